@@ -1,0 +1,9 @@
+namespace Mechshift.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

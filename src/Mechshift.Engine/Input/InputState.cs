@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace Mechshift.Engine.Input;
+
+/// <summary>
+/// Everything the player is pressing this frame. The desktop backend fills it before each frame (the left mouse
+/// button doubles as touch 0); tests write it directly. Edges (down, up) hold for one frame: call
+/// <see cref="BeginFrame"/> before writing a new frame's state.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+    private readonly ButtonState[] _keys = new ButtonState[(int)Key.Count];
+    private readonly ButtonState[] _mouse = new ButtonState[3];
+    private readonly ButtonState[] _gamepad = new ButtonState[(int)GamepadButton.Count];
+    private readonly List<Touch> _touches = new();
+    private readonly List<string> _buttonNames = new();
+
+    public Vector2 MousePosition { get; set; }
+    public Vector2 MouseDelta { get; set; }
+    public float MouseWheel { get; set; }
+
+    /// <summary>Device tilt in g, x to the right, y up the screen, z out of it (emulated on the desktop).</summary>
+    public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
+
+    public bool GamepadConnected { get; set; }
+    public Vector2 GamepadLeftStick { get; set; }
+    public Vector2 GamepadRightStick { get; set; }
+    public float GamepadLeftTrigger { get; set; }
+    public float GamepadRightTrigger { get; set; }
+
+    /// <summary>Text typed this frame.</summary>
+    public string TypedText { get; set; } = "";
+
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Ends the previous frame's edges; the backend then writes this frame.</summary>
+    public void BeginFrame()
+    {
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            _keys[i].ClearEdges();
+        }
+
+        for (var i = 0; i < _mouse.Length; i++)
+        {
+            _mouse[i].ClearEdges();
+        }
+
+        for (var i = 0; i < _gamepad.Length; i++)
+        {
+            _gamepad[i].ClearEdges();
+        }
+
+        for (var i = 0; i < _buttonNames.Count; i++)
+        {
+            var name = _buttonNames[i];
+            var state = _buttons[name];
+            state.ClearEdges();
+            _buttons[name] = state;
+        }
+
+        MouseDelta = Vector2.Zero;
+        MouseWheel = 0f;
+        TypedText = "";
+    }
+
+    public float GetAxis(string name) => _axes.TryGetValue(name, out var value) ? value : 0f;
+
+    public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Sets an axis without the -1..1 clamp (mouse deltas).</summary>
+    public void SetAxisUnclamped(string name, float value) => _axes[name] = value;
+
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var state) && state.Held;
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var state) && state.Down;
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var state) && state.Up;
+
+    public void SetButton(string name, bool held)
+    {
+        if (!_buttons.TryGetValue(name, out var state))
+        {
+            _buttonNames.Add(name);
+        }
+
+        state.Set(held);
+        _buttons[name] = state;
+    }
+
+    public bool GetKey(Key key) => _keys[(int)key].Held;
+    public bool GetKeyDown(Key key) => _keys[(int)key].Down;
+    public bool GetKeyUp(Key key) => _keys[(int)key].Up;
+    public void SetKey(Key key, bool held) => _keys[(int)key].Set(held);
+
+    /// <summary>Mouse buttons: 0 left, 1 right, 2 middle.</summary>
+    public bool GetMouseButton(int button) => _mouse[button].Held;
+    public bool GetMouseButtonDown(int button) => _mouse[button].Down;
+    public bool GetMouseButtonUp(int button) => _mouse[button].Up;
+    public void SetMouseButton(int button, bool held) => _mouse[button].Set(held);
+
+    public bool GetGamepadButton(GamepadButton button) => _gamepad[(int)button].Held;
+    public bool GetGamepadButtonDown(GamepadButton button) => _gamepad[(int)button].Down;
+    public void SetGamepadButton(GamepadButton button, bool held) => _gamepad[(int)button].Set(held);
+
+    public void ClearTouches() => _touches.Clear();
+    public void AddTouch(Touch touch) => _touches.Add(touch);
+}

@@ -1,0 +1,19 @@
+namespace Mechshift.Engine.Scenes;
+
+/// <summary>
+/// Makes one scene: creates its objects, sets their fields, tags them and binds buttons. A builder that takes a
+/// while can override <see cref="BuildInSteps"/> to build across frames when the scene loads in the background;
+/// each yielded value is the fraction built so far.
+/// </summary>
+public abstract class SceneBuilder
+{
+    public abstract string Name { get; }
+
+    public abstract void Build(Scene scene);
+
+    public virtual IEnumerable<float> BuildInSteps(Scene scene)
+    {
+        Build(scene);
+        yield return 1f;
+    }
+}

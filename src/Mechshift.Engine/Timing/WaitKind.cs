@@ -1,0 +1,9 @@
+namespace Mechshift.Engine.Timing;
+
+public enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    Until,
+}
