@@ -1,0 +1,141 @@
+using System.Text;
+using Mechshift.Engine.Diagnostics;
+using Mechshift.Engine.Tests.Storage;
+
+namespace Mechshift.Engine.Tests.Diagnostics;
+
+public sealed class FileLogSinkTests : IDisposable
+{
+    private static readonly DateTime s_time = new(2026, 12, 22, 19, 15, 0, DateTimeKind.Utc);
+
+    private readonly TempFolder _folder = new();
+    private readonly StringWriter _notes = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void EachLineIsInTheFileAsSoonAsItIsWritten()
+    {
+        var stateDir = Path.Combine(_folder.Path, "state", "mechshift");
+        using var sink = new FileLogSink(stateDir, FileLogSink.DefaultCapBytes, _notes);
+        var log = new Log();
+        log.AddSink(sink);
+
+        log.Warning("Grüße from frame zero");
+
+        Assert.Equal(Path.Combine(stateDir, "mechshift.log"), sink.FilePath);
+        Assert.EndsWith("WARN  [frame 0] Grüße from frame zero\n", ReadShared(sink.FilePath));
+        Assert.Equal("", _notes.ToString());
+    }
+
+    [Fact]
+    public void NewLinesAreAppendedToAnEarlierSessionsFile()
+    {
+        File.WriteAllText(_folder.File(FileLogSink.FileName), "earlier session\n");
+        using var sink = new FileLogSink(_folder.Path, FileLogSink.DefaultCapBytes, _notes);
+
+        sink.Write(Entry(1, "this session"));
+
+        var text = ReadShared(sink.FilePath);
+        Assert.StartsWith("earlier session\n", text);
+        Assert.EndsWith("[frame 1] this session\n", text);
+    }
+
+    [Fact]
+    public void AtTheCapTheFileMovesToTheSingleOlderFileAndNoLineIsLost()
+    {
+        const int cap = 1024;
+        using var sink = new FileLogSink(_folder.Path, cap, _notes);
+        // Frames from 1000 on keep every line the same length.
+        var lineLength = Encoding.UTF8.GetByteCount(Line(1000));
+
+        var written = 1000 + 3 * cap / lineLength + 3;
+        for (var i = 1000; i < written; i++)
+        {
+            sink.Write(Entry(i, $"line {i:D4} " + new string('.', 40)));
+            Assert.True(new FileInfo(sink.FilePath).Length <= cap, $"the log grew over the cap at line {i}");
+        }
+
+        var older = File.ReadAllText(sink.RotatedFilePath);
+        var current = ReadShared(sink.FilePath);
+        Assert.True(current.Length > 0);
+        Assert.True(older.Length + lineLength > cap, "the older file was rotated before it was full");
+        Assert.Equal([FileLogSink.FileName, FileLogSink.FileName + ".1"], _folder.Entries());
+
+        // The two files hold the latest lines in order, without a gap.
+        var lines = (older + current).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Assert.Equal(Line(written - lines.Length + i).TrimEnd('\n'), lines[i]);
+        }
+    }
+
+    [Fact]
+    public void AnEarlierFileAlreadyAtTheCapIsRotatedBeforeTheFirstLine()
+    {
+        File.WriteAllText(_folder.File(FileLogSink.FileName), new string('o', 1000) + "\n");
+        using var sink = new FileLogSink(_folder.Path, 1024, _notes);
+
+        sink.Write(Entry(0, "line 0000 " + new string('.', 40)));
+
+        Assert.Equal(1001, new FileInfo(sink.RotatedFilePath).Length);
+        Assert.Equal(Line(0), ReadShared(sink.FilePath));
+    }
+
+    [Fact]
+    public void ALineLongerThanTheCapIsCutToFit()
+    {
+        using var sink = new FileLogSink(_folder.Path, 256, _notes);
+
+        sink.Write(Entry(0, new string('é', 1000)));
+
+        var bytes = File.ReadAllBytes(sink.FilePath);
+        Assert.InRange(bytes.Length, 250, 256);
+        Assert.Equal((byte)'\n', bytes[^1]);
+        Assert.DoesNotContain('\uFFFD', Encoding.UTF8.GetString(bytes));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeCreatedSwitchesTheSinkOffWithOneNote()
+    {
+        var blocker = _folder.File("not-a-folder");
+        File.WriteAllText(blocker, "");
+
+        using var sink = new FileLogSink(Path.Combine(blocker, "mechshift"), 1024, _notes);
+        sink.Write(Entry(0, "lost"));
+        sink.Write(Entry(1, "lost too"));
+
+        Assert.False(sink.IsEnabled);
+        Assert.Single(_notes.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("file logging is off", _notes.ToString());
+    }
+
+    [Fact]
+    public void ARotationThatFailsSwitchesTheSinkOffWithOneNoteAndNoThrow()
+    {
+        using var sink = new FileLogSink(_folder.Path, 256, _notes);
+        // A folder where the older file belongs cannot be replaced by a file.
+        Directory.CreateDirectory(sink.RotatedFilePath);
+        File.WriteAllText(Path.Combine(sink.RotatedFilePath, "keep"), "x");
+
+        for (var i = 0; i < 20; i++)
+        {
+            sink.Write(Entry(i, "line " + new string('.', 40)));
+        }
+
+        Assert.False(sink.IsEnabled);
+        Assert.Single(_notes.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.True(new FileInfo(sink.FilePath).Length <= 256);
+    }
+
+    private static LogEntry Entry(long frame, string message) => new(LogLevel.Info, s_time, frame, message);
+
+    private static string Line(int i) => $"2026-12-22T19:15:00.000Z INFO  [frame {i}] line {i:D4} {new string('.', 40)}\n";
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+}
