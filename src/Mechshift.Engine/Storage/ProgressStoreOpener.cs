@@ -20,7 +20,10 @@ public static class ProgressStoreOpener
     public static IProgressStore Open(string dataDirectory, Log log) => Open(dataDirectory, log, TimeProvider.System);
 
     /// <param name="clock">Names the moved-aside file; tests pass a fixed clock.</param>
-    public static IProgressStore Open(string dataDirectory, Log log, TimeProvider clock)
+    public static IProgressStore Open(string dataDirectory, Log log, TimeProvider clock) =>
+        Open(dataDirectory, log, clock, SqliteProgressStore.DefaultBusyTimeoutSeconds);
+
+    internal static IProgressStore Open(string dataDirectory, Log log, TimeProvider clock, int busyTimeoutSeconds)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         ArgumentNullException.ThrowIfNull(log);
@@ -53,11 +56,18 @@ public static class ProgressStoreOpener
             var existed = File.Exists(path);
             try
             {
-                return SqliteProgressStore.Open(path, log);
+                return SqliteProgressStore.Open(path, log, fullSync: false, busyTimeoutSeconds);
             }
             catch (ProgressStoreOpenException failure) when (failure.HeldByAnotherProcess)
             {
-                return InMemory(log, $"The progress store {path} is in use by another program ({failure.Reason})");
+                // The file is fine; whatever could be read still gives this session the player's progress.
+                var memory = InMemory(log, $"The progress store {path} is in use by another program ({failure.Reason})");
+                if (failure.ReadableValues is not null)
+                {
+                    memory.Import(failure.ReadableValues);
+                }
+
+                return memory;
             }
             catch (ProgressStoreOpenException failure) when (!existed)
             {
@@ -88,7 +98,7 @@ public static class ProgressStoreOpener
                         Path.GetFileName(movedTo);
         try
         {
-            var fresh = SqliteProgressStore.Open(path, log);
+            var fresh = SqliteProgressStore.Open(path, log, fullSync: false, busyTimeoutSeconds);
             if (carried is { Count: > 0 })
             {
                 fresh.Import(carried);

@@ -23,8 +23,9 @@ public sealed class SqliteProgressStore : IProgressStore
         "INSERT INTO progress (key, kind, value) VALUES ($key, $kind, $value) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
 
-    // A second copy of the game writing at the same moment may hold the lock briefly; never stall a frame for long.
-    private const int BusyTimeoutSeconds = 2;
+    /// <summary>How long to wait for a lock another program holds; a second copy of the game writing at the same
+    /// moment holds it only briefly, and a frame must never stall for long.</summary>
+    internal const int DefaultBusyTimeoutSeconds = 2;
 
     private static readonly object[] s_boxedKinds =
     {
@@ -70,14 +71,17 @@ public sealed class SqliteProgressStore : IProgressStore
     /// Opens the file, creating it when missing. Throws when the file is not a readable store of ours; the
     /// <see cref="ProgressStoreOpener"/> turns that into moving the file aside.
     /// </summary>
-    public static SqliteProgressStore Open(string filePath, Log log) => Open(filePath, log, fullSync: false);
+    public static SqliteProgressStore Open(string filePath, Log log) =>
+        Open(filePath, log, fullSync: false, DefaultBusyTimeoutSeconds);
 
     /// <param name="fullSync">
     /// Also sync the journal on every commit. WAL with normal sync already keeps every committed write across a
     /// crash of the game; full sync only adds safety against power loss, at a much higher cost per write.
     /// </param>
-    internal static SqliteProgressStore Open(string filePath, Log log, bool fullSync)
+    internal static SqliteProgressStore Open(string filePath, Log log, bool fullSync,
+        int busyTimeoutSeconds = DefaultBusyTimeoutSeconds)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(busyTimeoutSeconds, 1);
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(log);
         var connectionString = new SqliteConnectionStringBuilder
@@ -86,7 +90,7 @@ public sealed class SqliteProgressStore : IProgressStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             // Closing must release the file at once, so a broken file can be moved aside right after.
             Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
+            DefaultTimeout = busyTimeoutSeconds,
         }.ToString();
 
         var connection = new SqliteConnection(connectionString);

@@ -165,8 +165,10 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         Assert.Equal(1, reopened.GetInt("Star"));
     }
 
-    [Fact]
-    public void AStoreHeldByAnotherProgramIsLeftAloneAndTheSessionRunsInMemory()
+    [Theory]
+    [InlineData("PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;", 0)]
+    [InlineData("BEGIN IMMEDIATE;", 10)]
+    public void AStoreHeldByAnotherProgramIsLeftAloneAndTheSessionRunsInMemory(string lockSql, int cashSeen)
     {
         using (var store = ProgressStoreOpener.Open(_folder.Path, _log, s_clock))
         {
@@ -177,17 +179,19 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         {
             holder.Open();
             using var command = holder.CreateCommand();
-            command.CommandText = "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE;";
+            command.CommandText = lockSql;
             command.ExecuteNonQuery();
 
-            using var store = ProgressStoreOpener.Open(_folder.Path, _log, s_clock);
+            using var store = ProgressStoreOpener.Open(_folder.Path, _log, s_clock, busyTimeoutSeconds: 1);
             Assert.IsType<MemoryProgressStore>(store);
+            // A write lock still lets the values be read, so the session starts with them.
+            Assert.Equal(cashSeen, store.GetInt("PlayerCash"));
         }
 
         var entry = Assert.Single(_log.Recent());
         Assert.Equal(LogLevel.Error, entry.Level);
         Assert.Contains("in use by another program", entry.Message);
-        Assert.Equal([ProgressStoreOpener.FileName], _folder.Entries().Where(n => !n.EndsWith("-wal") && !n.EndsWith("-shm")));
+        Assert.DoesNotContain(_folder.Entries(), name => name.Contains("broken"));
         using var reopened = ProgressStoreOpener.Open(_folder.Path, _log, s_clock);
         Assert.Equal(10, reopened.GetInt("PlayerCash"));
     }
