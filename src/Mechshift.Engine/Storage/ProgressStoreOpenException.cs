@@ -4,7 +4,7 @@ namespace Mechshift.Engine.Storage;
 /// Why a save file could not be opened, with what the opener needs to decide its fate: whether another process
 /// merely holds it (leave it alone) and which values could still be read before the failure (carry them over).
 /// </summary>
-internal sealed class ProgressStoreOpenException : Exception
+internal sealed class ProgressStoreOpenException : IOException
 {
     public ProgressStoreOpenException(string reason, Exception? inner, bool heldByAnotherProcess,
         ProgressValues? readableValues)

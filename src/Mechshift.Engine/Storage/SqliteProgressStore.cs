@@ -68,8 +68,8 @@ public sealed class SqliteProgressStore : IProgressStore
     public bool IsWalJournal { get; }
 
     /// <summary>
-    /// Opens the file, creating it when missing. Throws when the file is not a readable store of ours; the
-    /// <see cref="ProgressStoreOpener"/> turns that into moving the file aside.
+    /// Opens the file, creating it when missing. Throws an <see cref="IOException"/> when the file is not a
+    /// readable, writable store of ours; the <see cref="ProgressStoreOpener"/> turns that into moving it aside.
     /// </summary>
     public static SqliteProgressStore Open(string filePath, Log log) =>
         Open(filePath, log, fullSync: false, DefaultBusyTimeoutSeconds);

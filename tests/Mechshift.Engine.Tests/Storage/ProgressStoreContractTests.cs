@@ -96,6 +96,7 @@ public abstract class ProgressStoreContractTests : IDisposable
         Assert.Equal(value, Reopen().GetInt("k", 12345));
     }
 
+    // Regression: writing NaN to the file store threw instead of saving, since SQLite has no NaN.
     [Theory]
     [InlineData(0.1f)]
     [InlineData(-0.75f)]

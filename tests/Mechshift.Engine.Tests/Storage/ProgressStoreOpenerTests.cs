@@ -77,6 +77,7 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         "progress table of another program",
         "our store with a newer layout",
         "our store with a damaged page",
+        // Regression: SQLite deleted the journal files of a garbage file before it could be moved aside with them.
         "garbage with stale journal files",
     ];
 
@@ -135,6 +136,7 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         Assert.Equal("second", File.ReadAllText(_folder.File(BrokenName + "-2")));
     }
 
+    // Regression: a save that could be read but not written passed the open and then failed every write.
     [Fact]
     public void AStoreThatCanBeReadButNotWrittenIsCarriedIntoAFreshFile()
     {
