@@ -1,0 +1,2 @@
+// The game's shared values are process-wide statics, so game tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
