@@ -33,6 +33,7 @@ public sealed partial class GameRuntime : IDisposable
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<SceneObject> _findScratch = new();
     private float _physicsOwed;
+    private int _walkIndex;
 
     public GameRuntime(GameRuntimeOptions? options = null)
     {
@@ -326,37 +327,35 @@ public sealed partial class GameRuntime : IDisposable
     private void Walk(HookList list, HookKind kind)
     {
         var count = list.BeginWalk();
+        _walkIndex = 0;
         try
         {
-            for (var i = 0; i < count; i++)
+            // The loops live in methods without a try block so the JIT keeps their locals in registers; a
+            // tolerated failure resumes the walk with the next component.
+            while (_walkIndex < count)
             {
-                var component = list.At(i);
-                if (component is null || !component.IsHooked)
-                {
-                    continue;
-                }
-
                 try
                 {
                     switch (kind)
                     {
                         case HookKind.Frame:
-                            component.InvokeFrame();
+                            RunFrameHooks(list, count);
                             break;
                         case HookKind.PhysicsStep:
-                            component.InvokePhysicsStep();
+                            RunPhysicsHooks(list, count);
                             break;
                         case HookKind.AfterFrame:
-                            component.InvokeAfterFrame();
+                            RunAfterFrameHooks(list, count);
                             break;
-                        case HookKind.UiPointer:
-                            component.OnUiPointerPhase();
+                        default:
+                            RunPointerHooks(list, count);
                             break;
                     }
                 }
                 catch (Exception e) when (Failures.Tolerant)
                 {
-                    component.Guard(e, HookName(kind));
+                    list.At(_walkIndex)?.Guard(e, HookName(kind));
+                    _walkIndex++;
                 }
             }
         }
@@ -364,6 +363,74 @@ public sealed partial class GameRuntime : IDisposable
         {
             list.EndWalk();
         }
+    }
+
+    private void RunFrameHooks(HookList list, int count)
+    {
+        var items = list.Items;
+        for (var i = _walkIndex; i < count; i++)
+        {
+            // A component leaves the list (its slot cleared) the moment it stops receiving hooks.
+            var c = items[i];
+            if (c is not null)
+            {
+                _walkIndex = i;
+                c.InvokeFrame();
+            }
+        }
+
+        _walkIndex = count;
+    }
+
+    private void RunPhysicsHooks(HookList list, int count)
+    {
+        var items = list.Items;
+        for (var i = _walkIndex; i < count; i++)
+        {
+            // A component leaves the list (its slot cleared) the moment it stops receiving hooks.
+            var c = items[i];
+            if (c is not null)
+            {
+                _walkIndex = i;
+                c.InvokePhysicsStep();
+            }
+        }
+
+        _walkIndex = count;
+    }
+
+    private void RunAfterFrameHooks(HookList list, int count)
+    {
+        var items = list.Items;
+        for (var i = _walkIndex; i < count; i++)
+        {
+            // A component leaves the list (its slot cleared) the moment it stops receiving hooks.
+            var c = items[i];
+            if (c is not null)
+            {
+                _walkIndex = i;
+                c.InvokeAfterFrame();
+            }
+        }
+
+        _walkIndex = count;
+    }
+
+    private void RunPointerHooks(HookList list, int count)
+    {
+        var items = list.Items;
+        for (var i = _walkIndex; i < count; i++)
+        {
+            // A component leaves the list (its slot cleared) the moment it stops receiving hooks.
+            var c = items[i];
+            if (c is not null)
+            {
+                _walkIndex = i;
+                c.OnUiPointerPhase();
+            }
+        }
+
+        _walkIndex = count;
     }
 
     private static string HookName(HookKind kind) => kind switch

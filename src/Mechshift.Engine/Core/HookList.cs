@@ -58,6 +58,9 @@ internal sealed class HookList
 
     public Component? At(int index) => _items[index];
 
+    /// <summary>The backing slots; valid for the walk in progress (additions during a walk never reallocate it).</summary>
+    public Component?[] Items => _items;
+
     public void EndWalk()
     {
         _walkDepth--;

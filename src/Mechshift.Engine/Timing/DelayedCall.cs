@@ -15,4 +15,7 @@ internal sealed class DelayedCall
     public long Sequence;
     public long FrameRequested;
     public bool Cancelled;
+
+    /// <summary>Slot in the target's pending list, for constant-time removal.</summary>
+    public int PendingIndex = -1;
 }

@@ -52,7 +52,9 @@ internal sealed class Scheduler
         call.Sequence = ++_sequence;
         call.FrameRequested = _game.Time.FrameCount;
         call.Cancelled = false;
-        (target.PendingCalls ??= new List<DelayedCall>(2)).Add(call);
+        var pending = target.PendingCalls ??= new List<DelayedCall>(2);
+        call.PendingIndex = pending.Count;
+        pending.Add(call);
         PendingCount++;
         (realTime ? _realTime : _gameTime).Push(call);
     }
@@ -70,7 +72,7 @@ internal sealed class Scheduler
             if (calls[i].Method == method)
             {
                 MarkCancelled(calls[i]);
-                calls.RemoveAt(i);
+                RemovePending(calls, calls[i]);
             }
         }
     }
@@ -86,6 +88,7 @@ internal sealed class Scheduler
         for (var i = 0; i < calls.Count; i++)
         {
             MarkCancelled(calls[i]);
+            calls[i].PendingIndex = -1;
         }
 
         calls.Clear();
@@ -149,7 +152,11 @@ internal sealed class Scheduler
             var target = call.Target;
             if (!call.Repeats)
             {
-                target.PendingCalls?.Remove(call);
+                if (target.PendingCalls is { } pending)
+                {
+                    RemovePending(pending, call);
+                }
+
                 PendingCount--;
             }
 
@@ -190,6 +197,27 @@ internal sealed class Scheduler
                 heap.Push(call);
             }
         }
+    }
+
+    /// <summary>Swap-removes a call from its target's pending list (order there does not matter; firing order
+    /// comes from the heap).</summary>
+    private static void RemovePending(List<DelayedCall> pending, DelayedCall call)
+    {
+        var index = call.PendingIndex;
+        if (index < 0 || index >= pending.Count || pending[index] != call)
+        {
+            return;
+        }
+
+        var last = pending.Count - 1;
+        if (index != last)
+        {
+            pending[index] = pending[last];
+            pending[index].PendingIndex = index;
+        }
+
+        pending.RemoveAt(last);
+        call.PendingIndex = -1;
     }
 
     private void MarkCancelled(DelayedCall call)
