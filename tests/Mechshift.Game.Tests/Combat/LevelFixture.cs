@@ -1,0 +1,82 @@
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Hosting;
+using Mechshift.Engine.Scenes;
+
+namespace Mechshift.Game.Tests.Combat;
+
+/// <summary>
+/// A combat level with just what the level controller touches: its panels, the loading overlay and the sprint
+/// control. The screens it leaves to are empty scenes, so a test can see where a button went.
+/// </summary>
+public sealed class LevelFixture : IDisposable
+{
+    public const string LevelScene = "Level";
+
+    public LevelFixture(Action<LevelFixture>? beforeBuild = null)
+    {
+        Blackboard.Reset();
+        Host = new HeadlessHost();
+        foreach (var name in SceneCatalog.BuildOrder)
+        {
+            if (name != "Combat")
+            {
+                Host.Game.Scenes.Catalog.Register(name, _ => { });
+            }
+        }
+
+        beforeBuild?.Invoke(this);
+        Host.Game.Scenes.Catalog.Register(LevelScene, Build);
+        Host.Game.Scenes.LoadNow(LevelScene);
+    }
+
+    public HeadlessHost Host { get; }
+    public GameRuntime Game => Host.Game;
+    public GameControllerMain Controller { get; private set; } = null!;
+    public SceneObject Complete { get; private set; } = null!;
+    public SceneObject Lose { get; private set; } = null!;
+    public SceneObject Pause { get; private set; } = null!;
+    public SceneObject Exit { get; private set; } = null!;
+    public SceneObject Sprint { get; private set; } = null!;
+    public SceneObject LoadingImage { get; private set; } = null!;
+    public SceneObject LoadingText { get; private set; } = null!;
+
+    /// <summary>Number of times the level scene was built (a restart builds it again).</summary>
+    public int Builds { get; private set; }
+
+    public int Key(string key) => Game.Store.GetInt(key);
+
+    public void SetKey(string key, int value) => Game.Store.SetInt(key, value);
+
+    /// <summary>Steps frames of 0.1 s until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Run(float seconds) => Host.Advance(seconds, 0.1f);
+
+    private void Build(Scene scene)
+    {
+        Builds++;
+        var root = scene.CreateObject("GameController");
+        Complete = Panel(scene, "LevelComplete");
+        Lose = Panel(scene, "LevelLose");
+        Pause = Panel(scene, "Pause");
+        Exit = Panel(scene, "Exit");
+        LoadingImage = Panel(scene, "LoadingImage");
+        LoadingText = Panel(scene, "LoadingText");
+        Sprint = scene.CreateObject("Sprint");
+        Controller = root.Add<GameControllerMain>();
+        Controller.LevelCompleteGUI = Complete;
+        Controller.LevelLoseGUI = Lose;
+        Controller.PauseGUI = Pause;
+        Controller.ExitGUI = Exit;
+        Controller.sprinthandl = Sprint;
+        Controller.loadingImage = LoadingImage;
+        Controller.LoadingText = LoadingText;
+    }
+
+    private static SceneObject Panel(Scene scene, string name)
+    {
+        var panel = scene.CreateObject(name);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
