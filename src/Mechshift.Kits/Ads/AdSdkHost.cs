@@ -1,0 +1,61 @@
+using System.Runtime.CompilerServices;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Gui;
+
+namespace Mechshift.Kits.Ads;
+
+/// <summary>
+/// Runs the ad SDK inside a game: pumps it every frame in real time (so ads go on while the game's time is frozen)
+/// and draws its full-screen ads, privacy dialog and views in the GUI pass. Each game has one SDK, reached through
+/// <see cref="SdkOf"/>; put one host on an object that is kept across scenes. A second host stands idle.
+/// </summary>
+public sealed class AdSdkHost : Component
+{
+    // One SDK per running game, dropped with it, so separate games (and tests) never share ad state.
+    private static readonly ConditionalWeakTable<GameRuntime, AdSdk> Sdks = new();
+
+    private AdSdk? _sdk;
+
+    /// <summary>The SDK of <paramref name="game"/>, made on first use. Set its <see cref="AdSdk.Settings"/> before
+    /// the first scene starts to choose how the simulated network behaves.</summary>
+    public static AdSdk SdkOf(GameRuntime game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return Sdks.GetValue(game, static g => new AdSdk(new EngineAdSdkPlatform(g)));
+    }
+
+    public AdSdk Sdk => _sdk ??= SdkOf(Game);
+
+    /// <summary>True for the host that pumps and draws its game's SDK.</summary>
+    public bool IsDriving => Sdk.Driver == this;
+
+    protected override void OnCreated() => _sdk = SdkOf(Game);
+
+    protected override void OnEnabled() => Sdk.Driver ??= this;
+
+    protected override void OnDisabled()
+    {
+        if (Sdk.Driver == this)
+        {
+            Sdk.Driver = null;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var sdk = Sdk;
+        sdk.Driver ??= this;
+        if (sdk.Driver == this)
+        {
+            sdk.Pump();
+        }
+    }
+
+    protected override void OnGuiPass(ImmediateGui gui)
+    {
+        if (IsDriving)
+        {
+            AdOverlayPainter.Paint(gui, Sdk, Game.Screen.Width, Game.Screen.Height);
+        }
+    }
+}
