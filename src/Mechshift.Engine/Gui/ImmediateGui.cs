@@ -1,6 +1,157 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.UI;
+
 namespace Mechshift.Engine.Gui;
 
-/// <summary>The immediate-mode GUI pass handed to components once per drawn frame.</summary>
+/// <summary>
+/// The immediate-mode GUI handed to components in their GUI pass. Components call <see cref="Label"/>,
+/// <see cref="Box"/>, <see cref="Button"/> and <see cref="DrawTexture"/> with rectangles in screen pixels from the
+/// top-left; each call records draw commands that the desktop draws on top of the frame once the pass is over.
+///
+/// A pass starts with <see cref="BeginPass"/> (or <see cref="Run"/>, which also runs the components): it clears the
+/// commands, puts the default skin and colour back, and reads the mouse. Everything a pass decides comes from the
+/// frame's input alone, so passes repeated within one frame record the same commands and report the same clicks.
+/// A button reports a click in the frame the left button is released over it, when the press also began over it;
+/// it reports it in no other frame.
+/// </summary>
 public sealed class ImmediateGui
 {
+    private readonly List<GuiCommand> _commands = new(64);
+    private GuiSkin _skin;
+    private Vector2 _pressPosition;
+    private bool _hasPress;
+    private long _pressFrame = -1;
+    private long _passFrame = -1;
+
+    public ImmediateGui()
+    {
+        DefaultSkin = new GuiSkin();
+        _skin = DefaultSkin;
+    }
+
+    /// <summary>The skin every pass starts with.</summary>
+    public GuiSkin DefaultSkin { get; }
+
+    /// <summary>The skin for elements drawn without a style; back to <see cref="DefaultSkin"/> at each pass.</summary>
+    public GuiSkin Skin
+    {
+        get => _skin;
+        set => _skin = value ?? DefaultSkin;
+    }
+
+    /// <summary>Multiplies into everything drawn after it is set; white again at each pass.</summary>
+    public UiColor Color { get; set; } = UiColor.White;
+
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+
+    /// <summary>The mouse in GUI pixels (top-left origin).</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    public bool MouseHeld { get; private set; }
+
+    public bool MouseReleased { get; private set; }
+
+    /// <summary>What the last pass recorded, in drawing order.</summary>
+    public IReadOnlyList<GuiCommand> Commands => _commands;
+
+    /// <summary>Starts a pass for the game's current frame: clears the commands and reads the mouse.</summary>
+    public void BeginPass(GameRuntime game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        _commands.Clear();
+        _skin = DefaultSkin;
+        Color = UiColor.White;
+        ScreenWidth = game.Screen.Width;
+        ScreenHeight = game.Screen.Height;
+        var input = game.Input;
+        MousePosition = input.MousePosition;
+        MouseHeld = input.GetMouseButton(0);
+        MouseReleased = input.GetMouseButtonUp(0);
+        var frame = game.Time.FrameCount;
+        if (input.GetMouseButtonDown(0) && _pressFrame != frame)
+        {
+            _pressFrame = frame;
+            _pressPosition = MousePosition;
+            _hasPress = true;
+        }
+        else if (_passFrame != frame && !MouseHeld && !MouseReleased)
+        {
+            // The release frame is over: the press is spent.
+            _hasPress = false;
+        }
+
+        _passFrame = frame;
+    }
+
+    /// <summary>One whole pass: <see cref="BeginPass"/>, then every component's GUI hook.</summary>
+    public void Run(GameRuntime game)
+    {
+        BeginPass(game);
+        game.RunGuiPass(this);
+    }
+
+    public void Label(GuiRect rect, string? text, GuiStyle? style = null)
+    {
+        style ??= _skin.Label;
+        AddText(rect, text, style, style.TextColor);
+    }
+
+    public void Box(GuiRect rect, string? text = null, GuiStyle? style = null)
+    {
+        style ??= _skin.Box;
+        AddBackground(rect, style, style.Background);
+        AddText(rect, text, style, style.TextColor);
+    }
+
+    /// <summary>Draws a button; true in the frame a click on it completes.</summary>
+    public bool Button(GuiRect rect, string? text, GuiStyle? style = null)
+    {
+        style ??= _skin.Button;
+        var hover = rect.Contains(MousePosition);
+        var pressedHere = _hasPress && rect.Contains(_pressPosition);
+        var background = pressedHere && MouseHeld && hover ? style.ActiveBackground
+            : hover ? style.HoverBackground
+            : style.Background;
+        AddBackground(rect, style, background);
+        AddText(rect, text, style, hover ? style.HoverTextColor : style.TextColor);
+        return MouseReleased && pressedHere && hover;
+    }
+
+    /// <summary>Draws a sprite stretched over the rectangle, tinted.</summary>
+    public void DrawTexture(GuiRect rect, Sprite? sprite, UiColor? tint = null)
+    {
+        if (sprite is null)
+        {
+            return;
+        }
+
+        _commands.Add(new GuiCommand(GuiCommandKind.Fill, rect, (tint ?? UiColor.White) * Color, sprite: sprite));
+    }
+
+    private void AddBackground(GuiRect rect, GuiStyle style, UiColor background)
+    {
+        if (background.A > 0f || style.BackgroundSprite is not null)
+        {
+            _commands.Add(new GuiCommand(GuiCommandKind.Fill, rect, background * Color, sprite: style.BackgroundSprite));
+        }
+
+        if (style.BorderWidth > 0f && style.BorderColor.A > 0f)
+        {
+            _commands.Add(new GuiCommand(GuiCommandKind.Border, rect, style.BorderColor * Color,
+                thickness: style.BorderWidth));
+        }
+    }
+
+    private void AddText(GuiRect rect, string? text, GuiStyle style, UiColor color)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        _commands.Add(new GuiCommand(GuiCommandKind.Text, rect.Inset(style.Padding), color * Color, text, style.FontSize,
+            style.Alignment));
+    }
 }

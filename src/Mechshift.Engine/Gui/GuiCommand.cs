@@ -1,0 +1,29 @@
+using Mechshift.Engine.UI;
+
+namespace Mechshift.Engine.Gui;
+
+/// <summary>One thing the GUI pass asked to draw, in GUI pixels; the desktop draws the list after the pass.</summary>
+public readonly struct GuiCommand
+{
+    public GuiCommand(GuiCommandKind kind, GuiRect rect, UiColor color, string? text = null, int fontSize = 0,
+        TextAlignment alignment = TextAlignment.UpperLeft, Sprite? sprite = null, float thickness = 0f)
+    {
+        Kind = kind;
+        Rect = rect;
+        Color = color;
+        Text = text;
+        FontSize = fontSize;
+        Alignment = alignment;
+        Sprite = sprite;
+        Thickness = thickness;
+    }
+
+    public GuiCommandKind Kind { get; }
+    public GuiRect Rect { get; }
+    public UiColor Color { get; }
+    public string? Text { get; }
+    public int FontSize { get; }
+    public TextAlignment Alignment { get; }
+    public Sprite? Sprite { get; }
+    public float Thickness { get; }
+}

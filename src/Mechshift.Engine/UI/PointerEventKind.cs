@@ -1,0 +1,11 @@
+namespace Mechshift.Engine.UI;
+
+public enum PointerEventKind
+{
+    Down,
+    Up,
+    Click,
+    Drag,
+    Enter,
+    Exit,
+}

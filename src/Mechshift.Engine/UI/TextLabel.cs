@@ -1,0 +1,41 @@
+using Mechshift.Engine.Core;
+
+namespace Mechshift.Engine.UI;
+
+/// <summary>
+/// A line (or lines, split at '\n') of text in a UI rectangle. Font size is in canvas units, so text scales with the
+/// window like everything else. Labels do not catch the pointer unless asked: text on a button lets the press
+/// through to the button under it.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    private string _text = "";
+
+    public TextLabel()
+    {
+        RaycastTarget = false;
+    }
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    public float FontSize { get; set; } = 24f;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>A drop shadow one unit down and right; fully transparent (the default) draws none.</summary>
+    public UiColor ShadowColor { get; set; } = UiColor.Clear;
+
+    protected internal override void CopyConfigurationFrom(Component source, CopyContext context)
+    {
+        base.CopyConfigurationFrom(source, context);
+        var from = (TextLabel)source;
+        _text = from._text;
+        FontSize = from.FontSize;
+        Alignment = from.Alignment;
+        ShadowColor = from.ShadowColor;
+    }
+}
