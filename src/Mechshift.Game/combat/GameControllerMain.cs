@@ -240,7 +240,5 @@ public class GameControllerMain : Component
 
     // The ad service is expected to live across scenes; a level opened without it still plays on as if the ad had
     // been shown, instead of losing the rest of the button's effect.
-    private void ShowInterstitial()
-    {
-    }
+    private static void ShowInterstitial() => AdsManager.Instance?.ShowInterstitial();
 }

@@ -421,4 +421,60 @@ public class LevelControllerTests
 
         Assert.Equal(2, level.Builds);
     }
+
+    [Theory]
+    [InlineData("Resume", 1)]
+    [InlineData("Restart", 1)]
+    [InlineData("Next", 1)]
+    [InlineData("Menu", 1)]
+    [InlineData("Yes", 0)]
+    [InlineData("No", 0)]
+    [InlineData("PauseMenu", 0)]
+    public void Resume_restart_next_and_menu_ask_for_an_interstitial(string button, int requests)
+    {
+        using var level = new LevelFixture();
+        level.AddAdService();
+        GameControllerMain.TotalEnemies = 5;
+        level.Host.Step(1, 0.1f);
+        var before = level.InterstitialRequests();
+
+        Press(level.Controller, button);
+
+        Assert.Equal(requests, level.InterstitialRequests() - before);
+    }
+
+    [Theory]
+    // Regression: with no ad service in the scene the button lost the rest of its effect.
+    [InlineData("Resume", 1f)]
+    [InlineData("Restart", 1f)]
+    [InlineData("Menu", 0f)]
+    public void Buttons_that_ask_for_an_ad_work_without_the_ad_service(string button, float timeScale)
+    {
+        using var level = new LevelFixture();
+        GameControllerMain.TotalEnemies = 5;
+        level.Host.Step(1, 0.1f);
+        level.Controller.PauseMenu();
+
+        Press(level.Controller, button);
+
+        Assert.Equal(timeScale, level.Game.Time.TimeScale);
+        Assert.Equal(button == "Resume", !level.Pause.ActiveSelf);
+        Assert.Equal(button == "Restart", level.LoadingImage.ActiveSelf);
+        Assert.Equal(button == "Menu", level.Exit.ActiveSelf);
+    }
+
+    private static void Press(GameControllerMain controller, string button)
+    {
+        switch (button)
+        {
+            case "Resume": controller.Resume(); break;
+            case "Restart": controller.Restart(); break;
+            case "Next": controller.Next(); break;
+            case "Menu": controller.Menu(); break;
+            case "Yes": controller.Yes(); break;
+            case "No": controller.No(); break;
+            case "PauseMenu": controller.PauseMenu(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(button), button, null);
+        }
+    }
 }

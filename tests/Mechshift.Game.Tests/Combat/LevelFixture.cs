@@ -43,6 +43,28 @@ public sealed class LevelFixture : IDisposable
     /// <summary>Number of times the level scene was built (a restart builds it again).</summary>
     public int Builds { get; private set; }
 
+    /// <summary>Adds the ad service on an object kept across scenes, as the menus leave it for the level.</summary>
+    public AdsManager AddAdService()
+    {
+        var holder = Game.Scenes.KeptScene.CreateObject("Ads");
+        return holder.Add<AdsManager>();
+    }
+
+    /// <summary>How many times the ad service said it had no interstitial to show.</summary>
+    public int InterstitialRequests()
+    {
+        var count = 0;
+        foreach (var entry in Game.Log.Recent())
+        {
+            if (entry.Message.EndsWith("Interstitial ad has not been cached.", StringComparison.Ordinal))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     public int Key(string key) => Game.Store.GetInt(key);
 
     public void SetKey(string key, int value) => Game.Store.SetInt(key, value);
