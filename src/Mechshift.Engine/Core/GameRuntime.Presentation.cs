@@ -1,0 +1,15 @@
+using Mechshift.Engine.Presentation;
+
+namespace Mechshift.Engine.Core;
+
+public sealed partial class GameRuntime
+{
+    private PresentationState? _presentation;
+    private AudioSettings? _audio;
+
+    /// <summary>The live renderers, cameras, lights, emitters, lines and audio sources the backend draws and plays.</summary>
+    public PresentationState Presentation => _presentation ??= new PresentationState(this);
+
+    /// <summary>Game-wide sound settings: the global pause and the master volume.</summary>
+    public AudioSettings Audio => _audio ??= new AudioSettings();
+}

@@ -1,0 +1,11 @@
+namespace Mechshift.Engine.Presentation.Animation;
+
+public enum AnimatorParameterKind
+{
+    Bool,
+    Float,
+    Int,
+
+    /// <summary>A bool that a transition using it switches off again when it fires.</summary>
+    Trigger,
+}
