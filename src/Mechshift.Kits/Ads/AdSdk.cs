@@ -293,13 +293,16 @@ public sealed class AdSdk
             case AdWorkKind.ReportInitialized:
                 Initialized?.Invoke(_lastInitializationSucceeded, _lastInitializationSucceeded ? AdError.None : NoConnection);
                 break;
-            case AdWorkKind.FinishLoad:
-            case AdWorkKind.RejectLoad:
-            case AdWorkKind.Show:
-                ((FullScreenAd)work.Source!).Deliver(work);
-                break;
             default:
-                ((AdView)work.Source!).Deliver(work);
+                if (work.Source is FullScreenAd ad)
+                {
+                    ad.Deliver(work);
+                }
+                else if (work.Source is AdView view)
+                {
+                    view.Deliver(work);
+                }
+
                 break;
         }
     }
