@@ -1,3 +1,4 @@
+using Mechshift.Engine.Presentation;
 using Mechshift.Engine.UI;
 
 namespace Mechshift.Engine.Gui;
@@ -5,7 +6,7 @@ namespace Mechshift.Engine.Gui;
 /// <summary>One thing the GUI pass asked to draw, in GUI pixels; the desktop draws the list after the pass.</summary>
 public readonly struct GuiCommand
 {
-    public GuiCommand(GuiCommandKind kind, GuiRect rect, UiColor color, string? text = null, int fontSize = 0,
+    public GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, string? text = null, int fontSize = 0,
         TextAlignment alignment = TextAlignment.UpperLeft, Sprite? sprite = null, float thickness = 0f)
     {
         Kind = kind;
@@ -20,7 +21,7 @@ public readonly struct GuiCommand
 
     public GuiCommandKind Kind { get; }
     public GuiRect Rect { get; }
-    public UiColor Color { get; }
+    public Color Color { get; }
     public string? Text { get; }
     public int FontSize { get; }
     public TextAlignment Alignment { get; }

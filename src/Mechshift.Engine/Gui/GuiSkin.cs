@@ -1,3 +1,4 @@
+using Mechshift.Engine.Presentation;
 using Mechshift.Engine.UI;
 
 namespace Mechshift.Engine.Gui;
@@ -11,18 +12,18 @@ public sealed class GuiSkin
         Box = new GuiStyle
         {
             Alignment = TextAlignment.UpperCenter,
-            Background = new UiColor(0.05f, 0.07f, 0.1f, 0.72f),
-            BorderColor = new UiColor(1f, 1f, 1f, 0.18f),
+            Background = new Color(0.05f, 0.07f, 0.1f, 0.72f),
+            BorderColor = new Color(1f, 1f, 1f, 0.18f),
             BorderWidth = 1f,
             Padding = 6f,
         };
         Button = new GuiStyle
         {
             Alignment = TextAlignment.MiddleCenter,
-            Background = new UiColor(0.16f, 0.2f, 0.27f, 0.92f),
-            HoverBackground = new UiColor(0.24f, 0.32f, 0.44f, 0.95f),
-            ActiveBackground = new UiColor(0.1f, 0.13f, 0.18f, 0.95f),
-            BorderColor = new UiColor(1f, 1f, 1f, 0.25f),
+            Background = new Color(0.16f, 0.2f, 0.27f, 0.92f),
+            HoverBackground = new Color(0.24f, 0.32f, 0.44f, 0.95f),
+            ActiveBackground = new Color(0.1f, 0.13f, 0.18f, 0.95f),
+            BorderColor = new Color(1f, 1f, 1f, 0.25f),
             BorderWidth = 1f,
         };
     }

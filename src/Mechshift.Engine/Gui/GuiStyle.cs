@@ -1,3 +1,4 @@
+using Mechshift.Engine.Presentation;
 using Mechshift.Engine.UI;
 
 namespace Mechshift.Engine.Gui;
@@ -34,18 +35,18 @@ public sealed class GuiStyle
 
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
-    public UiColor TextColor { get; set; } = UiColor.White;
+    public Color TextColor { get; set; } = Color.White;
 
-    public UiColor HoverTextColor { get; set; } = UiColor.White;
+    public Color HoverTextColor { get; set; } = Color.White;
 
     /// <summary>Fill behind boxes and buttons; fully transparent draws none.</summary>
-    public UiColor Background { get; set; } = UiColor.Clear;
+    public Color Background { get; set; } = Color.Clear;
 
-    public UiColor HoverBackground { get; set; } = UiColor.Clear;
+    public Color HoverBackground { get; set; } = Color.Clear;
 
-    public UiColor ActiveBackground { get; set; } = UiColor.Clear;
+    public Color ActiveBackground { get; set; } = Color.Clear;
 
-    public UiColor BorderColor { get; set; } = UiColor.Clear;
+    public Color BorderColor { get; set; } = Color.Clear;
 
     public float BorderWidth { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Presentation;
 using Mechshift.Engine.UI;
 
 namespace Mechshift.Engine.Gui;
@@ -41,7 +42,7 @@ public sealed class ImmediateGui
     }
 
     /// <summary>Multiplies into everything drawn after it is set; white again at each pass.</summary>
-    public UiColor Color { get; set; } = UiColor.White;
+    public Color Color { get; set; } = Color.White;
 
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
@@ -62,7 +63,7 @@ public sealed class ImmediateGui
         ArgumentNullException.ThrowIfNull(game);
         _commands.Clear();
         _skin = DefaultSkin;
-        Color = UiColor.White;
+        Color = Color.White;
         ScreenWidth = game.Screen.Width;
         ScreenHeight = game.Screen.Height;
         var input = game.Input;
@@ -120,38 +121,38 @@ public sealed class ImmediateGui
     }
 
     /// <summary>Draws a sprite stretched over the rectangle, tinted.</summary>
-    public void DrawTexture(GuiRect rect, Sprite? sprite, UiColor? tint = null)
+    public void DrawTexture(GuiRect rect, Sprite? sprite, Color? tint = null)
     {
         if (sprite is null)
         {
             return;
         }
 
-        _commands.Add(new GuiCommand(GuiCommandKind.Fill, rect, (tint ?? UiColor.White) * Color, sprite: sprite));
+        _commands.Add(new GuiCommand(GuiCommandKind.Fill, rect, ColorMath.Multiply(tint ?? Color.White, Color), sprite: sprite));
     }
 
-    private void AddBackground(GuiRect rect, GuiStyle style, UiColor background)
+    private void AddBackground(GuiRect rect, GuiStyle style, Color background)
     {
         if (background.A > 0f || style.BackgroundSprite is not null)
         {
-            _commands.Add(new GuiCommand(GuiCommandKind.Fill, rect, background * Color, sprite: style.BackgroundSprite));
+            _commands.Add(new GuiCommand(GuiCommandKind.Fill, rect, ColorMath.Multiply(background, Color), sprite: style.BackgroundSprite));
         }
 
         if (style.BorderWidth > 0f && style.BorderColor.A > 0f)
         {
-            _commands.Add(new GuiCommand(GuiCommandKind.Border, rect, style.BorderColor * Color,
+            _commands.Add(new GuiCommand(GuiCommandKind.Border, rect, ColorMath.Multiply(style.BorderColor, Color),
                 thickness: style.BorderWidth));
         }
     }
 
-    private void AddText(GuiRect rect, string? text, GuiStyle style, UiColor color)
+    private void AddText(GuiRect rect, string? text, GuiStyle style, Color color)
     {
         if (string.IsNullOrEmpty(text))
         {
             return;
         }
 
-        _commands.Add(new GuiCommand(GuiCommandKind.Text, rect.Inset(style.Padding), color * Color, text, style.FontSize,
+        _commands.Add(new GuiCommand(GuiCommandKind.Text, rect.Inset(style.Padding), ColorMath.Multiply(color, Color), text, style.FontSize,
             style.Alignment));
     }
 }

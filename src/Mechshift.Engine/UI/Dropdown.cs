@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Presentation;
 
 namespace Mechshift.Engine.UI;
 
@@ -30,11 +31,11 @@ public sealed class Dropdown : Selectable
     // How the open list looks (canvas units).
     public float ItemHeight { get; set; } = 40f;
     public float ItemFontSize { get; set; } = 22f;
-    public UiColor ListColor { get; set; } = new(0.09f, 0.11f, 0.15f, 0.97f);
-    public UiColor ItemColor { get; set; } = new(0.15f, 0.18f, 0.24f);
-    public UiColor ItemHoverColor { get; set; } = new(0.25f, 0.45f, 0.75f);
-    public UiColor SelectedItemColor { get; set; } = new(0.2f, 0.3f, 0.45f);
-    public UiColor ItemTextColor { get; set; } = UiColor.White;
+    public Color ListColor { get; set; } = new(0.09f, 0.11f, 0.15f, 0.97f);
+    public Color ItemColor { get; set; } = new(0.15f, 0.18f, 0.24f);
+    public Color ItemHoverColor { get; set; } = new(0.25f, 0.45f, 0.75f);
+    public Color SelectedItemColor { get; set; } = new(0.2f, 0.3f, 0.45f);
+    public Color ItemTextColor { get; set; } = Color.White;
     public Sprite? ItemSprite { get; set; }
 
     public bool IsOpen => _list is { IsDestroyed: false, ActiveSelf: true };
@@ -95,7 +96,7 @@ public sealed class Dropdown : Selectable
         _blocker = scene.CreateObject("Dropdown Blocker");
         _blocker.Add<Canvas>().SortingOrder = ListSortingOrder - 1;
         _blocker.Add<UiRect>().Stretch();
-        _blocker.Add<Image>().Color = UiColor.Clear;
+        _blocker.Add<Image>().Color = Color.Clear;
         _blocker.Add<DropdownBlocker>().Owner = this;
 
         _list = scene.CreateObject("Dropdown List", Object);

@@ -1,4 +1,5 @@
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Presentation;
 
 namespace Mechshift.Engine.UI;
 
@@ -6,7 +7,7 @@ namespace Mechshift.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    public UiColor Color { get; set; } = UiColor.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can land on this graphic (and so reach the handlers on it and above it).</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -15,7 +16,7 @@ public abstract class Graphic : Component
     internal Selectable? TintSource { get; set; }
 
     /// <summary>The colour to draw with: <see cref="Color"/> times the tint of the control it belongs to.</summary>
-    public UiColor DrawColor => TintSource is { IsAlive: true } source ? Color * source.CurrentTint : Color;
+    public Color DrawColor => TintSource is { IsAlive: true } source ? ColorMath.Multiply(Color, source.CurrentTint) : Color;
 
     protected internal override void CopyConfigurationFrom(Component source, CopyContext context)
     {

@@ -1,4 +1,5 @@
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Presentation;
 
 namespace Mechshift.Engine.UI;
 
@@ -14,10 +15,10 @@ public abstract class Selectable : Component, IPointerHandler
 
     public bool Interactable { get; set; } = true;
 
-    public UiColor NormalColor { get; set; } = UiColor.White;
-    public UiColor HoverColor { get; set; } = new(0.9f, 0.93f, 1f);
-    public UiColor PressedColor { get; set; } = new(0.72f, 0.75f, 0.8f);
-    public UiColor DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
+    public Color NormalColor { get; set; } = Color.White;
+    public Color HoverColor { get; set; } = new(0.9f, 0.93f, 1f);
+    public Color PressedColor { get; set; } = new(0.72f, 0.75f, 0.8f);
+    public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
     /// <summary>The graphic tinted by the control's state.</summary>
     public Graphic? TargetGraphic
@@ -55,7 +56,7 @@ public abstract class Selectable : Component, IPointerHandler
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && UiHierarchy.IsInteractable(Object);
 
     /// <summary>The tint for the current state.</summary>
-    public UiColor CurrentTint
+    public Color CurrentTint
     {
         get
         {

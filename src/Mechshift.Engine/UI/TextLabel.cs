@@ -1,4 +1,5 @@
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Presentation;
 
 namespace Mechshift.Engine.UI;
 
@@ -27,7 +28,7 @@ public sealed class TextLabel : Graphic
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
     /// <summary>A drop shadow one unit down and right; fully transparent (the default) draws none.</summary>
-    public UiColor ShadowColor { get; set; } = UiColor.Clear;
+    public Color ShadowColor { get; set; } = Color.Clear;
 
     protected internal override void CopyConfigurationFrom(Component source, CopyContext context)
     {
