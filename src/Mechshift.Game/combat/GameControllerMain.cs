@@ -1,5 +1,7 @@
 using System.Globalization;
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Presentation;
+using Mechshift.Engine.UI;
 
 namespace Mechshift.Game;
 
@@ -21,6 +23,9 @@ public class GameControllerMain : Component
 
     public SceneObject Player;
     public SceneObject sprinthandl;
+    public AudioSource BGMusic;
+    public AudioClip? levelFailCLip;
+    public AudioClip? LevelCompleteClip;
     private int EnemiesCount;
 
     /// <summary>Game-over latch of the current level.</summary>
@@ -36,6 +41,7 @@ public class GameControllerMain : Component
     private int NextLeveltoLoad;
 #pragma warning restore CS0169
     public SceneObject Map;
+    public TextLabel? TargetText;
 
     // The per-frame log lines are rebuilt only when the numbers change, so the frame hook does not allocate.
     private string _countLine = "";
@@ -46,6 +52,8 @@ public class GameControllerMain : Component
     protected override void OnFirstRun()
     {
         Time.TimeScale = 1f;
+        TargetText = Object.Get<TextLabel>();
+        Game.Audio.Paused = false;
         Store.SetInt(ProgressKeys.PlayersCarDestroys, 0);
         Store.SetInt(ProgressKeys.PlayersCarDestroys1, 0);
         Store.SetInt(ProgressKeys.EnemiesCount, 0);
@@ -127,6 +135,9 @@ public class GameControllerMain : Component
     /// <summary>Shows the loss panel at once. Leaves the game-over latch as it was.</summary>
     public void LevelLose()
     {
+        BGMusic.Clip = levelFailCLip;
+        BGMusic.Play();
+        BGMusic.Loop = false;
         LevelLoseGUI.SetActive(true);
         Time.TimeScale = 0f;
     }
@@ -134,6 +145,9 @@ public class GameControllerMain : Component
     /// <summary>Shows the win panel and pays the completion reward.</summary>
     public void LevelComplete()
     {
+        BGMusic.Clip = LevelCompleteClip;
+        BGMusic.Play();
+        BGMusic.Loop = false;
         LevelCompleteGUI.SetActive(true);
         Store.SetInt(ProgressKeys.PlayerCash, Store.GetInt(ProgressKeys.PlayerCash) + 200);
     }
@@ -141,6 +155,7 @@ public class GameControllerMain : Component
     public void PauseMenu()
     {
         Time.TimeScale = 0f;
+        Game.Audio.Paused = true;
         PauseGUI.SetActive(true);
     }
 
@@ -148,6 +163,7 @@ public class GameControllerMain : Component
     {
         Time.TimeScale = 1f;
         ShowInterstitial();
+        Game.Audio.Paused = false;
         PauseGUI.SetActive(false);
     }
 

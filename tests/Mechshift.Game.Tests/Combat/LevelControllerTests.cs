@@ -477,4 +477,68 @@ public class LevelControllerTests
             default: throw new ArgumentOutOfRangeException(nameof(button), button, null);
         }
     }
+
+    [Fact]
+    public void A_loss_plays_the_fail_clip_once_on_the_music_source()
+    {
+        using var level = new LevelFixture();
+        GameControllerMain.TotalEnemies = 5;
+        level.Host.Step(1, 0.1f);
+
+        level.Controller.LevelLose();
+
+        Assert.Same(level.FailClip, level.Music.Clip);
+        Assert.True(level.Music.IsPlaying);
+        Assert.False(level.Music.Loop);
+    }
+
+    [Fact]
+    public void A_win_plays_the_complete_clip_once_on_the_music_source()
+    {
+        using var level = new LevelFixture();
+        GameControllerMain.TotalEnemies = 1;
+        level.Host.Step(1, 0.1f);
+
+        level.SetKey(ProgressKeys.EnemiesCount, 1);
+        level.Run(1f);
+
+        Assert.Same(level.CompleteClip, level.Music.Clip);
+        Assert.True(level.Music.IsPlaying);
+        Assert.False(level.Music.Loop);
+    }
+
+    [Fact]
+    public void Pause_holds_every_sound_resume_and_a_new_level_release_it()
+    {
+        using var level = new LevelFixture();
+        GameControllerMain.TotalEnemies = 5;
+        level.Host.Step(1, 0.1f);
+
+        level.Controller.PauseMenu();
+        Assert.True(level.Game.Audio.Paused);
+        level.Controller.Resume();
+        Assert.False(level.Game.Audio.Paused);
+
+        // Leaving from the pause panel reaches the next level with the sound still held; its start releases it.
+        level.Controller.PauseMenu();
+        level.Controller.Restart();
+        Assert.True(level.Game.Audio.Paused);
+        level.Run(2.5f);
+        Assert.Equal(2, level.Builds);
+        Assert.False(level.Game.Audio.Paused);
+    }
+
+    [Fact]
+    public void Target_text_is_the_label_on_the_controllers_own_object()
+    {
+        using var level = new LevelFixture();
+        GameControllerMain.TotalEnemies = 5;
+        var own = level.Controller.Object.Add<Mechshift.Engine.UI.TextLabel>();
+        var elsewhere = level.Game.ActiveScene.CreateObject("Elsewhere").Add<Mechshift.Engine.UI.TextLabel>();
+        level.Controller.TargetText = elsewhere;
+
+        level.Host.Step(1, 0.1f);
+
+        Assert.Same(own, level.Controller.TargetText);
+    }
 }

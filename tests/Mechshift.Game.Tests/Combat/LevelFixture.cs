@@ -1,5 +1,6 @@
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Hosting;
+using Mechshift.Engine.Presentation;
 using Mechshift.Engine.Scenes;
 
 namespace Mechshift.Game.Tests.Combat;
@@ -39,6 +40,10 @@ public sealed class LevelFixture : IDisposable
     public SceneObject Sprint { get; private set; } = null!;
     public SceneObject LoadingImage { get; private set; } = null!;
     public SceneObject LoadingText { get; private set; } = null!;
+    public AudioSource Music { get; private set; } = null!;
+    public AudioClip BackgroundClip { get; } = AudioClip.Silent("background", 30f);
+    public AudioClip FailClip { get; } = AudioClip.Silent("fail", 2f);
+    public AudioClip CompleteClip { get; } = AudioClip.Silent("complete", 2f);
 
     /// <summary>Number of times the level scene was built (a restart builds it again).</summary>
     public int Builds { get; private set; }
@@ -83,6 +88,10 @@ public sealed class LevelFixture : IDisposable
         LoadingImage = Panel(scene, "LoadingImage");
         LoadingText = Panel(scene, "LoadingText");
         Sprint = scene.CreateObject("Sprint");
+        Music = scene.CreateObject("Music").Add<AudioSource>();
+        Music.Clip = BackgroundClip;
+        Music.Loop = true;
+        Music.PlayOnEnable = true;
         Controller = root.Add<GameControllerMain>();
         Controller.LevelCompleteGUI = Complete;
         Controller.LevelLoseGUI = Lose;
@@ -91,6 +100,9 @@ public sealed class LevelFixture : IDisposable
         Controller.sprinthandl = Sprint;
         Controller.loadingImage = LoadingImage;
         Controller.LoadingText = LoadingText;
+        Controller.BGMusic = Music;
+        Controller.levelFailCLip = FailClip;
+        Controller.LevelCompleteClip = CompleteClip;
     }
 
     private static SceneObject Panel(Scene scene, string name)
