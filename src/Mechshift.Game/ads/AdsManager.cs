@@ -37,8 +37,9 @@ public class AdsManager : Component
 
     protected override void OnFirstRun()
     {
-        // Nothing would pump the SDK if the scene data forgot its host; one on our own object does.
-        if (Game.FindObject<AdSdkHost>() is null)
+        // The SDK needs a host to pump it. One on our own object lives exactly as long as we do; a spare host
+        // stands idle while another drives the SDK.
+        if (Get<AdSdkHost>() is null)
         {
             Add<AdSdkHost>();
         }
