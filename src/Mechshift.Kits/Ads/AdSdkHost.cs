@@ -6,15 +6,19 @@ namespace Mechshift.Kits.Ads;
 
 /// <summary>
 /// Runs the ad SDK inside a game: pumps it every frame in real time (so ads go on while the game's time is frozen)
-/// and draws its full-screen ads, privacy dialog and views in the GUI pass. Each game has one SDK, reached through
-/// <see cref="SdkOf"/>; put one host on an object that is kept across scenes. A second host stands idle.
+/// and draws its full-screen ads, privacy dialog and views in the GUI pass. While an ad or the dialog covers the
+/// game, an invisible top canvas takes every press the UI's event system routes, so the game's buttons stay still.
+/// Each game has one SDK, reached through <see cref="SdkOf"/>; put one host on an object that is kept across
+/// scenes. A second host stands idle.
 /// </summary>
 public sealed class AdSdkHost : Component
 {
     // One SDK per running game, dropped with it, so separate games (and tests) never share ad state.
     private static readonly ConditionalWeakTable<GameRuntime, AdSdk> Sdks = new();
 
+    private readonly AdOverlayPainter _painter = new();
     private AdSdk? _sdk;
+    private SceneObject? _shield;
 
     /// <summary>The SDK of <paramref name="game"/>, made on first use. Set its <see cref="AdSdk.Settings"/> before
     /// the first scene starts to choose how the simulated network behaves.</summary>
@@ -29,7 +33,14 @@ public sealed class AdSdkHost : Component
     /// <summary>True for the host that pumps and draws its game's SDK.</summary>
     public bool IsDriving => Sdk.Driver == this;
 
-    protected override void OnCreated() => _sdk = SdkOf(Game);
+    /// <summary>True while this host shields the game's UI from the pointer (an ad or the privacy dialog is up).</summary>
+    public bool IsShielding => _shield is { ActiveSelf: true };
+
+    protected override void OnCreated()
+    {
+        _sdk = SdkOf(Game);
+        _shield = AdInputShield.Build(Object);
+    }
 
     protected override void OnEnabled() => Sdk.Driver ??= this;
 
@@ -39,6 +50,8 @@ public sealed class AdSdkHost : Component
         {
             Sdk.Driver = null;
         }
+
+        SetShield(false);
     }
 
     protected override void OnFrame()
@@ -48,6 +61,7 @@ public sealed class AdSdkHost : Component
         if (sdk.Driver == this)
         {
             sdk.Pump();
+            SetShield(sdk.IsCoveringGame);
         }
     }
 
@@ -55,7 +69,15 @@ public sealed class AdSdkHost : Component
     {
         if (IsDriving)
         {
-            AdOverlayPainter.Paint(gui, Sdk, Game.Screen.Width, Game.Screen.Height);
+            _painter.Paint(gui, Sdk, gui.ScreenWidth, gui.ScreenHeight);
+        }
+    }
+
+    private void SetShield(bool on)
+    {
+        if (_shield is { IsDestroyed: false } shield && shield.ActiveSelf != on)
+        {
+            shield.SetActive(on);
         }
     }
 }
