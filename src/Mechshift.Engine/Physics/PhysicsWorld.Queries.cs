@@ -1,0 +1,343 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Mechshift.Engine.Core;
+
+namespace Mechshift.Engine.Physics;
+
+// Ray casts, sweeps and overlap queries. Filters are cached delegates reading per-query fields, so a query
+// allocates nothing.
+public sealed partial class PhysicsWorld
+{
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.RayCastFilterPost _rayPostAll;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    private readonly HitDistanceOrder _hitOrder = new();
+    private readonly SphereShape _querySphere = new(1f);
+    private bool _queryTriggers;
+    private SceneObject? _queryIgnore;
+    private PhysicsBody? _queryIgnoreBody;
+    private Collider? _queryIgnoreCollider;
+    private Predicate<Collider>? _queryFilter;
+    private List<RaycastHit>? _queryHits;
+    private JVector _queryOrigin;
+    private JVector _queryDirection;
+
+    /// <summary>
+    /// Casts a ray and reports the nearest collider it enters within <paramref name="maxDistance"/> metres. Triggers
+    /// are skipped unless <paramref name="includeTriggers"/>. A collider that contains the origin is not reported
+    /// (the ray starts inside it and does not hit its surface from there); colliders beyond it still are. Colliders
+    /// in the <paramref name="ignore"/> hierarchy, and those the <paramref name="filter"/> refuses, are skipped.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        bool includeTriggers = false, SceneObject? ignore = null, Predicate<Collider>? filter = null)
+    {
+        hit = default;
+        if (!BeginQuery(direction, maxDistance, includeTriggers, ignore, filter, out var unit))
+        {
+            return false;
+        }
+
+        var found = CastRay(origin, unit, maxDistance, _rayPost, out var proxy, out var normal, out var lambda);
+        EndQuery();
+        if (!found || proxy is not IOwnedShape owned)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(owned.Owner, origin + unit * lambda, normal, lambda);
+        return true;
+    }
+
+    /// <summary>Like <see cref="Raycast"/>, but adds every hit along the ray to <paramref name="results"/>, nearest
+    /// first (a collider made of many triangles may appear more than once). Returns the number added.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results,
+        bool includeTriggers = false, SceneObject? ignore = null, Predicate<Collider>? filter = null)
+    {
+        if (!BeginQuery(direction, maxDistance, includeTriggers, ignore, filter, out var unit))
+        {
+            return 0;
+        }
+
+        var start = results.Count;
+        _queryHits = results;
+        _queryOrigin = origin;
+        _queryDirection = unit;
+        CastRay(origin, unit, maxDistance, _rayPostAll, out _, out _, out _);
+        EndQuery();
+        var added = results.Count - start;
+        if (added > 1)
+        {
+            results.Sort(start, added, _hitOrder);
+        }
+
+        return added;
+    }
+
+    /// <summary>Sweeps a sphere of <paramref name="radius"/> along the ray; the nearest collider it would touch.
+    /// Colliders the sphere overlaps at the start are skipped, like rays starting inside.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit,
+        bool includeTriggers = false, SceneObject? ignore = null)
+    {
+        hit = default;
+        if (!(radius > 0f) || !BeginQuery(direction, maxDistance, includeTriggers, ignore, null, out var unit))
+        {
+            return false;
+        }
+
+        JVector position = origin, sweep = unit;
+        var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        var found = _native.DynamicTree.SweepCastSphere(radius, in position, in sweep, limit, _sweepPre, _sweepPost,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        EndQuery();
+        if (!found || proxy is not IOwnedShape owned)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(owned.Owner, pointB, -(Vector3)normal, lambda);
+        return true;
+    }
+
+    /// <summary>Adds every collider overlapping the sphere to <paramref name="results"/> (each once). Returns the
+    /// number added.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = false)
+    {
+        if (IsDisposed || !(radius > 0f))
+        {
+            return 0;
+        }
+
+        _querySphere.Radius = radius;
+        var start = results.Count;
+        JVector c = center;
+        var box = new JBoundingBox(c - new JVector(radius, radius, radius), c + new JVector(radius, radius, radius));
+        _candidates.Clear();
+        _native.DynamicTree.Query(_candidates, in box);
+        var identity = JQuaternion.Identity;
+        var sphere = _querySphere;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not IOwnedShape owned || _candidates[i] is not RigidBodyShape shape ||
+                shape.RigidBody is null)
+            {
+                continue;
+            }
+
+            var collider = owned.Owner;
+            if ((collider.IsTrigger && !includeTriggers) || results.IndexOf(collider, start) >= 0)
+            {
+                continue;
+            }
+
+            JQuaternion orientation = shape.RigidBody.Orientation;
+            JVector position = shape.RigidBody.Position;
+            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in c, in position))
+            {
+                results.Add(collider);
+            }
+        }
+
+        _candidates.Clear();
+        return results.Count - start;
+    }
+
+    /// <summary>A ray for engine parts (wheels) that must not see their own body.</summary>
+    internal bool RaycastIgnoring(PhysicsBody? ignoreBody, Vector3 origin, Vector3 unitDirection, float maxDistance,
+        out RaycastHit hit)
+    {
+        hit = default;
+        if (IsDisposed)
+        {
+            return false;
+        }
+
+        _queryTriggers = false;
+        _queryIgnoreBody = ignoreBody;
+        var found = CastRay(origin, unitDirection, maxDistance, _rayPost, out var proxy, out var normal, out var lambda);
+        EndQuery();
+        if (!found || proxy is not IOwnedShape owned)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(owned.Owner, origin + unitDirection * lambda, normal, lambda);
+        return true;
+    }
+
+    /// <summary>Sweeps an upright capsule for the character controller, skipping its own body, triggers and
+    /// ignored pairs. Lambda is the fraction of <paramref name="displacement"/>; 0 with a zero normal means the
+    /// capsule already overlaps the shape.</summary>
+    internal bool SweepCapsule(CharacterCapsule self, float radius, float halfLength, Vector3 position,
+        Vector3 displacement, out Collider? collider, out Vector3 point, out Vector3 normal, out float lambda)
+    {
+        collider = null;
+        point = default;
+        normal = default;
+        lambda = 0f;
+        if (IsDisposed)
+        {
+            return false;
+        }
+
+        _queryTriggers = false;
+        _queryIgnoreBody = self.Body;
+        _queryIgnoreCollider = self;
+        var orientation = JQuaternion.Identity;
+        JVector p = position, d = displacement;
+        var found = _native.DynamicTree.SweepCastCapsule(radius, halfLength, in orientation, in p, in d, 1f,
+            _sweepPre, null, out var proxy, out _, out var pointB, out var n, out lambda);
+        EndQuery();
+        if (!found || proxy is not IOwnedShape owned)
+        {
+            return false;
+        }
+
+        collider = owned.Owner;
+        point = pointB;
+        // The sweep reports the normal along the motion; the surface faces the other way.
+        normal = -(Vector3)n;
+        return true;
+    }
+
+    /// <summary>Shapes a character capsule overlaps, with the way out of each (for depenetration).</summary>
+    internal int CapsuleOverlaps(CharacterCapsule self, CapsuleShape shape, Vector3 position, List<CapsulePush> pushes)
+    {
+        pushes.Clear();
+        if (IsDisposed)
+        {
+            return 0;
+        }
+
+        var box = new JBoundingBox();
+        var orientation = JQuaternion.Identity;
+        JVector p = position;
+        shape.CalculateBoundingBox(in orientation, in p, out box);
+        _candidates.Clear();
+        _native.DynamicTree.Query(_candidates, in box);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not IOwnedShape owned || _candidates[i] is not RigidBodyShape other ||
+                other.RigidBody is null)
+            {
+                continue;
+            }
+
+            var collider = owned.Owner;
+            if (collider == self || collider.IsTrigger || collider.Body == self.Body || IsIgnoringCollision(self, collider))
+            {
+                continue;
+            }
+
+            JQuaternion otherOrientation = other.RigidBody.Orientation;
+            JVector otherPosition = other.RigidBody.Position;
+            if (NarrowPhase.Collision(in shape, in other, in orientation, in otherOrientation, in p, in otherPosition,
+                    out var pointA, out var pointB, out var normal, out var penetration) && penetration > 0f)
+            {
+                // The normal runs from the capsule into the other shape; the way out is the opposite.
+                pushes.Add(new CapsulePush(collider, -(Vector3)normal, penetration, pointB));
+            }
+        }
+
+        _candidates.Clear();
+        return pushes.Count;
+    }
+
+    private bool BeginQuery(Vector3 direction, float maxDistance, bool includeTriggers, SceneObject? ignore,
+        Predicate<Collider>? filter, out Vector3 unit)
+    {
+        unit = default;
+        var length = direction.Length();
+        if (IsDisposed || !(maxDistance > 0f) || !(length > 1e-12f))
+        {
+            return false;
+        }
+
+        unit = direction / length;
+        _queryTriggers = includeTriggers;
+        _queryIgnore = ignore;
+        _queryFilter = filter;
+        return true;
+    }
+
+    private void EndQuery()
+    {
+        _queryTriggers = false;
+        _queryIgnore = null;
+        _queryIgnoreBody = null;
+        _queryIgnoreCollider = null;
+        _queryFilter = null;
+        _queryHits = null;
+    }
+
+    private bool CastRay(Vector3 origin, Vector3 unit, float maxDistance, DynamicTree.RayCastFilterPost post,
+        out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        JVector o = origin, d = unit;
+        return float.IsPositiveInfinity(maxDistance)
+            ? _native.DynamicTree.RayCast(o, d, _rayPre, post, out proxy, out normal, out lambda)
+            : _native.DynamicTree.RayCast(o, d, maxDistance, _rayPre, post, out proxy, out normal, out lambda);
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IOwnedShape owned)
+        {
+            return false;
+        }
+
+        var collider = owned.Owner;
+        if (collider.IsTrigger && !_queryTriggers)
+        {
+            return false;
+        }
+
+        if (_queryIgnoreBody is not null && collider.Body == _queryIgnoreBody)
+        {
+            return false;
+        }
+
+        if (_queryIgnoreCollider is not null && _ignoredPairs.Count > 0 && IsIgnoringCollision(_queryIgnoreCollider, collider))
+        {
+            return false;
+        }
+
+        if (_queryIgnore is not null && collider.Transform.IsChildOf(_queryIgnore.Transform))
+        {
+            return false;
+        }
+
+        return _queryFilter is null || _queryFilter(collider);
+    }
+
+    private bool RayPreFilter(IDynamicTreeProxy proxy) => Accepts(proxy);
+
+    // A ray that starts inside a shape reports lambda 0 and no normal: that shape is not a hit.
+    private bool RayPostFilter(DynamicTree.RayCastResult result) =>
+        !(result.Lambda <= 0f && result.Normal.LengthSquared() < 1e-12f);
+
+    private bool RayPostFilterAll(DynamicTree.RayCastResult result)
+    {
+        if (RayPostFilter(result) && result.Entity is IOwnedShape owned)
+        {
+            _queryHits!.Add(new RaycastHit(owned.Owner, _queryOrigin + _queryDirection * result.Lambda, result.Normal,
+                result.Lambda));
+        }
+
+        // Refusing every hit makes the tree visit them all.
+        return false;
+    }
+
+    private bool SweepPreFilter(IDynamicTreeProxy proxy) => Accepts(proxy);
+
+    private bool SweepPostFilter(DynamicTree.SweepCastResult result) =>
+        !(result.Lambda <= 0f && result.Normal.LengthSquared() < 1e-12f);
+
+    private sealed class HitDistanceOrder : IComparer<RaycastHit>
+    {
+        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
+    }
+}
