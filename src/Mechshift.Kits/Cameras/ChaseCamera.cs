@@ -1,0 +1,130 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Mathematics;
+using Mechshift.Engine.Presentation;
+
+namespace Mechshift.Kits.Cameras;
+
+/// <summary>
+/// Follows a vehicle from behind and above, easing after it so turns and bumps feel weighty. The camera sits
+/// <see cref="Distance"/> behind along the vehicle's heading and <see cref="Height"/> up, and looks at a point
+/// <see cref="LookHeight"/> above the vehicle, a little ahead of it. For aircraft, <see cref="FollowPitch"/> lets it
+/// climb and dive with the nose and <see cref="FollowRoll"/> leans it partly into a bank. With a camera on the
+/// same object the view widens with speed. It snaps into place when enabled and when the target jumps.
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    public Transform? Target;
+    public float Distance = 7.5f;
+    public float Height = 2.6f;
+    public float LookHeight = 1.1f;
+
+    /// <summary>Seconds of travel the look point leads the target by.</summary>
+    public float LookAhead = 0.15f;
+
+    /// <summary>How quickly position and aim catch up (per second).</summary>
+    public float PositionSharpness = 5f;
+    public float RotationSharpness = 9f;
+
+    public bool FollowPitch;
+
+    /// <summary>Fraction of the target's bank the camera leans with (0 keeps the horizon level).</summary>
+    public float FollowRoll;
+
+    /// <summary>Extra field of view at <see cref="FullSpeed"/> (0 for none).</summary>
+    public float SpeedFieldOfView = 12f;
+    public float FullSpeed = 30f;
+
+    /// <summary>A target jump longer than this snaps the camera instead of chasing it.</summary>
+    public float SnapDistance = 30f;
+
+    private Vector3 _lastTargetPosition;
+    private Vector3 _targetVelocity;
+    private float _baseFieldOfView = -1f;
+    private Camera? _camera;
+
+    /// <summary>Places the camera at its resting spot behind the target at once.</summary>
+    public void Snap()
+    {
+        if (Target is null)
+        {
+            return;
+        }
+
+        _lastTargetPosition = Target.Position;
+        _targetVelocity = Vector3.Zero;
+        Transform.SetPositionAndRotation(DesiredPosition(), DesiredRotation(DesiredPosition()));
+    }
+
+    protected override void OnEnabled()
+    {
+        _camera = Object.Get<Camera>();
+        if (_camera is not null && _baseFieldOfView < 0f)
+        {
+            _baseFieldOfView = _camera.FieldOfView;
+        }
+
+        Snap();
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (Target is null)
+        {
+            return;
+        }
+
+        var dt = Time.UnscaledDeltaTime;
+        var position = Target.Position;
+        if (Vector3.Distance(position, _lastTargetPosition) > SnapDistance)
+        {
+            Snap();
+            return;
+        }
+
+        if (Time.DeltaTime > 0f)
+        {
+            var velocity = (position - _lastTargetPosition) / Time.DeltaTime;
+            _targetVelocity = Vector3.Lerp(_targetVelocity, velocity, 1f - MathF.Exp(-8f * dt));
+        }
+
+        _lastTargetPosition = position;
+
+        var desired = DesiredPosition();
+        var moved = Vector3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-PositionSharpness * dt));
+        var aim = Quaternion.Slerp(Transform.Rotation, DesiredRotation(moved), 1f - MathF.Exp(-RotationSharpness * dt));
+        Transform.SetPositionAndRotation(moved, aim);
+
+        if (_camera is not null && SpeedFieldOfView > 0f && _baseFieldOfView > 0f)
+        {
+            var speed = _targetVelocity.Length();
+            _camera.FieldOfView = _baseFieldOfView + SpeedFieldOfView * MathX.Clamp01(speed / MathF.Max(FullSpeed, 0.01f));
+        }
+    }
+
+    private Vector3 Heading()
+    {
+        var forward = Target!.Forward;
+        if (!FollowPitch)
+        {
+            forward.Y = 0f;
+        }
+
+        var flat = MathX.NormalizedOrZero(forward);
+        return flat == Vector3.Zero ? MathX.Forward : flat;
+    }
+
+    private Vector3 DesiredPosition() => Target!.Position - Heading() * Distance + MathX.Up * Height;
+
+    private Quaternion DesiredRotation(Vector3 from)
+    {
+        var look = Target!.Position + MathX.Up * LookHeight + _targetVelocity * LookAhead;
+        var up = MathX.Up;
+        if (FollowRoll > 0f)
+        {
+            up = Vector3.Normalize(Vector3.Lerp(MathX.Up, Target.Up, MathX.Clamp01(FollowRoll)));
+        }
+
+        return MathX.LookRotation(look - from, up);
+    }
+}

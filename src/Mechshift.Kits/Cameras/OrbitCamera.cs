@@ -1,0 +1,143 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Input;
+using Mechshift.Engine.Mathematics;
+using Mechshift.Engine.UI;
+
+namespace Mechshift.Kits.Cameras;
+
+/// <summary>
+/// Third-person camera for a character: it circles a point above the target at <see cref="Distance"/>, turned by
+/// "Mouse X"/"Mouse Y" while the right mouse button is held (or the left one away from the on-screen controls), and
+/// by <see cref="YawLeftKey"/>/<see cref="YawRightKey"/> and <see cref="PitchUpKey"/>/<see cref="PitchDownKey"/>.
+/// It does not test for walls. When something else turns the camera (a transformation placing it), the camera takes
+/// that heading as its own instead of swinging back.
+/// </summary>
+public sealed class OrbitCamera : Component
+{
+    public Transform? Target;
+
+    /// <summary>Height of the point the camera circles, above the target's origin.</summary>
+    public float PivotHeight = 1.7f;
+    public float Distance = 6.5f;
+
+    /// <summary>Degrees, positive looks down on the target.</summary>
+    public float Pitch = 14f;
+    public float MinPitch = -15f;
+    public float MaxPitch = 60f;
+
+    /// <summary>Degrees per unit of mouse movement.</summary>
+    public float MouseSensitivity = 0.25f;
+
+    /// <summary>Degrees per second for the orbit keys.</summary>
+    public float KeyTurnSpeed = 110f;
+
+    /// <summary>How quickly the pivot catches up with the target (per second; higher is tighter).</summary>
+    public float FollowSharpness = 14f;
+
+    public Key YawLeftKey = Key.Q;
+    public Key YawRightKey = Key.E;
+    public Key PitchUpKey = Key.PageUp;
+    public Key PitchDownKey = Key.PageDown;
+
+    private float _yaw;
+    private Vector3 _pivot;
+    private int _writtenVersion = int.MinValue;
+    private EventSystem? _events;
+    private bool _eventsLooked;
+
+    /// <summary>The heading the camera looks along, in degrees (0 is +z, positive turns right).</summary>
+    public float Yaw
+    {
+        get => _yaw;
+        set => _yaw = MathX.Wrap360(value);
+    }
+
+    /// <summary>Forward on the ground plane as the player sees it: what "up on the stick" means.</summary>
+    public Vector3 FlatForward => new(MathF.Sin(_yaw * MathX.Deg2Rad), 0f, MathF.Cos(_yaw * MathX.Deg2Rad));
+
+    public Vector3 FlatRight => new(MathF.Cos(_yaw * MathX.Deg2Rad), 0f, -MathF.Sin(_yaw * MathX.Deg2Rad));
+
+    /// <summary>Places the camera behind the target at once.</summary>
+    public void Snap()
+    {
+        if (Target is null)
+        {
+            return;
+        }
+
+        _pivot = Target.Position + new Vector3(0f, PivotHeight, 0f);
+        Place();
+    }
+
+    protected override void OnEnabled()
+    {
+        AdoptHeading();
+        Snap();
+    }
+
+    protected override void OnAfterFrame()
+    {
+        if (Target is null)
+        {
+            return;
+        }
+
+        if (Transform.Version != _writtenVersion)
+        {
+            // Somebody else placed the camera: keep looking the way they pointed it.
+            AdoptHeading();
+        }
+
+        ReadInput();
+        var goal = Target.Position + new Vector3(0f, PivotHeight, 0f);
+        var dt = Time.UnscaledDeltaTime;
+        var blend = 1f - MathF.Exp(-FollowSharpness * dt);
+        _pivot = Vector3.Distance(_pivot, goal) > 25f ? goal : Vector3.Lerp(_pivot, goal, blend);
+        Place();
+    }
+
+    private void ReadInput()
+    {
+        var input = Game.Input;
+        var dt = Time.UnscaledDeltaTime;
+        if (input.GetMouseButton(1) || (input.GetMouseButton(0) && !LeftButtonOnUi()))
+        {
+            Yaw = _yaw + input.GetAxis("Mouse X") * MouseSensitivity * 10f;
+            Pitch -= input.GetAxis("Mouse Y") * MouseSensitivity * 10f;
+        }
+
+        var keyYaw = (input.GetKey(YawRightKey) ? 1f : 0f) - (input.GetKey(YawLeftKey) ? 1f : 0f);
+        var keyPitch = (input.GetKey(PitchDownKey) ? 1f : 0f) - (input.GetKey(PitchUpKey) ? 1f : 0f);
+        Yaw = _yaw + keyYaw * KeyTurnSpeed * dt;
+        Pitch = Math.Clamp(Pitch + keyPitch * KeyTurnSpeed * 0.5f * dt, MinPitch, MaxPitch);
+    }
+
+    private bool LeftButtonOnUi()
+    {
+        if (!_eventsLooked || _events is { IsAlive: false })
+        {
+            _events = Game.FindObject<EventSystem>();
+            _eventsLooked = true;
+        }
+
+        return _events?.PressTargetOf(0) is not null;
+    }
+
+    private void AdoptHeading()
+    {
+        var forward = Transform.Forward;
+        if (forward.X * forward.X + forward.Z * forward.Z > 1e-6f)
+        {
+            Yaw = MathF.Atan2(forward.X, forward.Z) * MathX.Rad2Deg;
+        }
+    }
+
+    private void Place()
+    {
+        var rotation = MathX.Euler(Pitch, _yaw, 0f);
+        var back = Vector3.Transform(-MathX.Forward, rotation) * Distance;
+        Transform.SetPositionAndRotation(_pivot + back, rotation);
+        _writtenVersion = Transform.Version;
+    }
+}

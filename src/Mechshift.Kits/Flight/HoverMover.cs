@@ -1,0 +1,118 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Input;
+using Mechshift.Engine.Mathematics;
+
+namespace Mechshift.Kits.Flight;
+
+/// <summary>
+/// Hover flight for the flying car: it holds its height with a gentle bob, drives forward and back, turns on the
+/// spot, and rises or sinks on command. Inputs come from "Vertical" (forward), "Horizontal" (turn), the rise and
+/// sink keys, and from <see cref="Forward"/>, <see cref="Turn"/> and <see cref="Lift"/>, which the scene's control
+/// panel adapter writes every frame. The body noses down when it speeds up and leans into turns. It moves its object
+/// in the frame hook, so it stops when the object is deactivated, and comes back hovering in place.
+/// </summary>
+public sealed class HoverMover : Component
+{
+    public float MaxSpeed = 22f;
+    public float ReverseSpeed = 9f;
+
+    /// <summary>Speed change per second while driving, and while coasting to a stop.</summary>
+    public float Acceleration = 14f;
+    public float Braking = 10f;
+
+    /// <summary>Degrees per second at full turn.</summary>
+    public float TurnRate = 95f;
+
+    public float ClimbSpeed = 8f;
+    public float MinAltitude = 2.5f;
+    public float MaxAltitude = 90f;
+    public float GroundHeight;
+
+    /// <summary>Bob height and period of the hover.</summary>
+    public float BobHeight = 0.25f;
+    public float BobPeriod = 2.2f;
+
+    /// <summary>Nose-down tilt at full acceleration and lean at full turn, degrees.</summary>
+    public float MaxTilt = 12f;
+    public float MaxLean = 18f;
+
+    public Key RiseKey = Key.Space;
+    public Key SinkKey = Key.C;
+
+    /// <summary>Inputs from the control panel, -1 to 1, added to the keys: forward, turn right, rise.</summary>
+    public float Forward;
+    public float Turn;
+    public float Lift;
+
+    private float _speed;
+    private float _climb;
+    private float _heading;
+    private float _tilt;
+    private float _lean;
+    private float _bobClock;
+    private float _baseHeight;
+
+    public float Speed => _speed;
+    public float Heading => _heading;
+    public float VerticalSpeed => _climb;
+
+    /// <summary>The height the car holds, before the bob.</summary>
+    public float HoverHeight => _baseHeight;
+
+    protected override void OnEnabled()
+    {
+        var forward = Transform.Forward;
+        _heading = forward.X * forward.X + forward.Z * forward.Z > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * MathX.Rad2Deg : 0f;
+        _speed = 0f;
+        _climb = 0f;
+        _tilt = 0f;
+        _lean = 0f;
+        _bobClock = 0f;
+        _baseHeight = MathF.Max(Transform.Position.Y, GroundHeight + MinAltitude);
+        Apply();
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        var input = Game.Input;
+        var forward = Math.Clamp(input.GetAxis("Vertical") + Forward, -1f, 1f);
+        var turn = Math.Clamp(input.GetAxis("Horizontal") + Turn, -1f, 1f);
+        var lift = Math.Clamp((input.GetKey(RiseKey) ? 1f : 0f) - (input.GetKey(SinkKey) ? 1f : 0f) + Lift, -1f, 1f);
+
+        var speedTarget = forward >= 0f ? forward * MaxSpeed : forward * ReverseSpeed;
+        var accelerating = MathF.Abs(speedTarget) > MathF.Abs(_speed) && MathF.Sign(speedTarget) != -MathF.Sign(_speed);
+        var before = _speed;
+        _speed = MathX.MoveTowards(_speed, speedTarget, (accelerating ? Acceleration : Braking) * dt);
+        var acceleration = (_speed - before) / dt;
+
+        _heading = MathX.Wrap360(_heading + turn * TurnRate * dt);
+        _climb = MathX.MoveTowards(_climb, lift * ClimbSpeed, ClimbSpeed * 3f * dt);
+        _baseHeight = Math.Clamp(_baseHeight + _climb * dt, GroundHeight + MinAltitude, GroundHeight + MaxAltitude);
+        _bobClock += dt;
+
+        var settle = 1f - MathF.Exp(-5f * dt);
+        _tilt += (Math.Clamp(acceleration / MathF.Max(Acceleration, 0.01f), -1f, 1f) * MaxTilt - _tilt) * settle;
+        _lean += (turn * MaxLean * MathX.Clamp01(0.35f + MathF.Abs(_speed) / MathF.Max(MaxSpeed, 0.01f)) - _lean) * settle;
+
+        var position = Transform.Position;
+        var heading = MathX.Euler(0f, _heading, 0f);
+        position += Vector3.Transform(MathX.Forward, heading) * (_speed * dt);
+        position.Y = _baseHeight;
+        Transform.Position = position;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        var position = Transform.Position;
+        position.Y = _baseHeight + BobHeight * MathF.Sin(_bobClock * (2f * MathF.PI / MathF.Max(BobPeriod, 0.01f)));
+        Transform.SetPositionAndRotation(position, MathX.Euler(_tilt, _heading, _lean));
+    }
+}

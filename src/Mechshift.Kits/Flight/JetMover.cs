@@ -1,0 +1,154 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Input;
+using Mechshift.Engine.Mathematics;
+using Mechshift.Kits.Controls;
+
+namespace Mechshift.Kits.Flight;
+
+/// <summary>
+/// Arcade flight for the jet: it always flies forward between <see cref="MinSpeed"/> and <see cref="MaxSpeed"/>,
+/// turns with "Horizontal" (banking into the turn), pitches with "Vertical" and the climb and dive controls (up
+/// climbs), and changes speed with the throttle ("Throttle" axis, the throttle keys or buttons). Below
+/// <see cref="MinAltitude"/> it pulls itself up, so a jet made on the ground takes off on its own and never flies
+/// into the ground; above <see cref="MaxAltitude"/> it levels off. It moves its object in the frame hook, so it
+/// stops the moment the object is deactivated, and it starts afresh (level, at cruise speed) when activated again.
+/// </summary>
+public sealed class JetMover : Component
+{
+    public float MinSpeed = 16f;
+    public float CruiseSpeed = 28f;
+    public float MaxSpeed = 55f;
+
+    /// <summary>Speed change per second at full throttle.</summary>
+    public float ThrottleResponse = 14f;
+
+    /// <summary>Degrees of heading per second at full turn (at cruise speed).</summary>
+    public float TurnRate = 65f;
+
+    /// <summary>Degrees of pitch per second at full pitch input.</summary>
+    public float PitchRate = 55f;
+    public float MaxPitch = 40f;
+
+    /// <summary>Bank at full turn, degrees.</summary>
+    public float MaxBank = 50f;
+
+    /// <summary>How quickly bank and pitch settle toward what the input asks (per second).</summary>
+    public float Responsiveness = 3.5f;
+
+    public float MinAltitude = 7f;
+    public float MaxAltitude = 140f;
+
+    /// <summary>Height of the ground below the jet when nothing better is known (the arena floor).</summary>
+    public float GroundHeight;
+
+    // On-screen controls (all optional; the scene wires them to the jet's control panel).
+    public HoldButton? TurnLeftButton;
+    public HoldButton? TurnRightButton;
+    public HoldButton? ClimbButton;
+    public HoldButton? DiveButton;
+    public HoldButton? ThrottleUpButton;
+    public HoldButton? ThrottleDownButton;
+    public OnScreenJoystick? Stick;
+
+    public Key ThrottleUpKey = Key.None;
+    public Key ThrottleDownKey = Key.None;
+    public Key ClimbKey = Key.Space;
+    public Key DiveKey = Key.C;
+
+    /// <summary>Extra input from code (other components, tests), added to the controls: x turn, y pitch up.</summary>
+    public Vector2 ExternalSteer;
+
+    /// <summary>Extra throttle from code, -1 to 1.</summary>
+    public float ExternalThrottle;
+
+    private float _speed;
+    private float _heading;
+    private float _pitch;
+    private float _bank;
+
+    public float Speed => _speed;
+
+    /// <summary>Heading in degrees (0 is +z, positive turns right).</summary>
+    public float Heading => _heading;
+
+    /// <summary>Nose-up angle in degrees (positive climbs).</summary>
+    public float ClimbAngle => _pitch;
+
+    /// <summary>Bank in degrees, positive with the right wing down.</summary>
+    public float Bank => _bank;
+
+    public Vector3 Velocity => Transform.Forward * _speed;
+
+    protected override void OnEnabled()
+    {
+        // Whoever placed the jet chose its heading; fly off level from there.
+        var forward = Transform.Forward;
+        _heading = forward.X * forward.X + forward.Z * forward.Z > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * MathX.Rad2Deg : 0f;
+        _pitch = 0f;
+        _bank = 0f;
+        _speed = CruiseSpeed;
+        Apply(Transform.Position);
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        var input = Game.Input;
+        var turn = Math.Clamp(input.GetAxis("Horizontal") + Held(TurnRightButton) - Held(TurnLeftButton)
+                              + (Stick?.Horizontal ?? 0f) + ExternalSteer.X, -1f, 1f);
+        var pitchInput = Math.Clamp(input.GetAxis("Vertical") + Held(ClimbButton) - Held(DiveButton)
+                                    + KeyValue(input, ClimbKey) - KeyValue(input, DiveKey)
+                                    + (Stick?.Vertical ?? 0f) + ExternalSteer.Y, -1f, 1f);
+        var throttle = Math.Clamp(input.GetAxis("Throttle") + Held(ThrottleUpButton) - Held(ThrottleDownButton)
+                                  + KeyValue(input, ThrottleUpKey) - KeyValue(input, ThrottleDownKey) + ExternalThrottle, -1f, 1f);
+
+        // Speed: the throttle pushes, letting go drifts back to cruise.
+        var speedTarget = throttle > 0f ? MaxSpeed : throttle < 0f ? MinSpeed : CruiseSpeed;
+        var rate = throttle != 0f ? ThrottleResponse * MathF.Abs(throttle) : ThrottleResponse * 0.35f;
+        _speed = MathX.MoveTowards(_speed, speedTarget, rate * dt);
+
+        // Altitude guard: pull up near the ground, level off at the ceiling.
+        var position = Transform.Position;
+        var altitude = position.Y - GroundHeight;
+        var pitchTarget = pitchInput * MaxPitch;
+        if (altitude < MinAltitude)
+        {
+            var urgency = MathX.Clamp01((MinAltitude - altitude) / MathF.Max(MinAltitude, 0.01f) + 0.35f);
+            pitchTarget = MathF.Max(pitchTarget, MaxPitch * urgency);
+        }
+        else if (altitude > MaxAltitude)
+        {
+            pitchTarget = MathF.Min(pitchTarget, 0f);
+        }
+
+        var settle = 1f - MathF.Exp(-Responsiveness * dt);
+        _pitch = MathX.MoveTowards(_pitch, _pitch + (pitchTarget - _pitch) * settle, PitchRate * dt);
+        _bank += (turn * MaxBank - _bank) * settle;
+
+        // Banked turns: the heading follows the bank, so the jet leans first and then swings round.
+        var turnScale = Math.Clamp(CruiseSpeed / MathF.Max(_speed, 1f), 0.6f, 1.3f);
+        _heading = MathX.Wrap360(_heading + TurnRate * turnScale * (_bank / MathF.Max(MaxBank, 1f)) * dt);
+
+        Apply(position);
+        var next = Transform.Position + Transform.Forward * (_speed * dt);
+        if (next.Y < GroundHeight + 1f)
+        {
+            next.Y = GroundHeight + 1f;
+        }
+
+        Transform.Position = next;
+    }
+
+    private void Apply(Vector3 position) =>
+        Transform.SetPositionAndRotation(position, MathX.Euler(-_pitch, _heading, _bank));
+
+    private static float Held(HoldButton? button) => button is { IsHeld: true } ? 1f : 0f;
+
+    private static float KeyValue(InputState input, Key key) => key != Key.None && input.GetKey(key) ? 1f : 0f;
+}
