@@ -34,6 +34,7 @@ public class AdSdkViewTests
         Assert.Equal(new AdRect(10f * scale, 20f * scale, 375f * scale, 200f * scale), AdLayout.Place(native, width, height));
     }
 
+    // Guards against a view's answers being handed to the full-screen ad code (an invalid cast on the first load).
     [Fact]
     public void A_banner_loads_shows_hides_and_reports_a_click_as_opened_then_closed()
     {
