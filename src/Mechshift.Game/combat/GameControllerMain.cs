@@ -2,6 +2,7 @@ using System.Globalization;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Presentation;
 using Mechshift.Engine.UI;
+using Mechshift.Kits.Character;
 
 namespace Mechshift.Game;
 
@@ -21,6 +22,9 @@ public class GameControllerMain : Component
     /// <summary>Kills needed to win the current level.</summary>
     public static int TotalEnemies;
 
+    /// <summary>The robot's motor; its current health is the robot's life. Found on the "Player" object at start.</summary>
+    public CharacterMotor? PlayerHealth;
+
     public SceneObject Player;
     public SceneObject sprinthandl;
     public AudioSource BGMusic;
@@ -36,6 +40,11 @@ public class GameControllerMain : Component
     private int PlayerCarsStatus;
     private int PlayerCarsStatus1;
     public SceneObject loadingImage;
+
+    // The jet battle's enemy spawners, held for the scene's data: the jet battle's own set-up drives them.
+    public SceneObject? ES;
+    public SceneObject? ES1;
+    public SceneObject? ES2;
     public SceneObject LoadingText;
 #pragma warning disable CS0169 // held for the level's data, read by nothing
     private int NextLeveltoLoad;
@@ -56,6 +65,8 @@ public class GameControllerMain : Component
         Game.Audio.Paused = false;
         Store.SetInt(ProgressKeys.PlayersCarDestroys, 0);
         Store.SetInt(ProgressKeys.PlayersCarDestroys1, 0);
+        // A level built without a robot still resets its counters and can be won; it just has no robot to lose.
+        PlayerHealth = Game.FindWithTag("Player")?.Get<CharacterMotor>();
         Store.SetInt(ProgressKeys.EnemiesCount, 0);
         IsGameOver = false;
     }
@@ -65,6 +76,12 @@ public class GameControllerMain : Component
         PlayerCarsStatus = Store.GetInt(ProgressKeys.PlayersCarDestroys);
         PlayerCarsStatus1 = Store.GetInt(ProgressKeys.PlayersCarDestroys1);
         EnemiesCount = Store.GetInt(ProgressKeys.EnemiesCount);
+
+        if (PlayerHealth is not null && PlayerHealth.CurrentHealth <= 0f && !IsGameOver)
+        {
+            sprinthandl.SetActive(false);
+            Wait();
+        }
 
         if (PlayerCarsStatus1 == 1 && !IsGameOver)
         {

@@ -541,4 +541,55 @@ public class LevelControllerTests
 
         Assert.Same(own, level.Controller.TargetText);
     }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(-3f, true)]
+    [InlineData(0.01f, false)]
+    [InlineData(100f, false)]
+    public void The_robot_loses_at_zero_health_or_less(float health, bool loses)
+    {
+        using var level = new LevelFixture();
+        GameControllerMain.TotalEnemies = 5;
+        level.Host.Step(1, 0.1f);
+        Assert.Same(level.Robot, level.Controller.PlayerHealth);
+
+        level.Robot!.CurrentHealth = health;
+        level.Host.Step(1, 0.1f);
+
+        Assert.Equal(loses, GameControllerMain.IsGameOver);
+        Assert.Equal(!loses, level.Sprint.ActiveSelf);
+        level.Run(2.1f);
+        Assert.Equal(loses, level.Lose.ActiveSelf);
+    }
+
+    [Fact]
+    public void Robot_and_vehicle_lost_in_one_frame_decide_one_loss()
+    {
+        using var level = new LevelFixture();
+        GameControllerMain.TotalEnemies = 5;
+        level.Host.Step(1, 0.1f);
+
+        level.Robot!.CurrentHealth = 0f;
+        level.SetKey(ProgressKeys.PlayersCarDestroys1, 1);
+        level.Host.Step(1, 0.1f);
+
+        Assert.Equal(1, level.Game.PendingDelayedCalls);
+    }
+
+    [Fact]
+    public void A_level_without_a_robot_still_resets_and_can_be_won()
+    {
+        using var level = new LevelFixture(f => f.SetKey(ProgressKeys.EnemiesCount, 9), withRobot: false);
+        GameControllerMain.IsGameOver = true;
+        GameControllerMain.TotalEnemies = 2;
+        level.Host.Step(1, 0.1f);
+
+        Assert.Null(level.Controller.PlayerHealth);
+        Assert.Equal(0, level.Key(ProgressKeys.EnemiesCount));
+        Assert.False(GameControllerMain.IsGameOver);
+        level.SetKey(ProgressKeys.EnemiesCount, 2);
+        level.Run(1f);
+        Assert.True(level.Complete.ActiveSelf);
+    }
 }

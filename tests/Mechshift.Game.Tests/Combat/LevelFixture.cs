@@ -2,6 +2,7 @@ using Mechshift.Engine.Core;
 using Mechshift.Engine.Hosting;
 using Mechshift.Engine.Presentation;
 using Mechshift.Engine.Scenes;
+using Mechshift.Kits.Character;
 
 namespace Mechshift.Game.Tests.Combat;
 
@@ -12,9 +13,14 @@ namespace Mechshift.Game.Tests.Combat;
 public sealed class LevelFixture : IDisposable
 {
     public const string LevelScene = "Level";
+    private readonly bool _withRobot;
+    private readonly Action<Scene, LevelFixture>? _addToScene;
 
-    public LevelFixture(Action<LevelFixture>? beforeBuild = null)
+    public LevelFixture(Action<LevelFixture>? beforeBuild = null, bool withRobot = true,
+        Action<Scene, LevelFixture>? addToScene = null)
     {
+        _withRobot = withRobot;
+        _addToScene = addToScene;
         Blackboard.Reset();
         Host = new HeadlessHost();
         foreach (var name in SceneCatalog.BuildOrder)
@@ -41,6 +47,7 @@ public sealed class LevelFixture : IDisposable
     public SceneObject LoadingImage { get; private set; } = null!;
     public SceneObject LoadingText { get; private set; } = null!;
     public AudioSource Music { get; private set; } = null!;
+    public CharacterMotor? Robot { get; private set; }
     public AudioClip BackgroundClip { get; } = AudioClip.Silent("background", 30f);
     public AudioClip FailClip { get; } = AudioClip.Silent("fail", 2f);
     public AudioClip CompleteClip { get; } = AudioClip.Silent("complete", 2f);
@@ -80,6 +87,13 @@ public sealed class LevelFixture : IDisposable
     private void Build(Scene scene)
     {
         Builds++;
+        if (_withRobot)
+        {
+            var robot = scene.CreateObject("Transformer");
+            robot.Tag = "Player";
+            Robot = robot.Add<CharacterMotor>();
+        }
+
         var root = scene.CreateObject("GameController");
         Complete = Panel(scene, "LevelComplete");
         Lose = Panel(scene, "LevelLose");
@@ -103,6 +117,7 @@ public sealed class LevelFixture : IDisposable
         Controller.BGMusic = Music;
         Controller.levelFailCLip = FailClip;
         Controller.LevelCompleteClip = CompleteClip;
+        _addToScene?.Invoke(scene, this);
     }
 
     private static SceneObject Panel(Scene scene, string name)
