@@ -5,10 +5,6 @@ public sealed class PrivacyDialog
 {
     public const string Title = "Your privacy";
 
-    public const string Text =
-        "Ads keep this game free. May our ad partner use data from this device to choose ads that suit you? " +
-        "You will see ads either way. Nothing is sent anywhere in this build.";
-
     private readonly AdSdk _sdk;
 
     internal PrivacyDialog(AdSdk sdk)
