@@ -113,6 +113,6 @@ public sealed class HoverMover : Component
     {
         var position = Transform.Position;
         position.Y = _baseHeight + BobHeight * MathF.Sin(_bobClock * (2f * MathF.PI / MathF.Max(BobPeriod, 0.01f)));
-        Transform.SetPositionAndRotation(position, MathX.Euler(_tilt, _heading, _lean));
+        Transform.SetPositionAndRotation(position, MathX.Euler(_tilt, _heading, -_lean));
     }
 }

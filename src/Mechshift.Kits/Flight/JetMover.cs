@@ -146,7 +146,7 @@ public sealed class JetMover : Component
     }
 
     private void Apply(Vector3 position) =>
-        Transform.SetPositionAndRotation(position, MathX.Euler(-_pitch, _heading, _bank));
+        Transform.SetPositionAndRotation(position, MathX.Euler(-_pitch, _heading, -_bank));
 
     private static float Held(HoldButton? button) => button is { IsHeld: true } ? 1f : 0f;
 
