@@ -254,9 +254,27 @@ public sealed class CharacterCapsule : Collider
         sides = Slide(world, ref p, new Vector3(motion.X, 0f, motion.Z), hits);
         var down = up + MathF.Max(0f, -motion.Y) + SkinWidth;
         if (!world.SweepCapsule(this, radius, halfLength, p, new Vector3(0f, -down, 0f), out var ground,
-                out var point, out var normal, out var lambda) || !IsWalkable(normal))
+                out var point, out var normal, out var lambda))
         {
             return false;
+        }
+
+        var feet = position.Y - halfLength - radius;
+        if (point.Y - feet > StepOffset + SkinWidth)
+        {
+            return false;
+        }
+
+        if (!IsWalkable(normal))
+        {
+            // Resting on a ledge's edge: fine when there is a walkable top just beyond it (a kerb), not when the
+            // surface there is the same steep slope.
+            var across = MathX.NormalizedOrZero(new Vector3(motion.X, 0f, motion.Z));
+            var probe = point + across * 0.05f + new Vector3(0f, 0.1f, 0f);
+            if (!world.RaycastIgnoring(Body, probe, -Vector3.UnitY, 0.3f, out var top) || !IsWalkable(top.Normal))
+            {
+                return false;
+            }
         }
 
         p.Y -= MathF.Max(0f, down * lambda - SkinWidth);
@@ -278,7 +296,7 @@ public sealed class CharacterCapsule : Collider
         var moved = false;
         for (var pass = 0; pass < 3; pass++)
         {
-            if (world.CapsuleOverlaps(this, _queryShape, position, _pushes) == 0)
+            if (world.CapsuleOverlaps(this, _queryShape, position, SkinWidth * 0.5f, _pushes) == 0)
             {
                 break;
             }
@@ -293,7 +311,7 @@ public sealed class CharacterCapsule : Collider
                 }
             }
 
-            position += deepest.Direction * (deepest.Depth + SkinWidth * 0.5f);
+            position += deepest.Direction * deepest.Depth;
             moved = true;
         }
 

@@ -204,7 +204,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Shapes a character capsule overlaps, with the way out of each (for depenetration).</summary>
-    internal int CapsuleOverlaps(CharacterCapsule self, CapsuleShape shape, Vector3 position, List<CapsulePush> pushes)
+    internal int CapsuleOverlaps(CharacterCapsule self, CapsuleShape shape, Vector3 position, float skin,
+        List<CapsulePush> pushes)
     {
         pushes.Clear();
         if (IsDisposed)
@@ -216,6 +217,7 @@ public sealed partial class PhysicsWorld
         var orientation = JQuaternion.Identity;
         JVector p = position;
         shape.CalculateBoundingBox(in orientation, in p, out box);
+        box = new JBoundingBox(box.Min - new JVector(skin, skin, skin), box.Max + new JVector(skin, skin, skin));
         _candidates.Clear();
         _native.DynamicTree.Query(_candidates, in box);
         for (var i = 0; i < _candidates.Count; i++)
@@ -235,10 +237,11 @@ public sealed partial class PhysicsWorld
             JQuaternion otherOrientation = other.RigidBody.Orientation;
             JVector otherPosition = other.RigidBody.Position;
             if (NarrowPhase.Collision(in shape, in other, in orientation, in otherOrientation, in p, in otherPosition,
-                    out var pointA, out var pointB, out var normal, out var penetration) && penetration > 0f)
+                    out _, out var pointB, out var normal, out var penetration) && penetration > -skin)
             {
-                // The normal runs from the capsule into the other shape; the way out is the opposite.
-                pushes.Add(new CapsulePush(collider, -(Vector3)normal, penetration, pointB));
+                // The normal runs from the capsule into the other shape; the way out is the opposite, far enough
+                // to leave the skin gap.
+                pushes.Add(new CapsulePush(collider, -(Vector3)normal, penetration + skin, pointB));
             }
         }
 

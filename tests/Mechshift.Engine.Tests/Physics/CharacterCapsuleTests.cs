@@ -1,0 +1,171 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Mathematics;
+using Mechshift.Engine.Physics;
+using Mechshift.Engine.Scenes;
+
+namespace Mechshift.Engine.Tests.Physics;
+
+public class CharacterCapsuleTests
+{
+    private static readonly Vector3 Gravity = new(0f, -9.81f * PhysicsScene.StepFrame, 0f);
+
+    /// <summary>Walks every frame like a game character: a horizontal step plus a fall that grows while airborne.</summary>
+    public sealed class Walker : Component
+    {
+        public Vector3 Step;
+        private float _fall;
+
+        protected override void OnFrame()
+        {
+            var capsule = Get<CharacterCapsule>()!;
+            _fall = capsule.IsGrounded ? 0.5f : _fall + 9.81f * Time.DeltaTime;
+            capsule.Move(Step * Time.DeltaTime + new Vector3(0f, -_fall * Time.DeltaTime, 0f));
+        }
+    }
+
+    private static CharacterCapsule Character(Scene scene, Vector3 feet)
+    {
+        var obj = scene.CreateObject("Hero");
+        obj.Transform.Position = feet;
+        var capsule = obj.Add<CharacterCapsule>();
+        capsule.Center = new Vector3(0f, 1f, 0f);
+        return capsule;
+    }
+
+    [Fact]
+    public void Falls_onto_flat_ground_stops_on_it_and_is_grounded()
+    {
+        using var host = PhysicsScene.Host();
+        CharacterCapsule hero = null!;
+        host.BuildScene(s =>
+        {
+            PhysicsScene.Floor(s);
+            hero = Character(s, new Vector3(0f, 2f, 0f));
+            hero.Object.Add<Walker>();
+        });
+
+        host.Advance(1.5f);
+
+        Assert.True(hero.IsGrounded);
+        Assert.InRange(hero.Transform.Position.Y, 0f, 0.05f);
+        Assert.Equal(CapsuleSides.Below, hero.LastSides);
+    }
+
+    [Fact]
+    public void Walking_into_a_wall_slides_along_it_and_raises_the_hit_with_the_walls_tag()
+    {
+        using var host = PhysicsScene.Host();
+        CharacterCapsule hero = null!;
+        PhysicsRecorder recorder = null!;
+        host.BuildScene(s =>
+        {
+            PhysicsScene.Floor(s).Tag = "Ground";
+            PhysicsScene.StaticBox(s, "Wall", new Vector3(0f, 2f, 3f), new Vector3(20f, 4f, 1f)).Object.Tag = "Wall";
+            hero = Character(s, Vector3.Zero);
+            recorder = hero.Object.Add<PhysicsRecorder>();
+            hero.Object.Add<Walker>().Step = new Vector3(1f, 0f, 4f);
+        });
+
+        host.Advance(2f);
+
+        // The wall's face is at z = 2.5 and the capsule radius 0.5, less the skin gap.
+        Assert.InRange(hero.Transform.Position.Z, 1.95f, 2f);
+        Assert.True(hero.Transform.Position.X > 1.5f, "it slides sideways along the wall");
+        Assert.Contains("Wall", recorder.CapsuleHitTags);
+        Assert.Contains("Ground", recorder.CapsuleHitTags);
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(60f, false)]
+    public void Walks_up_a_slope_within_the_limit_and_is_refused_by_a_steeper_one(float slopeDegrees, bool climbs)
+    {
+        using var host = PhysicsScene.Host();
+        CharacterCapsule hero = null!;
+        host.BuildScene(s =>
+        {
+            PhysicsScene.Floor(s);
+            var ramp = PhysicsScene.StaticBox(s, "Ramp", Vector3.Zero, new Vector3(6f, 0.5f, 20f)).Object;
+            // Tilted about x so the surface rises towards +z, its low edge just past z = 2.
+            ramp.Transform.Rotation = MathX.Euler(-slopeDegrees, 0f, 0f);
+            var rise = MathF.Sin(slopeDegrees * MathF.PI / 180f) * 10f;
+            ramp.Transform.Position = new Vector3(0f, rise - 0.3f, 2f + MathF.Cos(slopeDegrees * MathF.PI / 180f) * 10f);
+            hero = Character(s, Vector3.Zero);
+            hero.SlopeLimit = 45f;
+            hero.Object.Add<Walker>().Step = new Vector3(0f, 0f, 3f);
+        });
+
+        host.Advance(3f);
+
+        if (climbs)
+        {
+            Assert.True(hero.Transform.Position.Y > 1.5f, $"climbed to {hero.Transform.Position}");
+        }
+        else
+        {
+            Assert.True(hero.Transform.Position.Y < 0.6f, $"should be refused, at {hero.Transform.Position}");
+            Assert.True(hero.Transform.Position.Z < 3f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0.6f, false)]
+    public void Steps_up_a_ledge_no_higher_than_the_step_offset(float ledge, bool climbs)
+    {
+        using var host = PhysicsScene.Host();
+        CharacterCapsule hero = null!;
+        host.BuildScene(s =>
+        {
+            PhysicsScene.Floor(s);
+            PhysicsScene.StaticBox(s, "Kerb", new Vector3(0f, ledge * 0.5f, 5f), new Vector3(10f, ledge, 6f));
+            hero = Character(s, Vector3.Zero);
+            hero.StepOffset = 0.3f;
+            hero.Object.Add<Walker>().Step = new Vector3(0f, 0f, 3f);
+        });
+
+        host.Advance(2f);
+
+        if (climbs)
+        {
+            Assert.InRange(hero.Transform.Position.Y, ledge - 0.01f, ledge + 0.05f);
+            Assert.True(hero.Transform.Position.Z > 3f);
+        }
+        else
+        {
+            Assert.InRange(hero.Transform.Position.Y, 0f, 0.05f);
+            Assert.True(hero.Transform.Position.Z < 2f);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stops_at_a_dynamic_body_and_pushes_it_only_when_configured(bool pushes)
+    {
+        using var host = PhysicsScene.Host();
+        CharacterCapsule hero = null!;
+        RigidBody crate = null!;
+        host.BuildScene(s =>
+        {
+            PhysicsScene.Floor(s);
+            crate = PhysicsScene.Box(s, "Crate", new Vector3(0f, 0.5f, 3f));
+            hero = Character(s, Vector3.Zero);
+            hero.PushesBodies = pushes;
+            hero.Object.Add<Walker>().Step = new Vector3(0f, 0f, 2f);
+        });
+
+        host.Advance(3f);
+
+        if (pushes)
+        {
+            Assert.True(crate.Transform.Position.Z > 4f, $"crate at {crate.Transform.Position}");
+        }
+        else
+        {
+            Assert.InRange(crate.Transform.Position.Z, 2.9f, 3.1f);
+            Assert.InRange(hero.Transform.Position.Z, 1.9f, 2.05f);
+        }
+    }
+}
