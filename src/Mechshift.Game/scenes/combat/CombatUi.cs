@@ -1,0 +1,412 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Input;
+using Mechshift.Engine.Presentation;
+using Mechshift.Engine.Presentation.Animation;
+using Mechshift.Engine.Scenes;
+using Mechshift.Engine.UI;
+using Mechshift.Kits.Character;
+using Mechshift.Kits.Controls;
+
+namespace Mechshift.Game.Scenes;
+
+/// <summary>
+/// Builds the combat level's screen: the control panels the transformation controller switches, the robot's HUD,
+/// the transformation and pause buttons, the full-screen fade, the result, pause and exit panels and the loading
+/// overlay, with every button bound to its operation and to a key. Fills in the UI fields of the level controller
+/// and the transformation controller; bodies, cameras, animation objects, music and clips stay with the scene.
+///
+/// Canvases, back to front: vehicle controls (0; 2 in car form), robot controls (1), HUD (3), fade (10),
+/// panels (20), loading overlay (30).
+/// </summary>
+public static class CombatUi
+{
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.65f);
+    private static readonly Color Box = new(0.1f, 0.13f, 0.2f, 0.95f);
+    private static readonly Color ButtonBlue = new(0.2f, 0.45f, 0.85f, 0.9f);
+    private static readonly Color ButtonGreen = new(0.25f, 0.7f, 0.35f, 0.9f);
+    private static readonly Color ButtonRed = new(0.8f, 0.25f, 0.2f, 0.9f);
+    private static readonly Color ControlGrey = new(1f, 1f, 1f, 0.35f);
+
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// Creates the screen in <paramref name="scene"/> and sets the UI fields of both controllers. With
+    /// <paramref name="robot"/> the robot's stick, jump and sprint controls drive its motor.
+    /// </summary>
+    public static SceneObject Build(Scene scene, GameControllerMain level, ShootScript shoot, CharacterMotor? robot = null,
+        AudioClip? transformSound = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(shoot);
+
+        var root = scene.CreateObject("Combat UI");
+        var keys = root.Add<KeyShortcuts>();
+
+        BuildVehicleControls(scene, root, shoot, keys);
+        BuildRobotControls(scene, root, shoot, robot);
+        BuildHud(scene, root, level, shoot, robot, keys);
+        BuildFade(scene, root, shoot, transformSound);
+        BuildPanels(scene, root, level, keys);
+        BuildLoadingOverlay(scene, root, level);
+
+        keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, level.loadingImage };
+        return root;
+    }
+
+    // Sorting order 0, brought to 2 in car form. Its stick sits under the robot's and serves the vehicles once the
+    // robot's canvas is switched off.
+    private static void BuildVehicleControls(Scene scene, SceneObject root, ShootScript shoot, KeyShortcuts keys)
+    {
+        var canvas = CanvasObject(scene, root, "CarControls", 0);
+        shoot.CarControls = canvas;
+
+        var stick = Joystick(scene, canvas, "VehicleStick", BottomLeft, new Vector2(60f, 60f));
+        shoot.CarsJoystick = new[] { stick };
+
+        var car = Panel(scene, canvas, "CarPanel");
+        Hold(scene, car, "Gas", "GAS", BottomRight, new Vector2(-60f, 60f), new Vector2(120f, 160f));
+        Hold(scene, car, "Brake", "BRAKE", BottomRight, new Vector2(-200f, 60f), new Vector2(120f, 110f));
+        car.SetActive(false);
+        shoot.flycontroll = car;
+
+        var flight = Panel(scene, canvas, "BusJetPanel");
+        Hold(scene, flight, "Climb", "UP", BottomRight, new Vector2(-60f, 190f), new Vector2(110f, 110f));
+        Hold(scene, flight, "Dive", "DOWN", BottomRight, new Vector2(-60f, 60f), new Vector2(110f, 110f));
+        Hold(scene, flight, "ThrottleUp", "+", BottomRight, new Vector2(-190f, 190f), new Vector2(90f, 90f));
+        Hold(scene, flight, "ThrottleDown", "-", BottomRight, new Vector2(-190f, 60f), new Vector2(90f, 90f));
+        flight.SetActive(false);
+        shoot.jetControls = flight;
+
+        var heli = Panel(scene, canvas, "FlyingCarPanel");
+        Hold(scene, heli, "Up", "UP", BottomRight, new Vector2(-60f, 190f), new Vector2(110f, 110f));
+        Hold(scene, heli, "Down", "DOWN", BottomRight, new Vector2(-60f, 60f), new Vector2(110f, 110f));
+        Hold(scene, heli, "Left", "<", BottomLeft, new Vector2(60f, 60f), new Vector2(110f, 110f));
+        Hold(scene, heli, "Right", ">", BottomLeft, new Vector2(190f, 60f), new Vector2(110f, 110f));
+        var land = MakeButton(scene, heli, "LandButton", "JET", TopRight, new Vector2(-20f, -200f), new Vector2(130f, 70f),
+            ButtonBlue, keys, Key.Digit4);
+        land.OnClick.Add(shoot.gotonotfly);
+        heli.SetActive(false);
+        shoot.flycontrollHeli = heli;
+    }
+
+    private static void BuildRobotControls(Scene scene, SceneObject root, ShootScript shoot, CharacterMotor? robot)
+    {
+        var canvas = CanvasObject(scene, root, "CharacterControls", 1);
+        shoot.CharacterControls = canvas;
+
+        var stick = Joystick(scene, canvas, "RobotStick", BottomLeft, new Vector2(60f, 60f));
+        var jump = Hold(scene, canvas, "Jump", "JUMP", BottomRight, new Vector2(-60f, 60f), new Vector2(120f, 120f));
+        if (robot is not null)
+        {
+            robot.Joystick = stick.Get<OnScreenJoystick>();
+            robot.JumpButton = jump;
+        }
+    }
+
+    private static void BuildHud(Scene scene, SceneObject root, GameControllerMain level, ShootScript shoot,
+        CharacterMotor? robot, KeyShortcuts keys)
+    {
+        var canvas = CanvasObject(scene, root, "HUD", 3);
+
+        // The HUD's third part is the one hidden in car form: the robot's sprint, also what a loss switches off.
+        var hud = Panel(scene, canvas, "PlayerHUD");
+        shoot.PlayerHUD = hud;
+        Picture(scene, hud, "HealthFrame", TopLeft, new Vector2(20f, -20f), new Vector2(310f, 34f), new Color(0f, 0f, 0f, 0.6f));
+        var fill = Picture(scene, hud, "HealthFill", TopLeft, new Vector2(25f, -25f), new Vector2(300f, 24f),
+            new Color(0.85f, 0.15f, 0.15f));
+        var fillImage = fill.Get<Image>()!;
+        fillImage.FillMethod = ImageFill.Horizontal;
+        var bar = fill.Add<RobotHealthBar>();
+        bar.Fill = fillImage;
+        bar.Motor = robot;
+        var sprint = Hold(scene, hud, "SprintButton", "RUN", BottomRight, new Vector2(-200f, 60f), new Vector2(110f, 110f));
+        level.sprinthandl = sprint.Object;
+        if (robot is not null)
+        {
+            robot.SprintButton = sprint;
+        }
+
+        var power = Picture(scene, canvas, "carpowerbar", TopCentre, new Vector2(0f, -20f), new Vector2(360f, 28f),
+            new Color(0f, 0f, 0f, 0.6f));
+        var powerFill = Picture(scene, power, "PowerFill", Centre, Vector2.Zero, new Vector2(350f, 18f),
+            new Color(0.95f, 0.75f, 0.15f));
+        powerFill.Get<Image>()!.FillMethod = ImageFill.Horizontal;
+        power.SetActive(false);
+        shoot.carpowerbar = power;
+
+        var pause = MakeButton(scene, canvas, "Pausebtn", "II", TopRight, new Vector2(-20f, -20f), new Vector2(70f, 70f),
+            ButtonBlue, keys, Key.Escape, Key.P);
+        BindPause(pause, level);
+        shoot.Pausebtn = pause.Object;
+        var vehiclePause = MakeButton(scene, canvas, "Pausebtn1", "II", TopRight, new Vector2(-20f, -20f),
+            new Vector2(70f, 70f), ButtonBlue, keys, Key.Escape, Key.P);
+        BindPause(vehiclePause, level);
+        vehiclePause.Object.SetActive(false);
+        shoot.Pausebtn1 = vehiclePause.Object;
+
+        // The transformation buttons, a column down the right edge; each way back to the robot sits in one place.
+        var toCar = TransformButton(scene, canvas, "TransformertoCarButton", "CAR", 0, keys, Key.Digit1, shoot.TransformerToCar);
+        var toBus = TransformButton(scene, canvas, "TransformertoBusButton", "BUS", 1, keys, Key.Digit2, shoot.TransformerToBus);
+        var toJet = TransformButton(scene, canvas, "TransformertoJetButton", "JET", 2, keys, Key.Digit3, shoot.TransformerToJet);
+        var fly = TransformButton(scene, canvas, "Flybtn", "FLY", 1, keys, Key.Digit4, shoot.togoflybtnclick);
+        var carBack = TransformButton(scene, canvas, "CartoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.CarToTransfromer);
+        var busBack = TransformButton(scene, canvas, "BustoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.BusToTransfromer);
+        var jetBack = TransformButton(scene, canvas, "JettoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.JetToTransfromer);
+        shoot.TransformertoCarButton = toCar;
+        shoot.TransformertoBusButton = toBus;
+        shoot.TransformertoJetButton = toJet;
+        shoot.Flybtn = fly;
+        shoot.CartoTransformerButton = carBack;
+        shoot.BustoTransformerButton = busBack;
+        shoot.JettoTransformerButton = jetBack;
+        fly.SetActive(false);
+        carBack.SetActive(false);
+        busBack.SetActive(false);
+        jetBack.SetActive(false);
+
+        // The weapons' fire buttons and the water-spray sticks come with the weapons; until then they stay hidden.
+        shoot.ShootButton = FireButton(scene, canvas, "ShootButton", shoot, new Vector2(-340f, 60f));
+        shoot.ShootButton1 = FireButton(scene, canvas, "ShootButton1", shoot, new Vector2(-340f, 180f));
+        shoot.ShootButton2 = FireButton(scene, canvas, "ShootButton2", shoot, new Vector2(-340f, 300f));
+        shoot.waterjoystick = Joystick(scene, canvas, "waterjoystick", BottomRight, new Vector2(-480f, 60f));
+        shoot.waterjoystick.SetActive(false);
+        shoot.waterjoystick1 = Joystick(scene, canvas, "waterjoystick1", BottomRight, new Vector2(-480f, 60f));
+        shoot.waterjoystick1.SetActive(false);
+    }
+
+    // The transformation's full-screen fade and its sound. The picture stays clear unless "Fade" holds true when
+    // the animator updates; it never catches the pointer.
+    private static void BuildFade(Scene scene, SceneObject root, ShootScript shoot, AudioClip? transformSound)
+    {
+        var canvas = CanvasObject(scene, root, "Fade", 10);
+        var fade = scene.CreateObject("FadeImage", canvas);
+        fade.Add<UiRect>().Stretch();
+        var image = fade.Add<Image>();
+        image.Sprite = new Sprite(Sprite.White);
+        image.Color = new Color(1f, 1f, 1f, 0f);
+        image.RaycastTarget = false;
+
+        var controller = new AnimatorController("Fade").Bool("Fade");
+        var clear = controller.AddState("Clear", new AnimationClip("Clear", 0f).Value("", SetFadeAlpha, (0f, 0f)));
+        var flash = controller.AddState("Flash",
+            new AnimationClip("Flash", 0.6f).Value("", SetFadeAlpha, (0f, 0f), (0.2f, 0.9f), (0.6f, 0f)));
+        controller.DefaultState = clear;
+        clear.To(flash).WhenTrue("Fade");
+        flash.To(clear).AfterClip();
+        fade.Add<Animator>().Controller = controller;
+
+        var sound = fade.Add<AudioSource>();
+        sound.Clip = transformSound ?? TransformSound();
+        shoot.FadeImage = fade;
+    }
+
+    private static void BuildPanels(Scene scene, SceneObject root, GameControllerMain level, KeyShortcuts keys)
+    {
+        var canvas = CanvasObject(scene, root, "Panels", 20);
+
+        var complete = ModalPanel(scene, canvas, "LevelCompleteGUI", "LEVEL COMPLETE", "+200 $");
+        PanelButton(scene, complete, "Next", "NEXT", 0, ButtonGreen, keys, Key.N, Key.Enter).OnClick.Add(level.Next);
+        PanelButton(scene, complete, "Restart", "RESTART", 1, ButtonBlue, keys, Key.R).OnClick.Add(level.Restart);
+        PanelButton(scene, complete, "Menu", "MENU", 2, ButtonRed, keys, Key.M).OnClick.Add(level.Menu);
+        level.LevelCompleteGUI = complete;
+
+        var lose = ModalPanel(scene, canvas, "LevelLoseGUI", "LEVEL FAILED", "");
+        PanelButton(scene, lose, "Restart", "RESTART", 0, ButtonGreen, keys, Key.R, Key.Enter).OnClick.Add(level.Restart);
+        PanelButton(scene, lose, "Menu", "MENU", 1, ButtonRed, keys, Key.M).OnClick.Add(level.Menu);
+        level.LevelLoseGUI = lose;
+
+        var pause = ModalPanel(scene, canvas, "PauseGUI", "PAUSED", "");
+        PanelButton(scene, pause, "Resume", "RESUME", 0, ButtonGreen, keys, Key.Escape, Key.P).OnClick.Add(level.Resume);
+        PanelButton(scene, pause, "Restart", "RESTART", 1, ButtonBlue, keys, Key.R).OnClick.Add(level.Restart);
+        PanelButton(scene, pause, "Menu", "MENU", 2, ButtonRed, keys, Key.M).OnClick.Add(level.Menu);
+        level.PauseGUI = pause;
+
+        // Last in the canvas, so it draws over whichever panel asked to leave.
+        var exit = ModalPanel(scene, canvas, "ExitGUI", "LEAVE THE LEVEL?", "");
+        PanelButton(scene, exit, "Yes", "YES", 0, ButtonRed, keys, Key.Y, Key.Enter).OnClick.Add(level.Yes);
+        PanelButton(scene, exit, "No", "NO", 1, ButtonBlue, keys, Key.N, Key.Escape).OnClick.Add(level.No);
+        level.ExitGUI = exit;
+    }
+
+    private static void BuildLoadingOverlay(Scene scene, SceneObject root, GameControllerMain level)
+    {
+        var canvas = CanvasObject(scene, root, "Loading", 30);
+        var picture = scene.CreateObject("loadingImage", canvas);
+        picture.Add<UiRect>().Stretch();
+        var image = picture.Add<Image>();
+        image.Sprite = new Sprite(Sprite.White);
+        image.Color = new Color(0.05f, 0.06f, 0.1f);
+        picture.SetActive(false);
+        level.loadingImage = picture;
+
+        var text = Label(scene, canvas, "LoadingText", "LOADING...", Centre, Vector2.Zero, new Vector2(600f, 80f), 48f);
+        text.SetActive(false);
+        level.LoadingText = text;
+    }
+
+    private static void BindPause(Button button, GameControllerMain level)
+    {
+        button.OnClick.Add(level.PauseMenu);
+        // The freeze with its log line; the pause has frozen time already.
+        button.OnClick.Add(level.Deaallaay);
+    }
+
+    private static SceneObject TransformButton(Scene scene, SceneObject parent, string name, string text, int row,
+        KeyShortcuts keys, Key key, Action operation)
+    {
+        var button = MakeButton(scene, parent, name, text, TopRight, new Vector2(-20f, -110f - row * 90f),
+            new Vector2(130f, 76f), ButtonGreen, keys, key);
+        button.OnClick.Add(operation);
+        return button.Object;
+    }
+
+    private static SceneObject FireButton(Scene scene, SceneObject parent, string name, ShootScript shoot, Vector2 position)
+    {
+        var button = MakeButton(scene, parent, name, "FIRE", BottomRight, position, new Vector2(100f, 100f), ButtonRed,
+            null, Key.None);
+        button.Object.Add<AudioSource>().Clip = shoot.HitClip;
+        button.Object.SetActive(false);
+        return button.Object;
+    }
+
+    private static SceneObject ModalPanel(Scene scene, SceneObject canvas, string name, string title, string subtitle)
+    {
+        // The dim backdrop covers the window and takes the pointer, so nothing under an open panel can be pressed.
+        var panel = scene.CreateObject(name, canvas);
+        panel.Add<UiRect>().Stretch();
+        var backdrop = panel.Add<Image>();
+        backdrop.Sprite = new Sprite(Sprite.White);
+        backdrop.Color = Dim;
+        var box = Picture(scene, panel, "Box", Centre, Vector2.Zero, new Vector2(520f, 460f), Box);
+        Label(scene, box, "Title", title, TopCentre, new Vector2(0f, -50f), new Vector2(500f, 60f), 44f);
+        if (subtitle.Length > 0)
+        {
+            Label(scene, box, "Reward", subtitle, TopCentre, new Vector2(0f, -110f), new Vector2(500f, 50f), 32f);
+        }
+
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static Button PanelButton(Scene scene, SceneObject panel, string name, string text, int row, Color colour,
+        KeyShortcuts keys, Key key, Key alternative = Key.None)
+    {
+        var box = panel.Transform.Find("Box")!.Object;
+        return MakeButton(scene, box, name, text, Centre, new Vector2(0f, 10f - row * 90f), new Vector2(300f, 72f), colour,
+            keys, key, alternative);
+    }
+
+    private static Button MakeButton(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
+        Vector2 position, Vector2 size, Color colour, KeyShortcuts? keys, Key key, Key alternative = Key.None)
+    {
+        var obj = Picture(scene, parent, name, anchor, position, size, colour);
+        obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
+        var button = obj.Add<Button>();
+        Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 28f).Get<TextLabel>()!.RaycastTarget = false;
+        if (keys is not null && key != Key.None)
+        {
+            keys.Bind(key, button);
+            if (alternative != Key.None)
+            {
+                keys.Bind(alternative, button);
+            }
+        }
+
+        return button;
+    }
+
+    private static HoldButton Hold(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
+        Vector2 position, Vector2 size)
+    {
+        var obj = Picture(scene, parent, name, anchor, position, size, ControlGrey);
+        obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
+        Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;
+        return obj.Add<HoldButton>();
+    }
+
+    private static SceneObject Joystick(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var stick = Picture(scene, parent, name, anchor, position, new Vector2(220f, 220f), ControlGrey);
+        stick.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
+        var knob = Picture(scene, stick, "Knob", Centre, Vector2.Zero, new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0.7f));
+        var knobImage = knob.Get<Image>()!;
+        knobImage.Sprite = new Sprite(Sprite.Circle);
+        knobImage.RaycastTarget = false;
+        stick.Add<OnScreenJoystick>().Knob = knob.Get<UiRect>();
+        return stick;
+    }
+
+    private static SceneObject CanvasObject(Scene scene, SceneObject root, string name, int sortingOrder)
+    {
+        var obj = scene.CreateObject(name, root);
+        obj.Add<Canvas>().SortingOrder = sortingOrder;
+        return obj;
+    }
+
+    private static SceneObject Panel(Scene scene, SceneObject parent, string name)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Add<UiRect>().Stretch();
+        return obj;
+    }
+
+    private static SceneObject Picture(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position,
+        Vector2 size, Color colour)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Add<UiRect>().Place(anchor, position, size);
+        var image = obj.Add<Image>();
+        image.Sprite = new Sprite(Sprite.White);
+        image.Color = colour;
+        return obj;
+    }
+
+    private static SceneObject Label(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
+        Vector2 position, Vector2 size, float fontSize)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Add<UiRect>().Place(anchor, position, size, Centre);
+        var label = obj.Add<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = Color.White;
+        return obj;
+    }
+
+    private static void SetFadeAlpha(SceneObject fade, float alpha)
+    {
+        var image = fade.Get<Image>();
+        if (image is not null)
+        {
+            image.Color = image.Color.WithAlpha(alpha);
+        }
+    }
+
+    // A short rising whoosh for the transformation: a sweep with a little noise, fading in and out.
+    private static AudioClip TransformSound()
+    {
+        const int rate = 22050;
+        const float length = 0.7f;
+        var samples = new float[(int)(rate * length)];
+        var phase = 0.0;
+        var noise = 12345u;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)samples.Length;
+            phase += 2.0 * Math.PI * (180.0 + 900.0 * t * t) / rate;
+            noise = noise * 1664525u + 1013904223u;
+            var hiss = ((noise >> 9) / (float)(1u << 23) - 0.5f) * 0.3f;
+            var envelope = MathF.Sin(MathF.PI * t);
+            samples[i] = ((float)Math.Sin(phase) * 0.5f + hiss) * envelope * 0.6f;
+        }
+
+        return AudioClip.FromSamples("transform", samples, rate);
+    }
+}
