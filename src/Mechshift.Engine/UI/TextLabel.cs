@@ -27,6 +27,8 @@ public sealed class TextLabel : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    public bool Bold { get; set; }
+
     /// <summary>A drop shadow one unit down and right; fully transparent (the default) draws none.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 
@@ -37,6 +39,7 @@ public sealed class TextLabel : Graphic
         _text = from._text;
         FontSize = from.FontSize;
         Alignment = from.Alignment;
+        Bold = from.Bold;
         ShadowColor = from.ShadowColor;
     }
 }

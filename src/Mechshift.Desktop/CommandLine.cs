@@ -1,0 +1,192 @@
+using System.Globalization;
+
+namespace Mechshift.Desktop;
+
+/// <summary>
+/// Reads the command line. Options take their value as the next argument or after '=' (<c>--size=1600x900</c>).
+/// An unknown option, a missing or malformed value, or a stray argument is an error the caller reports with exit
+/// code 2.
+/// </summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public const string Usage =
+        """
+        Usage: Mechshift [options]
+
+          --data-dir DIR      keep the progress store in DIR (default: $XDG_DATA_HOME/mechshift or
+                              ~/.local/share/mechshift; MECHSHIFT_DATA_DIR also works)
+          --scene NAME        start in the scene NAME (default: MainMenu, or Showroom when there is no menu)
+          --size WxH          window size in pixels (default 1280x720)
+          --fullscreen        start full screen (F11 switches while playing)
+          --no-vsync          do not wait for the display between frames
+          --frames N          quit after N frames
+          --screenshot PATH   write the last frame to PATH as PNG before quitting
+          --seed N            seed of the game's random numbers
+          --help              show this text
+
+        The log goes to $XDG_STATE_HOME/mechshift (or ~/.local/state/mechshift; MECHSHIFT_STATE_DIR overrides).
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name;
+            string? inline = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inline = arg[(equals + 1)..];
+            }
+            else
+            {
+                name = arg;
+            }
+
+            switch (name)
+            {
+                case "--help":
+                case "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--no-vsync":
+                    options = options with { VSync = false };
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, name, inline, out var dir, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { DataDirectory = dir };
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, name, inline, out var scene, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Scene = scene };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, name, inline, out var shot, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { ScreenshotPath = shot };
+                    break;
+                case "--size":
+                    if (!TakeValue(args, ref i, name, inline, out var size, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!TryParseSize(size, out var width, out var height))
+                    {
+                        error = $"--size wants WIDTHxHEIGHT with each from 160 to 16384, like 1280x720; got '{size}'.";
+                        return null;
+                    }
+
+                    options = options with { Width = width, Height = height };
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, name, inline, out var frames, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var frameCount) ||
+                        frameCount < 1)
+                    {
+                        error = $"--frames wants a whole number of at least 1; got '{frames}'.";
+                        return null;
+                    }
+
+                    options = options with { Frames = frameCount };
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, name, inline, out var seed, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seedValue))
+                    {
+                        error = $"--seed wants a whole number; got '{seed}'.";
+                        return null;
+                    }
+
+                    options = options with { Seed = seedValue };
+                    break;
+                default:
+                    error = arg.StartsWith('-')
+                        ? $"Unknown option '{name}'. Try --help."
+                        : $"Unexpected argument '{arg}'. Try --help.";
+                    return null;
+            }
+
+            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--no-vsync")
+            {
+                error = $"{name} takes no value.";
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == text.Length - 1)
+        {
+            return false;
+        }
+
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
+               int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+               width is >= 160 and <= 16384 && height is >= 160 and <= 16384;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inline, out string value,
+        out string? error)
+    {
+        error = null;
+        if (inline is not null)
+        {
+            value = inline;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = "";
+            error = $"{name} needs a value. Try --help.";
+            return false;
+        }
+
+        if (value.Length == 0)
+        {
+            error = $"{name} needs a non-empty value.";
+            return false;
+        }
+
+        return true;
+    }
+}

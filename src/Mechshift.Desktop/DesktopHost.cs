@@ -1,0 +1,206 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Diagnostics;
+using Mechshift.Engine.Gui;
+using Mechshift.Engine.Input;
+using Mechshift.Engine.Platform;
+using Mechshift.Engine.Storage;
+using Mechshift.Game.Scenes;
+using Raylib_cs;
+
+namespace Mechshift.Desktop;
+
+/// <summary>
+/// The desktop game: opens the window, then per frame reads the input, runs the game frame, draws the world, the
+/// retained UI and the GUI pass on top, and feeds the audio. F11 switches full screen, F12 saves a screenshot into
+/// the data folder. Ends when the game asks to quit, the window closes, or the frame budget of --frames is spent.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    private const float FirstFrameTime = 1f / 60f;
+
+    private readonly DesktopOptions _options;
+    private readonly DataFolders _folders;
+    private readonly Log _log;
+    private readonly FileLogSink _fileLog;
+    private readonly GameRuntime _game;
+    private readonly ImmediateGui _gui = new();
+    private readonly InputMapper _input = new();
+    private readonly TextCache _text = new();
+    private readonly Func<Vector2, bool> _overUi;
+    private FontLibrary? _fonts;
+    private SpriteLibrary? _sprites;
+    private UiDrawer? _uiDrawer;
+    private GuiDrawer? _guiDrawer;
+    private WorldView? _world;
+    private bool _windowOpen;
+    private string? _pendingScreenshot;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        _options = options;
+        _folders = DataFolders.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : "/tmp");
+        _log = new Log();
+        _log.AddSink(new ConsoleLogSink());
+        _fileLog = new FileLogSink(_folders.StateDirectory);
+        _log.AddSink(_fileLog);
+        var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
+        _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = options.Seed, Tolerant = true });
+        GameScenes.RegisterAll(_game.Scenes.Catalog);
+        _overUi = IsOverUi;
+    }
+
+    public GameRuntime Game => _game;
+
+    /// <summary>The scene to start in, or null with a message when the asked-for one is not known.</summary>
+    public string? StartScene(out string? error)
+    {
+        error = null;
+        var catalog = _game.Scenes.Catalog;
+        if (_options.Scene is { } asked)
+        {
+            if (catalog.Contains(asked))
+            {
+                return asked;
+            }
+
+            error = $"Unknown scene '{asked}'. Known scenes: {string.Join(", ", catalog.Names.Order(StringComparer.Ordinal))}.";
+            return null;
+        }
+
+        return catalog.Contains("MainMenu") ? "MainMenu" : "Showroom";
+    }
+
+    /// <summary>Runs the game to its end; returns the process exit code.</summary>
+    public int Run(string scene)
+    {
+        _log.Info($"Mechshift starting: scene {scene}, data {_folders.DataDirectory}, state {_folders.StateDirectory}");
+        OpenWindow();
+        if (!_game.Scenes.LoadNow(scene))
+        {
+            _log.Error($"The scene '{scene}' could not be started.");
+            return 1;
+        }
+
+        var frames = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || _game.App.QuitRequested)
+            {
+                if (_options.ScreenshotPath is not null)
+                {
+                    // The last frame goes to the file even when the player closed the window.
+                    _pendingScreenshot = _options.ScreenshotPath;
+                    DrawFrame();
+                }
+
+                break;
+            }
+
+            var dt = frames == 0 ? FirstFrameTime : Raylib.GetFrameTime();
+            frames++;
+            var last = _options.Frames is { } limit && frames >= limit;
+            _game.Screen.Width = Raylib.GetScreenWidth();
+            _game.Screen.Height = Raylib.GetScreenHeight();
+            _input.Fill(_game, _overUi, dt);
+            HandleHostKeys();
+            _game.Frame(dt);
+            if (last && _options.ScreenshotPath is not null)
+            {
+                _pendingScreenshot = _options.ScreenshotPath;
+            }
+
+            DrawFrame();
+            _world?.AfterFrame(_game);
+            if (frames == 1)
+            {
+                _log.Info($"First frame drawn ({_game.Screen.Width}x{_game.Screen.Height}).");
+            }
+            if (last)
+            {
+                _log.Info($"Quitting after {frames} frames as asked.");
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _world?.Dispose();
+        _sprites?.Dispose();
+        _fonts?.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+
+        _game.Dispose();
+        _fileLog.Dispose();
+    }
+
+    private void OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, "Mechshift");
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(480, 270);
+        // Escape belongs to the game (pause screens), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var baseDirectory = AppContext.BaseDirectory;
+        _fonts = new FontLibrary(_text, _log, baseDirectory);
+        _sprites = new SpriteLibrary(_log, baseDirectory);
+        _uiDrawer = new UiDrawer(_fonts, _sprites);
+        _guiDrawer = new GuiDrawer(_fonts, _sprites);
+        _world = new WorldView(_log);
+    }
+
+    private void HandleHostKeys()
+    {
+        var input = _game.Input;
+        if (input.GetKeyDown(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (input.GetKeyDown(Key.F12))
+        {
+            _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
+                $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        }
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        _world!.Draw(_game);
+        _uiDrawer!.Draw(_game);
+        _gui.Run(_game);
+        _guiDrawer!.Draw(_gui);
+        if (_pendingScreenshot is not null)
+        {
+            Screenshot.Save(_pendingScreenshot, _log);
+            _pendingScreenshot = null;
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private bool IsOverUi(Vector2 windowPoint) =>
+        _game.Ui.RaycastCollected(new Vector2(windowPoint.X, _game.Screen.Height - windowPoint.Y)) is not null;
+}

@@ -1,0 +1,25 @@
+namespace Mechshift.Desktop;
+
+/// <summary>What the player (or a test) asked for on the command line.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? DataDirectory { get; init; }
+    public string? Scene { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Quit after this many frames; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to write the last frame as PNG before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Seed { get; init; } = Environment.TickCount;
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,24 @@
+using Mechshift.Desktop;
+
+var options = CommandLine.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"mechshift: {error}");
+    return CommandLine.UsageExitCode;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+using var host = new DesktopHost(options);
+var scene = host.StartScene(out var sceneError);
+if (scene is null)
+{
+    Console.Error.WriteLine($"mechshift: {sceneError}");
+    return CommandLine.UsageExitCode;
+}
+
+return host.Run(scene);
