@@ -116,6 +116,9 @@ public class ShootScript : Component
     /// <summary>The car's engine is on: true while the car form is fully active.</summary>
     public static bool engineon1122;
 
+    /// <summary>The minimap's object, held for the scene's data; nothing here reads it.</summary>
+    public SceneObject? targetis;
+
     protected override void OnFirstRun()
     {
         isrobo = true;
