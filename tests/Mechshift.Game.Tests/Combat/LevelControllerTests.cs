@@ -577,6 +577,7 @@ public class LevelControllerTests
         Assert.Equal(1, level.Game.PendingDelayedCalls);
     }
 
+    // Regression: a level without a robot stopped at its start, before resetting the counters and the latch.
     [Fact]
     public void A_level_without_a_robot_still_resets_and_can_be_won()
     {
