@@ -18,9 +18,9 @@ internal struct DrawItem
     public bool Unlit;
 }
 
-internal sealed class DrawItemOrder : IComparer<DrawItem>
+internal static class DrawItemOrder
 {
-    public int Compare(DrawItem a, DrawItem b)
+    public static int Compare(DrawItem a, DrawItem b)
     {
         var c = a.Key.CompareTo(b.Key);
         return c != 0 ? c : a.SubKey.CompareTo(b.SubKey);

@@ -21,7 +21,7 @@ public sealed class WorldRenderer : IDisposable
 {
     private static readonly EngineColor DefaultSky = new(0.55f, 0.7f, 0.85f);
     private readonly Log _log;
-    private readonly DrawItemOrder _order = new();
+    private readonly Comparison<DrawItem> _order = DrawItemOrder.Compare;
     private readonly EffectDrawer _effects = new();
     private GpuMeshCache? _meshes;
     private LitShader? _shader;
@@ -118,7 +118,8 @@ public sealed class WorldRenderer : IDisposable
         DrawSky(camera, position, rotation, width, height);
 
         var count = Collect(game.Presentation, view, camera, aspect);
-        Array.Sort(_items, 0, count, _order);
+        // A cached comparison keeps the sort allocation-free (an IComparer would be wrapped in a new delegate).
+        _items.AsSpan(0, count).Sort(_order);
 
         // BeginMode3D saves raylib's 2D projection; our own matrices replace its camera right after.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
