@@ -5,6 +5,7 @@ using Mechshift.Engine.Presentation;
 using Mechshift.Engine.Presentation.Animation;
 using Mechshift.Engine.Scenes;
 using Mechshift.Engine.UI;
+using Mechshift.Game.Art;
 using Mechshift.Kits.Character;
 using Mechshift.Kits.Controls;
 
@@ -203,7 +204,7 @@ public static class CombatUi
         fade.Add<Animator>().Controller = controller;
 
         var sound = fade.Add<AudioSource>();
-        sound.Clip = transformSound ?? TransformSound();
+        sound.Clip = transformSound ?? SoundBank.TransformWhoosh;
         shoot.FadeImage = fade;
     }
 
@@ -387,26 +388,5 @@ public static class CombatUi
         {
             image.Color = image.Color.WithAlpha(alpha);
         }
-    }
-
-    // A short rising whoosh for the transformation: a sweep with a little noise, fading in and out.
-    private static AudioClip TransformSound()
-    {
-        const int rate = 22050;
-        const float length = 0.7f;
-        var samples = new float[(int)(rate * length)];
-        var phase = 0.0;
-        var noise = 12345u;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = i / (float)samples.Length;
-            phase += 2.0 * Math.PI * (180.0 + 900.0 * t * t) / rate;
-            noise = noise * 1664525u + 1013904223u;
-            var hiss = ((noise >> 9) / (float)(1u << 23) - 0.5f) * 0.3f;
-            var envelope = MathF.Sin(MathF.PI * t);
-            samples[i] = ((float)Math.Sin(phase) * 0.5f + hiss) * envelope * 0.6f;
-        }
-
-        return AudioClip.FromSamples("transform", samples, rate);
     }
 }
