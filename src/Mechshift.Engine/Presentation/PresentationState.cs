@@ -13,6 +13,7 @@ public sealed class PresentationState
     internal PresentationState(GameRuntime game)
     {
         Game = game;
+        ParticleHits = new PhysicsParticleHits(game);
     }
 
     public GameRuntime Game { get; }
@@ -23,8 +24,8 @@ public sealed class PresentationState
     public RegisteredSet<LineRenderer> Lines { get; } = new();
     public RegisteredSet<AudioSource> AudioSources { get; } = new();
 
-    /// <summary>How particles of emitters with <see cref="ParticleEmitter.Collides"/> find what they hit.
-    /// Null: such particles hit nothing.</summary>
+    /// <summary>How particles of emitters with <see cref="ParticleEmitter.Collides"/> find what they hit: by default
+    /// a ray cast through the active scene's physics world along each particle's step. Null: they hit nothing.</summary>
     public IParticleHitQuery? ParticleHits { get; set; }
 
     /// <summary>The camera that draws: the live camera of highest priority; among equals, the one enabled last.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Hosting;
+using Mechshift.Engine.Physics;
 using Mechshift.Engine.Presentation;
 
 namespace Mechshift.Engine.Tests.Presentation;
@@ -151,6 +152,54 @@ public class ParticleEmitterTests : IDisposable
         Assert.Equal(0, emitter.ParticleCount);
         Assert.Equal(new[] { "Spray", "Spray" }, wallLog.Hits);
         Assert.Equal(new[] { "Wall", "Wall" }, emitterLog.Hits);
+    }
+
+    [Fact]
+    public void By_default_particles_hit_colliders_of_the_physics_world()
+    {
+        var emitter = Build(e =>
+        {
+            e.RateOverTime = 0f;
+            e.ConeAngle = 0f;
+            e.Radius = 0f;
+            e.StartSpeed = 10f;
+            e.Collides = true;
+        });
+        var wall = _host.Game.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, 3);
+        wall.Add<BoxCollider>().Size = new Vector3(4f, 4f, 0.5f);
+        var wallLog = wall.Add<HitLog>();
+        _host.Step();
+
+        emitter.Emit(3);
+        _host.Advance(0.5f);
+        Assert.Equal(0, emitter.ParticleCount);
+        Assert.Equal(3, wallLog.Hits.Count);
+    }
+
+    [Fact]
+    public void Particles_pass_through_triggers_and_the_emitters_own_colliders()
+    {
+        var emitter = Build(e =>
+        {
+            e.RateOverTime = 0f;
+            e.ConeAngle = 0f;
+            e.Radius = 0f;
+            e.StartSpeed = 10f;
+            e.Collides = true;
+        });
+        emitter.Object.Add<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+        var zone = _host.Game.CreateObject("Zone");
+        zone.Transform.Position = new Vector3(0, 0, 3);
+        var trigger = zone.Add<BoxCollider>();
+        trigger.Size = new Vector3(4f, 4f, 0.5f);
+        trigger.IsTrigger = true;
+        _host.Step();
+
+        emitter.Emit(2);
+        _host.Advance(0.5f);
+        Assert.Equal(2, emitter.ParticleCount);
+        Assert.True(emitter.Particles[0].Position.Z > 4f);
     }
 
     private sealed class PlaneAtZ(float z, SceneObject target) : IParticleHitQuery
