@@ -28,6 +28,8 @@ internal sealed class PhysicsBody
     public int SeenVersion = int.MinValue;
     public int Index = -1;
     public Vector3 VelocityBeforeStep;
+    public Vector3 WrittenPosition = new(float.NaN);
+    public Quaternion WrittenRotation;
     public bool Removed;
 
     public bool IsStatic => Kind == BodyKind.Static;

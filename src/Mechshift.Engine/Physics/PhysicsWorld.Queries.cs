@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        var found = CastRay(origin, unit, maxDistance, _rayPost, out var proxy, out var normal, out var lambda);
+        var found = CastNearest(origin, unit, maxDistance, out var proxy, out var normal, out var lambda);
         EndQuery();
         if (!found || proxy is not IOwnedShape owned)
         {
@@ -50,6 +50,28 @@ public sealed partial class PhysicsWorld
 
         hit = new RaycastHit(owned.Owner, origin + unit * lambda, normal, lambda);
         return true;
+    }
+
+    /// <summary>The nearest accepted hit. Filters cost a call per candidate, so the common case (no triggers, nothing
+    /// to ignore) runs without them and only a ray that started inside a shape is cast again, refusing that.</summary>
+    private bool CastNearest(Vector3 origin, Vector3 unit, float maxDistance, out IDynamicTreeProxy? proxy,
+        out JVector normal, out float lambda)
+    {
+        var needsPre = _queryFilter is not null || _queryIgnore is not null || _queryIgnoreBody is not null ||
+                       _queryIgnoreCollider is not null || (!_queryTriggers && _triggers.Count > 0);
+        var pre = needsPre ? _rayPre : null;
+        JVector o = origin, d = unit;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? _native.DynamicTree.RayCast(o, d, pre, null, out proxy, out normal, out lambda)
+            : _native.DynamicTree.RayCast(o, d, maxDistance, pre, null, out proxy, out normal, out lambda);
+        if (found && lambda <= 0f && normal.LengthSquared() < 1e-12f)
+        {
+            found = float.IsPositiveInfinity(maxDistance)
+                ? _native.DynamicTree.RayCast(o, d, pre, _rayPost, out proxy, out normal, out lambda)
+                : _native.DynamicTree.RayCast(o, d, maxDistance, pre, _rayPost, out proxy, out normal, out lambda);
+        }
+
+        return found;
     }
 
     /// <summary>Like <see cref="Raycast"/>, but adds every hit along the ray to <paramref name="results"/>, nearest
@@ -157,7 +179,7 @@ public sealed partial class PhysicsWorld
 
         _queryTriggers = false;
         _queryIgnoreBody = ignoreBody;
-        var found = CastRay(origin, unitDirection, maxDistance, _rayPost, out var proxy, out var normal, out var lambda);
+        var found = CastNearest(origin, unitDirection, maxDistance, out var proxy, out var normal, out var lambda);
         EndQuery();
         if (!found || proxy is not IOwnedShape owned)
         {

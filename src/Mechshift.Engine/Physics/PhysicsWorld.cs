@@ -539,7 +539,12 @@ public sealed partial class PhysicsWorld : IDisposable
             var moved = transform.Version != body.SeenVersion;
             if (body.Kind == BodyKind.Rigid)
             {
-                body.Rigid!.BeforeStep(body, moved, dt);
+                var rigid = body.Rigid!;
+                if (moved || rigid.HasStepWork(dt))
+                {
+                    rigid.BeforeStep(body, moved, dt);
+                }
+
                 body.SeenVersion = transform.Version;
                 var colliders = body.Colliders;
                 for (var c = 0; c < colliders.Count; c++)
@@ -596,8 +601,21 @@ public sealed partial class PhysicsWorld : IDisposable
             var rigid = body.Rigid!;
             if (body.Native.IsActive || rigid.WasDriven)
             {
+                Vector3 position = body.Native.Position;
+                Quaternion rotation = body.Native.Orientation;
+                // A resting body barely moves; leaving its transform alone saves most of the write-back.
+                if (Vector3.DistanceSquared(position, body.WrittenPosition) < 1e-12f &&
+                    MathF.Abs(Quaternion.Dot(rotation, body.WrittenRotation)) > 1f - 1e-9f &&
+                    body.SeenVersion == body.Transform.Version)
+                {
+                    rigid.AfterStep(body);
+                    continue;
+                }
+
+                body.WrittenPosition = position;
+                body.WrittenRotation = rotation;
                 var transform = body.Transform;
-                transform.SetWorldPoseSilently(body.Native.Position, body.Native.Orientation);
+                transform.SetWorldPoseSilently(position, rotation);
                 body.SeenVersion = transform.Version;
                 var colliders = body.Colliders;
                 for (var c = 0; c < colliders.Count; c++)

@@ -364,6 +364,10 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Whether <see cref="BeforeStep"/> has anything to do when the transform did not move.</summary>
+    internal bool HasStepWork(float dt) =>
+        _hasPending || _hasMovePosition || _hasMoveRotation || _dampingStep != dt || WasDriven;
+
     internal void BeforeStep(PhysicsBody body, bool transformMoved, float dt)
     {
         var native = body.Native;
