@@ -9,5 +9,6 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(new ShowroomScene());
+        catalog.Register(new CombatScene());
     }
 }

@@ -58,6 +58,9 @@ public sealed class CarController : Component
     public HoldButton? SteerLeftButton;
     public HoldButton? SteerRightButton;
     public OnScreenWheel? SteeringWheel;
+
+    /// <summary>An on-screen stick: sideways steers (with the buttons), up and down drive like the pedals.</summary>
+    public OnScreenJoystick? Stick;
     public Key BrakeKey = Key.Space;
 
     /// <summary>Inputs from code (other components, tests), added to the controls.</summary>
@@ -119,7 +122,8 @@ public sealed class CarController : Component
     protected override void OnFrame()
     {
         var input = Game.Input;
-        var throttle = input.GetAxis("Vertical") + Held(GasPedal) - Held(BrakePedal) + ExternalThrottle - ExternalBrake;
+        var throttle = input.GetAxis("Vertical") + Held(GasPedal) - Held(BrakePedal) + ExternalThrottle - ExternalBrake
+                       + (Stick?.Vertical ?? 0f);
         _throttleInput = Math.Clamp(throttle, -1f, 1f);
 
         float steer;
@@ -133,7 +137,7 @@ public sealed class CarController : Component
         }
         else
         {
-            steer = Held(SteerRightButton) - Held(SteerLeftButton);
+            steer = Held(SteerRightButton) - Held(SteerLeftButton) + (Stick?.Horizontal ?? 0f);
         }
 
         _steerInput = Math.Clamp(steer + input.GetAxis("Horizontal") + ExternalSteer, -1f, 1f);

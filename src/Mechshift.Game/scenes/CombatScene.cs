@@ -1,0 +1,193 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Game.Art;
+using Mechshift.Engine.Presentation;
+using Mechshift.Engine.Scenes;
+using Mechshift.Engine.UI;
+using Mechshift.Game.Scenes.Combat;
+using Mechshift.Kits.Character;
+using Mechshift.Kits.Controls;
+using Mechshift.Kits.Flight;
+using Mechshift.Kits.Vehicles;
+
+namespace Mechshift.Game.Scenes;
+
+/// <summary>
+/// The combat level (build index 5): the city arena with its harbour, the player's five forms with one camera
+/// each, the six transformation animations, the level controller and the transformation controller with every
+/// reference set, the screen from <see cref="CombatUi"/>, the music and the result clips. The robot starts on the
+/// plaza's road facing north; the other forms wait switched off until a transformation places them.
+/// </summary>
+public sealed class CombatScene : SceneBuilder
+{
+    public const string SceneName = "Combat";
+
+    /// <summary>Kills asked of a level opened straight from the command line, before any level set-up chose one;
+    /// without a target the level would count as won on its first frame (0 kills of 0).</summary>
+    public const int DirectOpenKillTarget = 10;
+
+    public override string Name => SceneName;
+
+    public override void Build(Scene scene)
+    {
+        AdsBootstrap.Ensure(scene.Game);
+        if (GameControllerMain.TotalEnemies == 0)
+        {
+            GameControllerMain.TotalEnemies = DirectOpenKillTarget;
+        }
+
+        scene.CreateObject("EventSystem").Add<EventSystem>();
+
+        var water = CombatArena.Build(scene);
+        CombatArena.BuildSky(scene);
+
+        // The forms.
+        var start = CombatArena.PlayerStart;
+        var robot = CombatForms.Robot(scene, start, 0f);
+        var motor = robot.Get<CharacterMotor>()!;
+        var cars = new SceneObject[CombatForms.CarTuning.Length];
+        for (var i = 0; i < cars.Length; i++)
+        {
+            cars[i] = CombatForms.Car(scene, i, start);
+        }
+
+        var bus = CombatForms.Bus(scene, start);
+        var jet = CombatForms.Jet(scene, start);
+        var heli = CombatForms.FlyingCar(scene, start);
+
+        // One camera per form; only the robot's is on at the start.
+        var robotCamera = CombatForms.RobotCamera(scene, robot);
+        var carCamera = CombatForms.ChaseCamera(scene, "CarCamera", null, 7.5f, 2.6f, 1.1f);
+        carCamera.Object.Add<FollowFirstActive>().Candidates = cars;
+        var busCamera = CombatForms.ChaseCamera(scene, "BusCamera", bus, 13f, 4.5f, 2f);
+        busCamera.SpeedFieldOfView = 8f;
+        busCamera.FullSpeed = 19f;
+        var jetCamera = CombatForms.ChaseCamera(scene, "JetCamera", jet, 16f, 4.5f, 1.5f);
+        jetCamera.FollowPitch = true;
+        jetCamera.FollowRoll = 0.35f;
+        jetCamera.FullSpeed = 55f;
+        jetCamera.PositionSharpness = 7f;
+        var heliCamera = CombatForms.ChaseCamera(scene, "HeliCarCamera", heli, 9f, 3.2f, 1.2f);
+        heliCamera.FullSpeed = 22f;
+
+        // The transformation animations, in the selected player's paint.
+        var selected = Math.Clamp(scene.Game.Store.GetInt(ProgressKeys.SelectedPlayer), 0, cars.Length - 1);
+        var paint = CombatForms.CarTuning[selected].Paint;
+        var toCar = TransformationAnimations.Build(scene, "transformanimationrobot", true, TransformationAnimations.CarSeconds,
+            paint, Models.Car, 4.1f);
+        var fromCar = TransformationAnimations.Build(scene, "transformanimationrobot1", false, TransformationAnimations.CarSeconds,
+            paint, Models.Car, 4.1f);
+        var toBus = TransformationAnimations.Build(scene, "transformanimationrobotBus", true, TransformationAnimations.BusSeconds,
+            Palette.BusYellow, Models.Bus, 10f);
+        var fromBus = TransformationAnimations.Build(scene, "transformanimationrobotBus1", false, TransformationAnimations.BusSeconds,
+            Palette.BusYellow, Models.Bus, 10f);
+        var toJet = TransformationAnimations.Build(scene, "transformanimationrobotJet", true, TransformationAnimations.JetSeconds,
+            Palette.JetGrey, Models.Jet, 9f);
+        var fromJet = TransformationAnimations.Build(scene, "transformanimationrobotJet1", false, TransformationAnimations.JetSeconds,
+            Palette.JetGrey, Models.Jet, 9f);
+
+        // Music and sounds.
+        var controllerObject = scene.CreateObject("GameController");
+        var music = controllerObject.Add<AudioSource>();
+        music.Clip = SoundBank.MusicLoop;
+        music.Loop = true;
+        music.Volume = 0.55f;
+        music.PlayOnEnable = true;
+        var flyingSound = scene.CreateObject("soundd", heli);
+        var hum = flyingSound.Add<AudioSource>();
+        hum.Clip = SoundBank.EngineHum;
+        hum.Loop = true;
+        hum.PlayOnEnable = true;
+        hum.Volume = 0.5f;
+        flyingSound.SetActive(false);
+
+        var level = controllerObject.Add<GameControllerMain>();
+        level.Player = robot;
+        level.PlayerHealth = motor;
+        level.BGMusic = music;
+        level.levelFailCLip = SoundBank.LoseSting;
+        level.LevelCompleteClip = SoundBank.WinSting;
+        level.Map = scene.FindByName("Arena")!;
+        water.Add<WaterTrigger>().gcm = level;
+
+        var shoot = controllerObject.Add<ShootScript>();
+        shoot.Transformer = robot;
+        shoot.TransformerCamera = robotCamera.Object;
+        shoot.Cars = cars;
+        shoot.Car = cars[selected];
+        shoot.CarCamera = carCamera.Object;
+        shoot.Bus = bus;
+        shoot.BusCamera = busCamera.Object;
+        shoot.Airjet = jet;
+        shoot.JetCamera = jetCamera.Object;
+        shoot.Helicar = heli;
+        shoot.HeliCarCamera = heliCamera.Object;
+        shoot.soundd = flyingSound;
+        shoot.transformanimationrobot = toCar;
+        shoot.transformanimationrobot1 = fromCar;
+        shoot.transformanimationrobotBus = toBus;
+        shoot.transformanimationrobotBus1 = fromBus;
+        shoot.transformanimationrobotJet = toJet;
+        shoot.transformanimationrobotJet1 = fromJet;
+        shoot.PlayersTransFormer = new[] { robot };
+        shoot.HitClip = SoundBank.Shot;
+        shoot.torpedoSpawns.Add(Muzzle(scene, robot, new Vector3(0.6f, 1.6f, 0.6f)));
+        shoot.torpedoSpawns1.Add(Muzzle(scene, cars[selected], new Vector3(0f, 0.9f, 2.3f)));
+        shoot.torpedoSpawns2.Add(Muzzle(scene, jet, new Vector3(0f, 1.4f, 5.2f)));
+
+        CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
+        WireVehicleControls(cars, bus, jet, heli, shoot);
+    }
+
+    // The vehicle panels CombatUi made drive the vehicles: the car by its pedals and the vehicle stick, the bus
+    // and the jet by the shared up/down/throttle panel and the stick, the flying car by its four-way pad.
+    private static void WireVehicleControls(SceneObject[] cars, SceneObject bus, SceneObject jet, SceneObject heli,
+        ShootScript shoot)
+    {
+        var stick = shoot.CarsJoystick.Length > 0 ? shoot.CarsJoystick[0].Get<OnScreenJoystick>() : null;
+        var gas = Hold(shoot.flycontroll, "Gas");
+        var brake = Hold(shoot.flycontroll, "Brake");
+        var controllers = new CarController[cars.Length + 1];
+        for (var i = 0; i < cars.Length; i++)
+        {
+            var car = cars[i].Get<CarController>()!;
+            car.GasPedal = gas;
+            car.BrakePedal = brake;
+            car.Stick = stick;
+            controllers[i] = car;
+        }
+
+        var busDrive = bus.Get<CarController>()!;
+        busDrive.GasPedal = Hold(shoot.jetControls, "Climb");
+        busDrive.BrakePedal = Hold(shoot.jetControls, "Dive");
+        busDrive.Stick = stick;
+        controllers[cars.Length] = busDrive;
+
+        var flight = jet.Get<JetMover>()!;
+        flight.ClimbButton = Hold(shoot.jetControls, "Climb");
+        flight.DiveButton = Hold(shoot.jetControls, "Dive");
+        flight.ThrottleUpButton = Hold(shoot.jetControls, "ThrottleUp");
+        flight.ThrottleDownButton = Hold(shoot.jetControls, "ThrottleDown");
+        flight.Stick = stick;
+
+        FlyControllerInput.Bind(Hold(shoot.flycontrollHeli, "Up"), Hold(shoot.flycontrollHeli, "Down"),
+            Hold(shoot.flycontrollHeli, "Left"), Hold(shoot.flycontrollHeli, "Right"));
+
+        var fill = shoot.carpowerbar.Transform.Find("PowerFill")?.Object.Get<Image>();
+        var gauge = shoot.carpowerbar.Add<VehicleGauge>();
+        gauge.Fill = fill;
+        gauge.Vehicles = controllers;
+        gauge.Jet = flight;
+        gauge.FlyingCar = heli.Get<HoverMover>();
+    }
+
+    private static HoldButton? Hold(SceneObject? panel, string name) =>
+        panel?.Transform.Find(name)?.Object.Get<HoldButton>();
+
+    private static Transform Muzzle(Scene scene, SceneObject form, Vector3 local)
+    {
+        var muzzle = scene.CreateObject("Muzzle", form);
+        muzzle.Transform.LocalPosition = local;
+        return muzzle.Transform;
+    }
+}
