@@ -38,15 +38,20 @@ internal sealed class DesktopHost : IDisposable
 
     public DesktopHost(DesktopOptions options)
     {
-        _options = options;
-        _folders = DataFolders.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable,
+        _options = options with
+        {
+            DataDirectory = options.DataDirectory is null ? null : Path.GetFullPath(options.DataDirectory),
+            ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
+        };
+        _folders = DataFolders.Resolve(_options.DataDirectory, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : "/tmp");
+        _folders = new DataFolders(Path.GetFullPath(_folders.DataDirectory), Path.GetFullPath(_folders.StateDirectory));
         _log = new Log();
         _log.AddSink(new ConsoleLogSink());
         _fileLog = new FileLogSink(_folders.StateDirectory);
         _log.AddSink(_fileLog);
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
-        _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = options.Seed, Tolerant = true });
+        _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
         _overUi = IsOverUi;
     }
@@ -160,6 +165,19 @@ internal sealed class DesktopHost : IDisposable
         if (_options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+
+        // raylib saves its own copy of an F12 screenshot into the working folder; keep that copy out of the
+        // player's way, beside ours. Every path we use is absolute by now.
+        try
+        {
+            var shots = Path.Combine(_folders.DataDirectory, "screenshots");
+            Directory.CreateDirectory(shots);
+            Directory.SetCurrentDirectory(shots);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Screenshots folder unavailable ({e.Message}).");
         }
 
         var baseDirectory = AppContext.BaseDirectory;

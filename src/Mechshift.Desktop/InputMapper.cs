@@ -40,7 +40,8 @@ internal sealed class InputMapper
         {
             if (s_keys[i] != KeyboardKey.Null)
             {
-                input.SetKey((Key)i, Raylib.IsKeyDown(s_keys[i]));
+                // A tap pressed and let go between two frames still counts as held for one frame.
+                input.SetKey((Key)i, Raylib.IsKeyDown(s_keys[i]) || Raylib.IsKeyPressed(s_keys[i]));
             }
         }
 

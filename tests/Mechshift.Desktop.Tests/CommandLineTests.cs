@@ -1,0 +1,78 @@
+namespace Mechshift.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read_with_a_separate_or_an_inline_value()
+    {
+        var options = CommandLine.Parse(new[]
+        {
+            "--data-dir", "saves", "--scene=Showroom", "--size", "1600x900", "--fullscreen", "--frames", "12",
+            "--screenshot", "last.png", "--seed=-5", "--no-vsync",
+        }, out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal("saves", options.DataDirectory);
+        Assert.Equal("Showroom", options.Scene);
+        Assert.Equal((1600, 900), (options.Width, options.Height));
+        Assert.True(options.Fullscreen);
+        Assert.Equal(12, options.Frames);
+        Assert.Equal("last.png", options.ScreenshotPath);
+        Assert.Equal(-5, options.Seed);
+        Assert.False(options.VSync);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Fact]
+    public void Defaults_are_a_1280_by_720_window_with_vsync_that_runs_until_quit()
+    {
+        var options = CommandLine.Parse(Array.Empty<string>(), out var error);
+
+        Assert.Null(error);
+        Assert.Equal((1280, 720), (options!.Width, options.Height));
+        Assert.True(options.VSync);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Scene);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--fast'", "--fast")]
+    [InlineData("Unexpected argument 'Showroom'", "Showroom")]
+    [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--scene needs a value", "--scene", "--fullscreen")]
+    [InlineData("--size wants WIDTHxHEIGHT", "--size", "1280")]
+    [InlineData("--size wants WIDTHxHEIGHT", "--size", "100x100")]
+    [InlineData("--size wants WIDTHxHEIGHT", "--size", "-1280x720")]
+    [InlineData("--frames wants a whole number of at least 1", "--frames", "0")]
+    [InlineData("--frames wants a whole number of at least 1", "--frames", "ten")]
+    [InlineData("--seed wants a whole number", "--seed", "1.5")]
+    [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--data-dir needs a non-empty value", "--data-dir=")]
+    public void A_bad_command_line_is_refused_with_a_clear_message(string message, params string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.NotNull(error);
+        Assert.StartsWith(message, error);
+    }
+
+    [Fact]
+    public void The_executable_exits_with_code_2_and_says_why_for_an_unknown_option_or_scene()
+    {
+        using (var game = GameProcess.Start(null, "--bogus"))
+        {
+            Assert.True(game.WaitForExit(60_000), game.Describe());
+            Assert.Equal(CommandLine.UsageExitCode, game.ExitCode);
+            Assert.Contains("Unknown option '--bogus'", game.Output);
+        }
+
+        using (var game = GameProcess.Start(null, "--scene", "Nowhere"))
+        {
+            Assert.True(game.WaitForExit(60_000), game.Describe());
+            Assert.Equal(CommandLine.UsageExitCode, game.ExitCode);
+            Assert.Contains("Unknown scene 'Nowhere'", game.Output);
+        }
+    }
+}

@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Mechshift.Desktop.Tests;
+
+/// <summary>The real game executable started for a test, with its own data and state folders; killed on dispose.
+/// </summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    private GameProcess(Process process, string folder)
+    {
+        _process = process;
+        Folder = folder;
+        _process.OutputDataReceived += (_, e) => Append(e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string Folder { get; }
+    public string DataDir => Path.Combine(Folder, "data");
+    public string StateDir => Path.Combine(Folder, "state");
+    public string LogFile => Path.Combine(StateDir, "mechshift.log");
+    public int Id => _process.Id;
+    public bool HasExited => _process.HasExited;
+    public int ExitCode => _process.ExitCode;
+
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    /// <summary>The built game: the desktop project's output for the configuration these tests were built in.</summary>
+    public static string ExecutablePath()
+    {
+        var here = AppContext.BaseDirectory;
+        var configuration = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}",
+            StringComparison.Ordinal) ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(here); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Mechshift.sln")))
+            {
+                var built = Path.Combine(dir.FullName, "src", "Mechshift.Desktop", "bin", configuration, "net10.0",
+                    "Mechshift.dll");
+                if (File.Exists(built))
+                {
+                    return built;
+                }
+
+                break;
+            }
+        }
+
+        return Path.Combine(here, "Mechshift.dll");
+    }
+
+    public static GameProcess Start(DisplaySession? display, params string[] args)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mechshift-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var all = new List<string> { ExecutablePath(), "--data-dir", Path.Combine(folder, "data") };
+        all.AddRange(args);
+        var start = display?.Command("dotnet", all.ToArray()) ?? Plain(all);
+        start.WorkingDirectory = folder;
+        start.Environment["MECHSHIFT_STATE_DIR"] = Path.Combine(folder, "state");
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        return new GameProcess(process, folder);
+    }
+
+    public bool WaitForExit(int milliseconds)
+    {
+        if (!_process.WaitForExit(milliseconds))
+        {
+            return false;
+        }
+
+        _process.WaitForExit(); // drains the redirected output
+        return true;
+    }
+
+    /// <summary>Waits until the log file has a line containing <paramref name="text"/>.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < end)
+        {
+            if (ReadLog().Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+
+            if (_process.HasExited)
+            {
+                return ReadLog().Contains(text, StringComparison.Ordinal);
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return false;
+    }
+
+    public string ReadLog()
+    {
+        try
+        {
+            using var stream = new FileStream(LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(stream);
+            return reader.ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    public string Describe() => $"Game output:\n{Output}\nGame log:\n{ReadLog()}";
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit(10_000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+
+        _process.Dispose();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open; the temp folder is cleaned by the system.
+        }
+    }
+
+    private static ProcessStartInfo Plain(List<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return start;
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (_output)
+        {
+            _output.AppendLine(line);
+        }
+    }
+}
