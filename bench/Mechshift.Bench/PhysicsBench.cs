@@ -37,27 +37,36 @@ public sealed class PhysicsBench : IBenchSuite
                 raw.Step(Dt, world.LastStepMultithreaded);
             }
 
-            // Blocks of steps, alternating between the worlds: step-by-step alternation would mostly measure the two
-            // worlds evicting each other from the caches.
+            // Blocks of steps, alternating between the worlds (step-by-step alternation would mostly measure the
+            // two worlds evicting each other from the caches). The ratio is the median of neighbouring blocks'
+            // ratios, which share the machine's load at that moment.
             var ours = new List<double>();
             var theirs = new List<double>();
-            for (var block = 0; block < 8; block++)
+            var ratios = new List<double>();
+            var block = new List<double>();
+            for (var round = 0; round < 16; round++)
             {
-                for (var i = 0; i < 40; i++)
+                block.Clear();
+                for (var i = 0; i < 25; i++)
                 {
-                    ours.Add(Time(() => world.Step(Dt)));
+                    block.Add(Time(() => world.Step(Dt)));
                 }
 
-                for (var i = 0; i < 40; i++)
+                ours.AddRange(block);
+                var oursBlock = Median(block);
+                block.Clear();
+                for (var i = 0; i < 25; i++)
                 {
-                    theirs.Add(Time(() => raw.Step(Dt, world.LastStepMultithreaded)));
+                    block.Add(Time(() => raw.Step(Dt, world.LastStepMultithreaded)));
                 }
+
+                theirs.AddRange(block);
+                ratios.Add(oursBlock / Median(block));
             }
 
-            var oursMedian = Median(ours);
-            report("physics_step_ms_1000", oursMedian);
+            report("physics_step_ms_1000", Median(ours));
             report("physics_step_raw_ms_1000", Median(theirs));
-            report("physics_step_ratio_1000", oursMedian / Median(theirs));
+            report("physics_step_ratio_1000", Median(ratios));
             report("physics_step_multithreaded_1000", world.LastStepMultithreaded ? 1 : 0);
 
             RayCasts(world, report);

@@ -117,8 +117,6 @@ public sealed class CharacterCapsule : Collider
         position = plain;
         Transform.Position = position - offset;
         Body.PushPose();
-        Body.SeenVersion = Transform.Version;
-        SeenVersion = Transform.Version;
         var dt = Time.DeltaTime;
         Velocity = dt > 0f ? (Transform.Position - start) / dt : Vector3.Zero;
         IsGrounded = (sides & CapsuleSides.Below) != 0;

@@ -20,7 +20,6 @@ public abstract class Collider : Component
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
     internal ShapePlacement Placement;
-    internal int SeenVersion;
     internal int Id;
     internal PhysicsWorld? IdWorld;
     internal List<Collider>? IgnoredWith;

@@ -25,7 +25,9 @@ internal sealed class PhysicsBody
     public RigidBody? Rigid;
     public CharacterCapsule? Capsule;
     public readonly List<Collider> Colliders = new();
-    public int SeenVersion = int.MinValue;
+    public int SyncStamp = -1;
+    public bool WorkQueued;
+    public bool Watched;
     public int Index = -1;
     public Vector3 VelocityBeforeStep;
     public Vector3 WrittenPosition = new(float.NaN);
@@ -53,8 +55,12 @@ internal sealed class PhysicsBody
 
     public void PushPose()
     {
-        Native.Position = Transform.Position;
-        Native.Orientation = Transform.Rotation;
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        Native.Position = position;
+        Native.Orientation = rotation;
+        WrittenPosition = position;
+        WrittenRotation = rotation;
     }
 
     /// <summary>World velocity of a point moving with the body.</summary>

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactEvent> _ongoing = new();
     private readonly Collision _collisionForA = new();
     private readonly Collision _collisionForB = new();
+    private int _ongoingWanted;
 
     /// <summary>Pairs of colliders touching after the last step.</summary>
     public int ContactPairCount => _contacts.Count;
@@ -49,6 +50,11 @@ public sealed partial class PhysicsWorld
         entry.BeganStep = StepCount;
         entry.WantsOngoing = Listens(first.Object, entry.OwnerA, HookKind.CollisionOngoing) ||
                              Listens(second.Object, entry.OwnerB, HookKind.CollisionOngoing);
+        if (entry.WantsOngoing)
+        {
+            _ongoingWanted++;
+        }
+
         entry.Index = _contacts.Count;
         _contacts.Add(entry);
         _contactByArbiter.Add(arbiter, entry);
@@ -94,6 +100,11 @@ public sealed partial class PhysicsWorld
             _contactEvents.Add(new ContactEvent(entry, HookKind.CollisionEnded));
         }
 
+        if (entry.WantsOngoing)
+        {
+            _ongoingWanted--;
+        }
+
         entry.Generation++;
         entry.Arbiter = null;
         _entryPool.Push(entry);
@@ -109,7 +120,7 @@ public sealed partial class PhysicsWorld
 
         _contactEvents.Clear();
 
-        for (var i = 0; i < _contacts.Count; i++)
+        for (var i = 0; i < _contacts.Count && _ongoingWanted > 0; i++)
         {
             var entry = _contacts[i];
             if (entry.WantsOngoing && entry.BeganStep != StepCount &&

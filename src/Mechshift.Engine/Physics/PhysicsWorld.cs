@@ -47,6 +47,14 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _reshapeScratch = new();
     private readonly CollisionFilter _filter;
     private readonly TriangleEdgeCollisionFilter _edgeFilter = new();
+    private readonly Dictionary<Transform, TransformLink> _links = new();
+    private readonly List<TransformLink> _dirtyLinks = new();
+    private readonly List<PhysicsBody> _workBodies = new();
+    private readonly List<PhysicsBody> _watchedBodies = new();
+    private readonly List<PhysicsBody> _drivenBodies = new();
+    private readonly Action<Transform> _onMoved;
+    private bool _writingBack;
+    private float _lastStepSeconds = -1f;
     private int _nextColliderId = 1;
     private int _meshShapes;
     private float _stepSeconds = 0.02f;
@@ -56,6 +64,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Scene = scene;
         _native = new World { SolveMode = SolveMode.Deterministic };
         _filter = new CollisionFilter(this);
+        _onMoved = OnTransformMoved;
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayPre = RayPreFilter;
@@ -196,6 +205,12 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         IsDisposed = true;
+        foreach (var link in _links.Values)
+        {
+            link.Transform.Moved -= _onMoved;
+        }
+
+        _links.Clear();
         _native.Dispose();
     }
 
@@ -219,7 +234,11 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         else
         {
-            Attach(collider, FindOwner(collider.Transform)?.Body ?? CreateBody(BodyKind.Static, collider.Transform));
+            RegisterPendingOwner(collider.Transform);
+            if (collider.Body is null)
+            {
+                Attach(collider, FindOwner(collider.Transform)?.Body ?? CreateBody(BodyKind.Static, collider.Transform));
+            }
         }
 
         if (collider.IsTrigger)
@@ -375,7 +394,7 @@ public sealed partial class PhysicsWorld : IDisposable
         };
         native.Damping = (0f, 0f);
         body.PushPose();
-        body.SeenVersion = transform.Version;
+        Link(transform).Body = body;
         if (kind != BodyKind.Static)
         {
             native.BeginCollide += _onBeginCollide;
@@ -395,6 +414,14 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         body.Removed = true;
+        if (_links.TryGetValue(body.Transform, out var link) && link.Body == body)
+        {
+            link.Body = null;
+            Unlink(link);
+        }
+
+        _workBodies.Remove(body);
+        _watchedBodies.Remove(body);
         _native.Remove(body.Native);
         var last = _bodies.Count - 1;
         var moved = _bodies[last];
@@ -425,8 +452,13 @@ public sealed partial class PhysicsWorld : IDisposable
 
         _shapeScratch.Clear();
         collider.Body = body;
-        collider.SeenVersion = collider.Transform.Version;
+        if (collider.Transform != body.Transform)
+        {
+            Link(collider.Transform).Colliders.Add(collider);
+        }
+
         body.Colliders.Add(collider);
+        Watch(body);
         if (body.Colliders.Count == 1)
         {
             body.ApplyMaterial();
@@ -464,6 +496,11 @@ public sealed partial class PhysicsWorld : IDisposable
         shapes.Clear();
         body.Colliders.Remove(collider);
         collider.Body = null;
+        if (collider.Transform != body.Transform && _links.TryGetValue(collider.Transform, out var link))
+        {
+            link.Colliders.Remove(collider);
+            Unlink(link);
+        }
         if (body.Kind != BodyKind.Rigid)
         {
             RemoveBody(body);
@@ -472,6 +509,31 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             body.ApplyMaterial();
             body.Rigid?.RefreshMass();
+        }
+    }
+
+    /// <summary>
+    /// A collider listed before its rigid body on the same object comes to life first. Registering that body now
+    /// (its own enable hook then finds it done) saves making a static body only to move the collider a moment later,
+    /// which would also leave the solver's body list shuffled.
+    /// </summary>
+    private void RegisterPendingOwner(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var rigid = t.Object.Get<RigidBody>();
+            if (rigid is null)
+            {
+                continue;
+            }
+
+            if (rigid.Body is null && rigid.Enabled && rigid.IsAlive && !rigid.IsActiveAndEnabled &&
+                t.Object.ActiveInHierarchy && t.Object.Scene.IsLive)
+            {
+                AddRigidBody(rigid);
+            }
+
+            return;
         }
     }
 
@@ -529,49 +591,145 @@ public sealed partial class PhysicsWorld : IDisposable
 
     // Keeping transforms and bodies in step.
 
+    private TransformLink Link(Transform transform)
+    {
+        if (!_links.TryGetValue(transform, out var link))
+        {
+            link = new TransformLink(transform);
+            _links.Add(transform, link);
+            transform.Moved += _onMoved;
+        }
+
+        return link;
+    }
+
+    private void Unlink(TransformLink link)
+    {
+        if (link.IsEmpty)
+        {
+            _links.Remove(link.Transform);
+            link.Transform.Moved -= _onMoved;
+            link.Dirty = false;
+            _dirtyLinks.Remove(link);
+        }
+    }
+
+    private void OnTransformMoved(Transform transform)
+    {
+        // The write-back moves child transforms too; only game code's moves matter here.
+        if (_writingBack || !_links.TryGetValue(transform, out var link) || link.Dirty)
+        {
+            return;
+        }
+
+        link.Dirty = true;
+        _dirtyLinks.Add(link);
+    }
+
+    /// <summary>A rigid body asks for its pre-step work (forces, moves, kinematic drive) in the next step.</summary>
+    internal void RequestStepWork(PhysicsBody body)
+    {
+        if (!body.WorkQueued && !body.Removed)
+        {
+            body.WorkQueued = true;
+            _workBodies.Add(body);
+        }
+    }
+
+    /// <summary>Bodies whose contacts someone listens to keep their velocity from before each step, so a contact
+    /// can report the impact speed the solver has already resolved.</summary>
+    private void Watch(PhysicsBody body)
+    {
+        if (body.Watched || body.IsStatic)
+        {
+            return;
+        }
+
+        var listens = HasHook(body.Owner, HookKind.CollisionBegan | HookKind.CollisionOngoing | HookKind.CollisionEnded);
+        for (var i = 0; i < body.Colliders.Count && !listens; i++)
+        {
+            listens = HasHook(body.Colliders[i].Object,
+                HookKind.CollisionBegan | HookKind.CollisionOngoing | HookKind.CollisionEnded);
+        }
+
+        if (listens)
+        {
+            body.Watched = true;
+            _watchedBodies.Add(body);
+        }
+    }
+
     private void SyncIn(float dt)
     {
-        var count = _bodies.Count;
-        for (var i = 0; i < count; i++)
+        if (dt != _lastStepSeconds)
         {
-            var body = _bodies[i];
-            var transform = body.Transform;
-            var moved = transform.Version != body.SeenVersion;
-            if (body.Kind == BodyKind.Rigid)
+            // Drag is per step: a new step length means new damping for every rigid body.
+            _lastStepSeconds = dt;
+            for (var i = 0; i < _bodies.Count; i++)
             {
-                var rigid = body.Rigid!;
-                if (moved || rigid.HasStepWork(dt))
+                if (_bodies[i].Kind == BodyKind.Rigid)
                 {
-                    rigid.BeforeStep(body, moved, dt);
+                    RequestStepWork(_bodies[i]);
                 }
+            }
+        }
 
-                body.SeenVersion = transform.Version;
-                var colliders = body.Colliders;
-                for (var c = 0; c < colliders.Count; c++)
+        var stamp = StepCount;
+        for (var i = 0; i < _dirtyLinks.Count; i++)
+        {
+            var link = _dirtyLinks[i];
+            link.Dirty = false;
+            var body = link.Body;
+            if (body is not null && !body.Removed)
+            {
+                if (body.Kind == BodyKind.Rigid)
                 {
-                    var collider = colliders[c];
-                    if (collider.Transform != transform && collider.Transform.Version != collider.SeenVersion)
+                    body.SyncStamp = stamp;
+                    body.Rigid!.BeforeStep(body, true, dt);
+                    if (body.Rigid.WasDriven)
                     {
-                        collider.SeenVersion = collider.Transform.Version;
-                        if (!PlacementIn(collider, body).SameAs(collider.Placement))
-                        {
-                            _reshapeScratch.Add(collider);
-                        }
+                        _drivenBodies.Add(body);
                     }
                 }
-
-                body.VelocityBeforeStep = body.Native.Velocity;
-            }
-            else
-            {
-                if (moved)
+                else
                 {
                     body.PushPose();
-                    body.SeenVersion = transform.Version;
                 }
-
-                body.VelocityBeforeStep = Vector3.Zero;
             }
+
+            var colliders = link.Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                var collider = colliders[c];
+                if (collider.Body is { Kind: BodyKind.Rigid } owner &&
+                    !PlacementIn(collider, owner).SameAs(collider.Placement))
+                {
+                    _reshapeScratch.Add(collider);
+                }
+            }
+        }
+
+        _dirtyLinks.Clear();
+        for (var i = 0; i < _workBodies.Count; i++)
+        {
+            var body = _workBodies[i];
+            body.WorkQueued = false;
+            if (body.SyncStamp != stamp && !body.Removed)
+            {
+                body.SyncStamp = stamp;
+                body.Rigid!.BeforeStep(body, false, dt);
+                if (body.Rigid.WasDriven)
+                {
+                    _drivenBodies.Add(body);
+                }
+            }
+        }
+
+        _workBodies.Clear();
+        for (var i = 0; i < _watchedBodies.Count; i++)
+        {
+            var body = _watchedBodies[i];
+            body.VelocityBeforeStep = body.Native.Velocity;
         }
 
         if (_reshapeScratch.Count > 0)
@@ -579,6 +737,11 @@ public sealed partial class PhysicsWorld : IDisposable
             for (var i = 0; i < _reshapeScratch.Count; i++)
             {
                 var collider = _reshapeScratch[i];
+                if (collider.World != this)
+                {
+                    continue;
+                }
+
                 Detach(collider);
                 Attach(collider, FindOwner(collider.Transform)?.Body ?? CreateBody(BodyKind.Static, collider.Transform));
             }
@@ -589,43 +752,53 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void SyncOut()
     {
-        var count = _bodies.Count;
-        for (var i = 0; i < count; i++)
+        _writingBack = true;
+        try
         {
-            var body = _bodies[i];
-            if (body.Kind != BodyKind.Rigid)
+            var active = _native.RigidBodies.Active;
+            for (var i = 0; i < active.Length; i++)
             {
-                continue;
+                if (active[i].Tag is PhysicsBody { Kind: BodyKind.Rigid } body)
+                {
+                    WriteBack(body);
+                }
             }
 
-            var rigid = body.Rigid!;
-            if (body.Native.IsActive || rigid.WasDriven)
+            // A driven kinematic body the solver put to sleep still owes its pose and its velocity reset.
+            for (var i = 0; i < _drivenBodies.Count; i++)
             {
-                Vector3 position = body.Native.Position;
-                Quaternion rotation = body.Native.Orientation;
-                // A resting body barely moves; leaving its transform alone saves most of the write-back.
-                if (Vector3.DistanceSquared(position, body.WrittenPosition) < 1e-12f &&
-                    MathF.Abs(Quaternion.Dot(rotation, body.WrittenRotation)) > 1f - 1e-9f &&
-                    body.SeenVersion == body.Transform.Version)
+                var body = _drivenBodies[i];
+                if (!body.Removed && body.Rigid is { WasDriven: true } rigid)
                 {
+                    WriteBack(body);
                     rigid.AfterStep(body);
-                    continue;
-                }
-
-                body.WrittenPosition = position;
-                body.WrittenRotation = rotation;
-                var transform = body.Transform;
-                transform.SetWorldPoseSilently(position, rotation);
-                body.SeenVersion = transform.Version;
-                var colliders = body.Colliders;
-                for (var c = 0; c < colliders.Count; c++)
-                {
-                    colliders[c].SeenVersion = colliders[c].Transform.Version;
                 }
             }
 
-            rigid.AfterStep(body);
+            _drivenBodies.Clear();
         }
+        finally
+        {
+            _writingBack = false;
+        }
+    }
+
+    private static void WriteBack(PhysicsBody body)
+    {
+        var native = body.Native;
+        Vector3 position = native.Position;
+        Quaternion rotation = native.Orientation;
+        // A resting body trembles by less than a tenth of a millimetre; leaving its transform alone then saves most
+        // of the write-back (the transform stays within that of the body).
+        if (Vector3.DistanceSquared(position, body.WrittenPosition) < 1e-8f &&
+            MathF.Abs(Quaternion.Dot(rotation, body.WrittenRotation)) > 1f - 1e-8f)
+        {
+            return;
+        }
+
+        body.WrittenPosition = position;
+        body.WrittenRotation = rotation;
+        body.Transform.SetWorldPoseSilently(position, rotation);
     }
 
     private void StepWheels(float dt)

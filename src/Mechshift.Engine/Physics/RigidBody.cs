@@ -60,6 +60,7 @@ public sealed class RigidBody : Component
         {
             _linearDrag = MathF.Max(0f, value);
             _dampingStep = -1f;
+            QueueWork();
         }
     }
 
@@ -71,6 +72,7 @@ public sealed class RigidBody : Component
         {
             _angularDrag = MathF.Max(0f, value);
             _dampingStep = -1f;
+            QueueWork();
         }
     }
 
@@ -192,10 +194,12 @@ public sealed class RigidBody : Component
             case ForceMode.Force:
                 _force += force;
                 _hasPending = true;
+                QueueWork();
                 break;
             case ForceMode.Acceleration:
                 _acceleration += force;
                 _hasPending = true;
+                QueueWork();
                 break;
             case ForceMode.Impulse:
                 Velocity += force / _mass;
@@ -250,10 +254,12 @@ public sealed class RigidBody : Component
             case ForceMode.Force:
                 _torque += torque;
                 _hasPending = true;
+                QueueWork();
                 break;
             case ForceMode.Acceleration:
                 _angularAcceleration += torque;
                 _hasPending = true;
+                QueueWork();
                 break;
             case ForceMode.Impulse:
                 AngularVelocity += InverseInertiaTimes(torque);
@@ -274,6 +280,7 @@ public sealed class RigidBody : Component
     {
         _movePosition = position;
         _hasMovePosition = true;
+        QueueWork();
         if (Body is null)
         {
             Transform.Position = position;
@@ -285,6 +292,7 @@ public sealed class RigidBody : Component
     {
         _moveRotation = Quaternion.Normalize(rotation);
         _hasMoveRotation = true;
+        QueueWork();
         if (Body is null)
         {
             Transform.Rotation = rotation;
@@ -330,6 +338,7 @@ public sealed class RigidBody : Component
         _dampingStep = -1f;
         RefreshMass();
         ApplyMotionType();
+        QueueWork();
     }
 
     internal void Detach()
@@ -364,9 +373,13 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Whether <see cref="BeforeStep"/> has anything to do when the transform did not move.</summary>
-    internal bool HasStepWork(float dt) =>
-        _hasPending || _hasMovePosition || _hasMoveRotation || _dampingStep != dt || WasDriven;
+    private void QueueWork()
+    {
+        if (Body is not null && World is { IsDisposed: false })
+        {
+            World.RequestStepWork(Body);
+        }
+    }
 
     internal void BeforeStep(PhysicsBody body, bool transformMoved, float dt)
     {
@@ -434,6 +447,7 @@ public sealed class RigidBody : Component
     {
         if (WasDriven)
         {
+            WasDriven = false;
             body.Native.Velocity = _velocity;
             body.Native.AngularVelocity = _angularVelocity;
         }
