@@ -112,7 +112,7 @@ internal sealed class InputMapper
 
         input.SetButton("Jump", input.GetKey(Key.Space) || input.GetGamepadButton(EngineGamepadButton.South));
         input.SetButton("Fire1", input.GetKey(Key.LeftControl) || (left && _mouseFires) ||
-                                 input.GetGamepadButton(EngineGamepadButton.RightShoulder) || rightTrigger > 0.5f);
+                                 input.GetGamepadButton(EngineGamepadButton.RightShoulder));
         input.SetButton("Fire2", input.GetKey(Key.LeftAlt) || input.GetMouseButton(1) ||
                                  input.GetGamepadButton(EngineGamepadButton.LeftShoulder));
 

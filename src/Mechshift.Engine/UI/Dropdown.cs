@@ -6,7 +6,7 @@ namespace Mechshift.Engine.UI;
 
 /// <summary>
 /// A pick-one list: shows the chosen option in <see cref="CaptionText"/>; a click opens the option list below it
-/// (drawn above every other canvas), a click on an option chooses it and closes the list, and a click anywhere else
+/// (above it when the window has no room below; drawn above every other canvas), a click on an option chooses it and closes the list, and a click anywhere else
 /// closes it without a change. A new <see cref="Value"/>, from the list or from code, tells
 /// <see cref="OnValueChanged"/> the option's index.
 /// </summary>
@@ -102,11 +102,23 @@ public sealed class Dropdown : Selectable
         _list = scene.CreateObject("Dropdown List", Object);
         _list.Add<Canvas>().SortingOrder = ListSortingOrder;
         var listRect = _list.Add<UiRect>();
-        listRect.AnchorMin = Vector2.Zero;
-        listRect.AnchorMax = new Vector2(1f, 0f);
-        listRect.Pivot = new Vector2(0.5f, 1f);
-        listRect.AnchoredPosition = new Vector2(0f, -2f);
-        listRect.Size = new Vector2(0f, Options.Count * ItemHeight + 8f);
+        var listHeight = Options.Count * ItemHeight + 8f;
+        if (OpensUpward(listHeight))
+        {
+            listRect.AnchorMin = new Vector2(0f, 1f);
+            listRect.AnchorMax = Vector2.One;
+            listRect.Pivot = new Vector2(0.5f, 0f);
+            listRect.AnchoredPosition = new Vector2(0f, 2f);
+        }
+        else
+        {
+            listRect.AnchorMin = Vector2.Zero;
+            listRect.AnchorMax = new Vector2(1f, 0f);
+            listRect.Pivot = new Vector2(0.5f, 1f);
+            listRect.AnchoredPosition = new Vector2(0f, -2f);
+        }
+
+        listRect.Size = new Vector2(0f, listHeight);
         var background = _list.Add<Image>();
         background.Color = ListColor;
         background.Sprite = ItemSprite;
@@ -136,6 +148,21 @@ public sealed class Dropdown : Selectable
             text.Color = ItemTextColor;
             text.Alignment = TextAlignment.MiddleLeft;
         }
+    }
+
+    /// <summary>The list opens below the dropdown unless it would leave the window there and fits better above.
+    /// </summary>
+    private bool OpensUpward(float listHeight)
+    {
+        var layout = UiRect.LayoutOf(Object);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        layout.GetCorners(corners);
+        var bottom = MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
+        var top = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+        var needed = listHeight * layout.PixelScale;
+        var below = bottom;
+        var above = Game.Screen.Height - top;
+        return needed > below && above > below;
     }
 
     /// <summary>Closes the list, if it is open, without changing the value.</summary>

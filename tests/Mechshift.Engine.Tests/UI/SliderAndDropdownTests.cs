@@ -141,6 +141,27 @@ public class SliderAndDropdownTests : IDisposable
     }
 
     [Fact]
+    public void Near_the_bottom_of_the_window_the_list_opens_upward_and_its_rows_still_choose()
+    {
+        var changes = new List<int>();
+        var dropdown = BuildDropdown(changes);
+        dropdown.Object.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(300f, 40f),
+            new Vector2(0.5f, 0.5f));
+        var header = new Vector2(640f, 60f);
+
+        UiFixture.Click(_host, header);
+        var list = _host.Game.FindByName("Dropdown List")!.Get<UiRect>()!;
+        var corners = list.GetWorldCorners();
+        Assert.Equal(82f, corners[0].Y, 3); // 2 units above the header's top edge at 80
+        Assert.True(corners[2].Y <= 720f);
+        // Rows run from the top of the list: row 0 ends 4 + 38 units under the list's top.
+        UiFixture.Click(_host, new Vector2(640f, corners[2].Y - 4f - 20f));
+
+        Assert.Equal(Array.Empty<int>(), changes); // row 0 is the option already chosen
+        Assert.False(dropdown.IsOpen);
+    }
+
+    [Fact]
     public void A_click_beside_the_open_list_closes_it_without_a_change()
     {
         var changes = new List<int>();
