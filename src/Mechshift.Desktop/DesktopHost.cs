@@ -77,8 +77,22 @@ internal sealed class DesktopHost : IDisposable
         return catalog.Contains("MainMenu") ? "MainMenu" : "Showroom";
     }
 
-    /// <summary>Runs the game to its end; returns the process exit code.</summary>
+    /// <summary>Runs the game to its end; returns the process exit code (1 after a failure outside the game's own
+    /// tolerant hooks, which is logged so the log file shows what ended the session).</summary>
     public int Run(string scene)
+    {
+        try
+        {
+            return RunLoop(scene);
+        }
+        catch (Exception e)
+        {
+            _log.Error($"The game stopped on an unexpected failure: {e}");
+            return 1;
+        }
+    }
+
+    private int RunLoop(string scene)
     {
         _log.Info($"Mechshift starting: scene {scene}, data {_folders.DataDirectory}, state {_folders.StateDirectory}");
         OpenWindow();
