@@ -30,8 +30,7 @@ internal sealed class PhysicsBody
     public bool Watched;
     public int Index = -1;
     public Vector3 VelocityBeforeStep;
-    public Vector3 WrittenPosition = new(float.NaN);
-    public Quaternion WrittenRotation;
+    public int RigidSlot = -1;
     public bool Removed;
 
     public bool IsStatic => Kind == BodyKind.Static;
@@ -59,8 +58,6 @@ internal sealed class PhysicsBody
         var rotation = Transform.Rotation;
         Native.Position = position;
         Native.Orientation = rotation;
-        WrittenPosition = position;
-        WrittenRotation = rotation;
     }
 
     /// <summary>World velocity of a point moving with the body.</summary>

@@ -52,6 +52,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _workBodies = new();
     private readonly List<PhysicsBody> _watchedBodies = new();
     private readonly List<PhysicsBody> _drivenBodies = new();
+    private RigidSlot[] _rigidSlots = new RigidSlot[16];
+    private int _rigidSlotCount;
     private readonly Action<Transform> _onMoved;
     private bool _writingBack;
     private float _lastStepSeconds = -1f;
@@ -403,6 +405,17 @@ public sealed partial class PhysicsWorld : IDisposable
 
         body.Index = _bodies.Count;
         _bodies.Add(body);
+        if (kind == BodyKind.Rigid)
+        {
+            if (_rigidSlotCount == _rigidSlots.Length)
+            {
+                Array.Resize(ref _rigidSlots, _rigidSlots.Length * 2);
+            }
+
+            body.RigidSlot = _rigidSlotCount;
+            _rigidSlots[_rigidSlotCount++] = new RigidSlot(native, body);
+        }
+
         return body;
     }
 
@@ -422,6 +435,16 @@ public sealed partial class PhysicsWorld : IDisposable
 
         _workBodies.Remove(body);
         _watchedBodies.Remove(body);
+        if (body.RigidSlot >= 0)
+        {
+            var lastSlot = --_rigidSlotCount;
+            var movedSlot = _rigidSlots[lastSlot];
+            _rigidSlots[body.RigidSlot] = movedSlot;
+            movedSlot.Body.RigidSlot = body.RigidSlot;
+            _rigidSlots[lastSlot] = default;
+            body.RigidSlot = -1;
+        }
+
         _native.Remove(body.Native);
         var last = _bodies.Count - 1;
         var moved = _bodies[last];
@@ -755,22 +778,45 @@ public sealed partial class PhysicsWorld : IDisposable
         _writingBack = true;
         try
         {
-            var active = _native.RigidBodies.Active;
-            for (var i = 0; i < active.Length; i++)
+            // A dense array of the rigid bodies with the pose last written: a resting body costs a look at its
+            // native data and nothing else.
+            var slots = _rigidSlots;
+            for (var i = 0; i < _rigidSlotCount; i++)
             {
-                if (active[i].Tag is PhysicsBody { Kind: BodyKind.Rigid } body)
+                ref var slot = ref slots[i];
+                ref var data = ref slot.Native.Data;
+                if (!data.IsActive)
                 {
-                    WriteBack(body);
+                    continue;
                 }
+
+                Vector3 position = data.Position;
+                Quaternion rotation = data.Orientation;
+                // A resting body trembles by less than a tenth of a millimetre; leaving its transform alone then
+                // saves most of the write-back (the transform stays within that of the body).
+                if (Vector3.DistanceSquared(position, slot.WrittenPosition) < 1e-8f &&
+                    MathF.Abs(Quaternion.Dot(rotation, slot.WrittenRotation)) > 1f - 1e-8f)
+                {
+                    continue;
+                }
+
+                slot.WrittenPosition = position;
+                slot.WrittenRotation = rotation;
+                slot.Body.Transform.SetWorldPoseSilently(position, rotation);
             }
 
-            // A driven kinematic body the solver put to sleep still owes its pose and its velocity reset.
+            // A driven kinematic body owes its velocity reset (and its pose, should the solver have put it to sleep).
             for (var i = 0; i < _drivenBodies.Count; i++)
             {
                 var body = _drivenBodies[i];
                 if (!body.Removed && body.Rigid is { WasDriven: true } rigid)
                 {
-                    WriteBack(body);
+                    ref var slot = ref slots[body.RigidSlot];
+                    Vector3 position = body.Native.Position;
+                    Quaternion rotation = body.Native.Orientation;
+                    slot.WrittenPosition = position;
+                    slot.WrittenRotation = rotation;
+                    body.Transform.SetWorldPoseSilently(position, rotation);
                     rigid.AfterStep(body);
                 }
             }
@@ -783,22 +829,20 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    private static void WriteBack(PhysicsBody body)
+    private struct RigidSlot
     {
-        var native = body.Native;
-        Vector3 position = native.Position;
-        Quaternion rotation = native.Orientation;
-        // A resting body trembles by less than a tenth of a millimetre; leaving its transform alone then saves most
-        // of the write-back (the transform stays within that of the body).
-        if (Vector3.DistanceSquared(position, body.WrittenPosition) < 1e-8f &&
-            MathF.Abs(Quaternion.Dot(rotation, body.WrittenRotation)) > 1f - 1e-8f)
+        public RigidSlot(Jitter2.Dynamics.RigidBody native, PhysicsBody body)
         {
-            return;
+            Native = native;
+            Body = body;
+            WrittenPosition = new Vector3(float.NaN);
+            WrittenRotation = default;
         }
 
-        body.WrittenPosition = position;
-        body.WrittenRotation = rotation;
-        body.Transform.SetWorldPoseSilently(position, rotation);
+        public Jitter2.Dynamics.RigidBody Native;
+        public PhysicsBody Body;
+        public Vector3 WrittenPosition;
+        public Quaternion WrittenRotation;
     }
 
     private void StepWheels(float dt)
