@@ -64,7 +64,7 @@ public sealed class CombatScene : SceneBuilder
         busCamera.FullSpeed = 19f;
         var jetCamera = CombatForms.ChaseCamera(scene, "JetCamera", jet, 16f, 4.5f, 1.5f);
         jetCamera.FollowPitch = true;
-        jetCamera.FollowRoll = 0.35f;
+        jetCamera.FollowRoll = 0.2f;
         jetCamera.FullSpeed = 55f;
         jetCamera.PositionSharpness = 7f;
         var heliCamera = CombatForms.ChaseCamera(scene, "HeliCarCamera", heli, 9f, 3.2f, 1.2f);

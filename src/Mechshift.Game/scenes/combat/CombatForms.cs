@@ -104,7 +104,9 @@ public static class CombatForms
         Models.Jet(scene, "JetModel", Palette.JetGrey, jet);
         Flying(jet, new Vector3(9f, 2.2f, 9f), new Vector3(0f, 1.5f, 0f));
         var mover = jet.Add<JetMover>();
-        mover.MinAltitude = 8f;
+        // Above every roof of the arena, so a jet made in the street climbs out of it and never meets a wall.
+        mover.MinAltitude = 38f;
+        mover.MaxAltitude = 150f;
         jet.SetActive(false);
         return jet;
     }
