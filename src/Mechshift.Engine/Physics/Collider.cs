@@ -102,7 +102,11 @@ public abstract class Collider : Component
         }
     }
 
-    protected override void OnDestroyed() => World?.RemoveCollider(this);
+    protected override void OnDestroyed()
+    {
+        World?.RemoveCollider(this);
+        IdWorld?.ReleaseIds(this);
+    }
 
     protected internal override void CopyConfigurationFrom(Component source, CopyContext context)
     {
