@@ -9,11 +9,13 @@ internal sealed class GuiDrawer
 {
     private readonly FontLibrary _fonts;
     private readonly SpriteLibrary _sprites;
+    private readonly LineBreaker _lines;
 
     public GuiDrawer(FontLibrary fonts, SpriteLibrary sprites)
     {
         _fonts = fonts;
         _sprites = sprites;
+        _lines = new LineBreaker(fonts);
     }
 
     public void Draw(ImmediateGui gui)
@@ -67,16 +69,15 @@ internal sealed class GuiDrawer
 
         var size = (float)command.FontSize;
         var utf8 = _fonts.Utf8(command.Text);
-        var lines = TextLayout.CountLines(utf8);
-        var lineHeight = size * TextLayout.LineSpacing;
-        var blockHeight = size + (lines - 1) * lineHeight;
         var r = command.Rect;
+        var lines = _lines.Break(utf8, command.WordWrap, r.Width, size, bold: false);
+        var lineHeight = size * TextLayout.LineSpacing;
+        var blockHeight = size + (lines.Count - 1) * lineHeight;
         var top = r.Y + (r.Height - blockHeight) * TextLayout.Vertical(command.Alignment);
         var horizontal = TextLayout.Horizontal(command.Alignment);
-        var start = 0;
-        for (var line = 0; line < lines; line++)
+        for (var line = 0; line < lines.Count; line++)
         {
-            var text = TextLayout.NextLine(utf8, ref start);
+            var text = utf8.AsSpan(lines[line].Start, lines[line].Length);
             if (text.Length == 0)
             {
                 continue;

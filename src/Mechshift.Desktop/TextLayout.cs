@@ -22,32 +22,4 @@ internal static class TextLayout
         TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => 1f,
         _ => 0f,
     };
-
-    public static int CountLines(ReadOnlySpan<byte> utf8)
-    {
-        var lines = 1;
-        for (var i = 0; i < utf8.Length; i++)
-        {
-            if (utf8[i] == (byte)'\n')
-            {
-                lines++;
-            }
-        }
-
-        return lines;
-    }
-
-    /// <summary>The next line starting at <paramref name="start"/> (without its '\n' and the trailing NUL).</summary>
-    public static ReadOnlySpan<byte> NextLine(ReadOnlySpan<byte> utf8, ref int start)
-    {
-        var end = start;
-        while (end < utf8.Length && utf8[end] != (byte)'\n' && utf8[end] != 0)
-        {
-            end++;
-        }
-
-        var line = utf8[start..end];
-        start = end + 1;
-        return line;
-    }
 }

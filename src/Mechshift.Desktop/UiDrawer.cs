@@ -17,6 +17,7 @@ internal sealed class UiDrawer
     private const int MaxFanPoints = 8;
     private readonly FontLibrary _fonts;
     private readonly SpriteLibrary _sprites;
+    private readonly LineBreaker _lines;
     private readonly Vector2[] _fan = new Vector2[MaxFanPoints];
     private float _height;
 
@@ -24,6 +25,7 @@ internal sealed class UiDrawer
     {
         _fonts = fonts;
         _sprites = sprites;
+        _lines = new LineBreaker(fonts);
     }
 
     public void Draw(GameRuntime game)
@@ -200,19 +202,18 @@ internal sealed class UiDrawer
         }
 
         var utf8 = _fonts.Utf8(label.Text);
-        var lineHeight = pixelSize * TextLayout.LineSpacing / scale;
-        var lines = TextLayout.CountLines(utf8);
-        var blockHeight = pixelSize / scale + (lines - 1) * lineHeight;
         var min = layout.Min;
         var size = layout.Size;
+        var lines = _lines.Break(utf8, label.WordWrap, size.X * scale, pixelSize, label.Bold);
+        var lineHeight = pixelSize * TextLayout.LineSpacing / scale;
+        var blockHeight = pixelSize / scale + (lines.Count - 1) * lineHeight;
         var top = min.Y + size.Y - (size.Y - blockHeight) * TextLayout.Vertical(label.Alignment);
         var rotation = -layout.ScreenRotation;
         var horizontal = TextLayout.Horizontal(label.Alignment);
         var shadow = label.ShadowColor.A > 0f ? DrawColors.ToRaylib(label.ShadowColor, alpha) : default;
-        var start = 0;
-        for (var line = 0; line < lines; line++)
+        for (var line = 0; line < lines.Count; line++)
         {
-            var text = TextLayout.NextLine(utf8, ref start);
+            var text = utf8.AsSpan(lines[line].Start, lines[line].Length);
             if (text.Length == 0)
             {
                 continue;

@@ -7,7 +7,8 @@ namespace Mechshift.Engine.Gui;
 public readonly struct GuiCommand
 {
     public GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, string? text = null, int fontSize = 0,
-        TextAlignment alignment = TextAlignment.UpperLeft, Sprite? sprite = null, float thickness = 0f)
+        TextAlignment alignment = TextAlignment.UpperLeft, Sprite? sprite = null, float thickness = 0f,
+        bool wordWrap = false)
     {
         Kind = kind;
         Rect = rect;
@@ -17,6 +18,7 @@ public readonly struct GuiCommand
         Alignment = alignment;
         Sprite = sprite;
         Thickness = thickness;
+        WordWrap = wordWrap;
     }
 
     public GuiCommandKind Kind { get; }
@@ -27,4 +29,5 @@ public readonly struct GuiCommand
     public TextAlignment Alignment { get; }
     public Sprite? Sprite { get; }
     public float Thickness { get; }
+    public bool WordWrap { get; }
 }

@@ -28,6 +28,7 @@ public sealed class GuiStyle
         BorderWidth = other.BorderWidth;
         Padding = other.Padding;
         BackgroundSprite = other.BackgroundSprite;
+        WordWrap = other.WordWrap;
     }
 
     /// <summary>Text height in pixels.</summary>
@@ -52,6 +53,9 @@ public sealed class GuiStyle
 
     /// <summary>Space between the rectangle's edge and its text, in pixels.</summary>
     public float Padding { get; set; } = 4f;
+
+    /// <summary>Breaks text between words to keep within the rectangle's width.</summary>
+    public bool WordWrap { get; set; }
 
     /// <summary>A picture stretched behind the element instead of a flat fill (tinted by the background colour).</summary>
     public Sprite? BackgroundSprite { get; set; }

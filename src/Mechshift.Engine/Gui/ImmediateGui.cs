@@ -152,7 +152,7 @@ public sealed class ImmediateGui
             return;
         }
 
-        _commands.Add(new GuiCommand(GuiCommandKind.Text, rect.Inset(style.Padding), ColorMath.Multiply(color, Color), text, style.FontSize,
-            style.Alignment));
+        _commands.Add(new GuiCommand(GuiCommandKind.Text, rect.Inset(style.Padding), ColorMath.Multiply(color, Color), text,
+            style.FontSize, style.Alignment, wordWrap: style.WordWrap));
     }
 }

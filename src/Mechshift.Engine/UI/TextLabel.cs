@@ -29,6 +29,9 @@ public sealed class TextLabel : Graphic
 
     public bool Bold { get; set; }
 
+    /// <summary>Breaks lines between words to keep within the rectangle's width (off: lines run past it).</summary>
+    public bool WordWrap { get; set; }
+
     /// <summary>A drop shadow one unit down and right; fully transparent (the default) draws none.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 
@@ -40,6 +43,7 @@ public sealed class TextLabel : Graphic
         FontSize = from.FontSize;
         Alignment = from.Alignment;
         Bold = from.Bold;
+        WordWrap = from.WordWrap;
         ShadowColor = from.ShadowColor;
     }
 }

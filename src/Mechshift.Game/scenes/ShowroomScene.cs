@@ -266,7 +266,7 @@ public sealed class ShowroomScene : SceneBuilder
         subtitle.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
 
         var box = Panel(scene, canvasObject, "Control Panel", PanelColor);
-        box.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(360f, 580f));
+        box.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(360f, 596f));
 
         var header = Label(scene, box, "Header", "Controls", 26f, Color.White, TextAlignment.MiddleLeft, bold: true);
         Top(header.Object, 22f, 300f, 36f);
@@ -329,6 +329,11 @@ public sealed class ShowroomScene : SceneBuilder
 
         dropdown.OnValueChanged.Add(panel.ChangePaint);
         panel.Dropdown = dropdown;
+
+        var tip = Label(scene, box, "Tip", "Drag the slider to spin the turntables, and pick a paint for the car.", 17f,
+            new Color(0.62f, 0.68f, 0.78f), TextAlignment.UpperLeft);
+        tip.WordWrap = true;
+        Top(tip.Object, 536f, 300f, 40f);
         panel.ShowSpeed();
     }
 
@@ -373,7 +378,7 @@ public sealed class ShowroomScene : SceneBuilder
         arrow.Object.Get<UiRect>()!.Stretch(0f, 0f, 16f, 0f);
         var dropdown = dropdownObject.Add<Dropdown>();
         dropdown.CaptionText = caption;
-        dropdown.ItemSprite = Sprite.Rounded is { } name ? new Sprite(name) : null;
+        dropdown.ItemSprite = s_rounded;
         return dropdown;
     }
 

@@ -109,7 +109,7 @@ public class EventRoutingTests : IDisposable
             pad.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 100f));
             pad.Add<Image>();
             var trigger = pad.Add<PointerEvents>();
-            trigger.Add(PointerEventKind.Down, p => events.Add($"down {p.Position.X}"));
+            trigger.Add(PointerEventKind.Down, p => events.Add($"down {p.Position.X},{p.Position.Y}"));
             trigger.Add(PointerEventKind.Drag, p => events.Add($"drag {p.Position.X}"));
             trigger.Add(PointerEventKind.Up, p => events.Add($"up {p.Position.X}"));
             trigger.Add(PointerEventKind.Click, p => events.Add("click"));
@@ -118,11 +118,12 @@ public class EventRoutingTests : IDisposable
         });
         var centre = UiFixture.Centre(_host);
 
-        UiFixture.Press(_host, centre);
+        UiFixture.Press(_host, centre + new Vector2(0f, 30f));
         UiFixture.Press(_host, centre + new Vector2(300f, 0f)); // held and dragged over the other button
         UiFixture.Release(_host, centre + new Vector2(300f, 0f));
 
-        Assert.Equal(new[] { "down 640", "drag 940", "up 940" }, events);
+        // Event positions are UI screen points: y counts up from the bottom of the window.
+        Assert.Equal(new[] { "down 640,390", "drag 940", "up 940" }, events);
         Assert.Empty(_clicks);
         Assert.False(other.IsPressed);
     }
