@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mechshift.Kits.Ads;
 
 namespace Mechshift.Desktop;
 
@@ -24,6 +25,9 @@ public static class CommandLine
           --frames N          quit after N frames
           --screenshot PATH   write the last frame to PATH as PNG before quitting
           --seed N            seed of the game's random numbers
+          --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
+                              'latency=SECONDS' (default: always filled after about a second)
+          --verbose           also print debug lines on the console (the log file always has them)
           --help              show this text
 
         The log goes to $XDG_STATE_HOME/mechshift (or ~/.local/state/mechshift; MECHSHIFT_STATE_DIR overrides).
@@ -62,6 +66,23 @@ public static class CommandLine
                     break;
                 case "--no-vsync":
                     options = options with { VSync = false };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
+                case "--ads":
+                    if (!TakeValue(args, ref i, name, inline, out var ads, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!AdSdkSettings.TryParse(ads, out var adSettings, out var adError))
+                    {
+                        error = $"--ads: {adError}";
+                        return null;
+                    }
+
+                    options = options with { Ads = adSettings };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, name, inline, out var dir, out error))
@@ -137,7 +158,7 @@ public static class CommandLine
                     return null;
             }
 
-            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--no-vsync")
+            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--no-vsync" or "--verbose")
             {
                 error = $"{name} takes no value.";
                 return null;

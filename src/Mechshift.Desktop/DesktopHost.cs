@@ -6,6 +6,7 @@ using Mechshift.Engine.Input;
 using Mechshift.Engine.Platform;
 using Mechshift.Engine.Storage;
 using Mechshift.Game.Scenes;
+using Mechshift.Kits.Ads;
 using Raylib_cs;
 
 namespace Mechshift.Desktop;
@@ -47,12 +48,17 @@ internal sealed class DesktopHost : IDisposable
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : "/tmp");
         _folders = new DataFolders(Path.GetFullPath(_folders.DataDirectory), Path.GetFullPath(_folders.StateDirectory));
         _log = new Log();
-        _log.AddSink(new ConsoleLogSink());
+        // The console gets info and above unless asked; the file keeps everything, per-frame diagnostics included.
+        _log.AddSink(_options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Info));
         _fileLog = new FileLogSink(_folders.StateDirectory);
         _log.AddSink(_fileLog);
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
+        if (_options.Ads is { } ads)
+        {
+            AdSdkHost.SdkOf(_game).Settings = ads;
+        }
         _overUi = IsOverUi;
     }
 

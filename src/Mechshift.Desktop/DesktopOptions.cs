@@ -1,3 +1,5 @@
+using Mechshift.Kits.Ads;
+
 namespace Mechshift.Desktop;
 
 /// <summary>What the player (or a test) asked for on the command line.</summary>
@@ -22,4 +24,10 @@ public sealed record DesktopOptions
     public int Seed { get; init; } = Environment.TickCount;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Ad simulator behaviour; null keeps its defaults.</summary>
+    public AdSdkSettings? Ads { get; init; }
+
+    /// <summary>Print debug lines on the console too.</summary>
+    public bool Verbose { get; init; }
 }
