@@ -298,27 +298,8 @@ public sealed class ParticleEmitter : PresentationComponent
         return true;
     }
 
-    private void RaiseHit(SceneObject receiver, SceneObject other)
-    {
-        var components = receiver.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsHooked || !component.HasHook(HookKind.ParticleHit))
-            {
-                continue;
-            }
-
-            try
-            {
-                component.InvokeParticleHit(other);
-            }
-            catch (Exception e) when (Game.Failures.Tolerant)
-            {
-                component.Guard(e, "OnParticleHit");
-            }
-        }
-    }
+    private static void RaiseHit(SceneObject receiver, SceneObject other) =>
+        ObjectHooks.Raise(receiver, HookKind.ParticleHit, other);
 
     private void RemoveAt(int index) => _particles[index] = _particles[--_count];
 
