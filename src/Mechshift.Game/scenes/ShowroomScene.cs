@@ -6,6 +6,7 @@ using Mechshift.Engine.Presentation;
 using Mechshift.Engine.Presentation.Particles;
 using Mechshift.Engine.Scenes;
 using Mechshift.Engine.UI;
+using Mechshift.Game.Art;
 using Image = Mechshift.Engine.UI.Image;
 
 namespace Mechshift.Game.Scenes;
@@ -143,95 +144,43 @@ public sealed class ShowroomScene : SceneBuilder
             new Vector3(0.9f, 0.08f, 0.9f));
     }
 
+    // The forms come from the game's shared art, scaled to sit on their plinths; the car's paint is the panel's
+    // material, so the dropdown recolours it.
     private static SceneObject Robot(Scene scene, SceneObject table, Material paint)
     {
-        var steel = new Material(new Color(0.62f, 0.65f, 0.7f)) { Name = "Robot Steel" };
-        var dark = new Material(new Color(0.16f, 0.17f, 0.2f)) { Name = "Robot Joint" };
-        var red = new Material(new Color(0.8f, 0.14f, 0.12f)) { Name = "Robot Red" };
-        var visor = new Material(new Color(0.3f, 0.9f, 1f), new Color(0.3f, 0.9f, 1f)) { Name = "Visor" };
-        var root = ModelBuilder.Group(scene, table, "Robot", Vector3.Zero);
-        ModelBuilder.Part(scene, root, "Pelvis", Mesh.Box, dark, new Vector3(0f, 1.75f, 0f), new Vector3(1f, 0.35f, 0.6f));
-        ModelBuilder.Part(scene, root, "Torso", Mesh.Box, red, new Vector3(0f, 2.55f, 0f), new Vector3(1.5f, 1.2f, 0.8f));
-        ModelBuilder.Part(scene, root, "Chest Plate", Mesh.Box, steel, new Vector3(0f, 2.65f, -0.42f), new Vector3(1.1f, 0.7f, 0.1f));
-        ModelBuilder.Part(scene, root, "Head", Mesh.Box, steel, new Vector3(0f, 3.5f, 0f), new Vector3(0.7f, 0.6f, 0.65f));
-        ModelBuilder.Part(scene, root, "Visor", Mesh.Box, visor, new Vector3(0f, 3.52f, -0.33f), new Vector3(0.55f, 0.16f, 0.05f));
-        for (var side = -1; side <= 1; side += 2)
-        {
-            ModelBuilder.Part(scene, root, "Shoulder", Mesh.Sphere, dark, new Vector3(side * 0.95f, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
-            ModelBuilder.Part(scene, root, "Arm", Mesh.Box, steel, new Vector3(side * 1.02f, 2.3f, 0f), new Vector3(0.36f, 1.2f, 0.4f));
-            ModelBuilder.Part(scene, root, "Fist", Mesh.Box, red, new Vector3(side * 1.02f, 1.55f, 0f), new Vector3(0.42f, 0.4f, 0.45f));
-            ModelBuilder.Part(scene, root, "Leg", Mesh.Box, steel, new Vector3(side * 0.32f, 0.85f, 0f), new Vector3(0.42f, 1.5f, 0.5f));
-            ModelBuilder.Part(scene, root, "Foot", Mesh.Box, dark, new Vector3(side * 0.32f, 0.1f, -0.12f), new Vector3(0.5f, 0.2f, 0.8f));
-        }
-
-        return root;
+        var robot = Models.Robot(scene, "Robot", Palette.RobotRed, table);
+        robot.Transform.LocalScale = new Vector3(1.6f);
+        return robot;
     }
 
     private static SceneObject Car(Scene scene, SceneObject table, Material paint)
     {
-        var glass = new Material(new Color(0.12f, 0.16f, 0.22f)) { Name = "Car Glass" };
-        var tyre = new Material(new Color(0.08f, 0.08f, 0.09f)) { Name = "Tyre" };
-        var lamp = new Material(new Color(1f, 0.95f, 0.75f), new Color(1f, 0.9f, 0.6f)) { Name = "Head Lamp" };
-        var root = ModelBuilder.Group(scene, table, "Car", Vector3.Zero);
-        ModelBuilder.Part(scene, root, "Body", Mesh.Box, paint, new Vector3(0f, 0.7f, 0f), new Vector3(1.9f, 0.55f, 4.2f));
-        ModelBuilder.Part(scene, root, "Cabin", Mesh.Box, paint, new Vector3(0f, 1.2f, 0.25f), new Vector3(1.6f, 0.5f, 2f));
-        ModelBuilder.Part(scene, root, "Windows", Mesh.Box, glass, new Vector3(0f, 1.22f, 0.25f), new Vector3(1.64f, 0.36f, 1.7f));
-        ModelBuilder.Part(scene, root, "Spoiler", Mesh.Box, glass, new Vector3(0f, 1.15f, 2.05f), new Vector3(1.8f, 0.08f, 0.35f));
-        for (var side = -1; side <= 1; side += 2)
+        var car = Models.Car(scene, "Car", paint.Color, table);
+        foreach (var part in new[] { "Body", "Hood", "Cabin" })
         {
-            ModelBuilder.Part(scene, root, "Lamp", Mesh.Box, lamp, new Vector3(side * 0.65f, 0.78f, -2.11f), new Vector3(0.4f, 0.14f, 0.04f));
-            for (var end = -1; end <= 1; end += 2)
+            if (car.FindChild(part)?.Get<MeshRenderer>() is { } renderer)
             {
-                ModelBuilder.Part(scene, root, "Wheel", Mesh.Cylinder, tyre, new Vector3(side * 0.95f, 0.38f, end * 1.35f),
-                    new Vector3(0.76f, 0.3f, 0.76f), new Vector3(0f, 0f, 90f));
+                renderer.SharedMaterial = paint;
             }
         }
 
-        return root;
+        return car;
     }
 
     private static SceneObject Bus(Scene scene, SceneObject table, Material paint)
     {
-        var yellow = new Material(new Color(0.96f, 0.74f, 0.1f)) { Name = "Bus Paint" };
-        var glass = new Material(new Color(0.14f, 0.2f, 0.28f)) { Name = "Bus Glass" };
-        var tyre = new Material(new Color(0.08f, 0.08f, 0.09f)) { Name = "Bus Tyre" };
-        var trim = new Material(new Color(0.2f, 0.2f, 0.22f)) { Name = "Bus Trim" };
-        var root = ModelBuilder.Group(scene, table, "Bus", Vector3.Zero);
-        ModelBuilder.Part(scene, root, "Body", Mesh.Box, yellow, new Vector3(0f, 1.45f, 0f), new Vector3(2.1f, 2f, 5.6f));
-        ModelBuilder.Part(scene, root, "Windows", Mesh.Box, glass, new Vector3(0f, 1.85f, 0.1f), new Vector3(2.14f, 0.65f, 5f));
-        ModelBuilder.Part(scene, root, "Windscreen", Mesh.Box, glass, new Vector3(0f, 1.7f, -2.81f), new Vector3(1.8f, 0.95f, 0.04f));
-        ModelBuilder.Part(scene, root, "Bumper", Mesh.Box, trim, new Vector3(0f, 0.55f, -2.85f), new Vector3(2.15f, 0.25f, 0.15f));
-        for (var side = -1; side <= 1; side += 2)
-        {
-            for (var end = -1; end <= 1; end += 2)
-            {
-                ModelBuilder.Part(scene, root, "Wheel", Mesh.Cylinder, tyre, new Vector3(side * 1.02f, 0.45f, end * 1.8f),
-                    new Vector3(0.9f, 0.3f, 0.9f), new Vector3(0f, 0f, 90f));
-            }
-        }
-
-        return root;
+        var bus = Models.Bus(scene, "Bus", Palette.BusYellow, table);
+        bus.Transform.LocalScale = new Vector3(0.55f);
+        return bus;
     }
 
     private static SceneObject Jet(Scene scene, SceneObject table, Material paint)
     {
-        var hull = new Material(new Color(0.56f, 0.6f, 0.66f)) { Name = "Jet Hull" };
-        var dark = new Material(new Color(0.2f, 0.22f, 0.26f)) { Name = "Jet Dark" };
-        var canopy = new Material(new Color(0.25f, 0.55f, 0.8f)) { Name = "Canopy" };
-        var root = ModelBuilder.Group(scene, table, "Jet", new Vector3(0f, 1.3f, 0f));
-        ModelBuilder.Part(scene, root, "Fuselage", Mesh.Cylinder, hull, Vector3.Zero, new Vector3(0.8f, 2.4f, 0.8f),
-            new Vector3(90f, 0f, 0f));
-        ModelBuilder.Part(scene, root, "Nose", Mesh.Cone, hull, new Vector3(0f, 0f, -3.1f), new Vector3(0.8f, 1.4f, 0.8f),
-            new Vector3(-90f, 0f, 0f));
-        ModelBuilder.Part(scene, root, "Canopy", Mesh.Sphere, canopy, new Vector3(0f, 0.38f, -1.2f), new Vector3(0.55f, 0.45f, 1.3f));
-        ModelBuilder.Part(scene, root, "Wings", Mesh.Box, dark, new Vector3(0f, -0.1f, 0.3f), new Vector3(5.4f, 0.1f, 1.5f));
-        ModelBuilder.Part(scene, root, "Tail Wings", Mesh.Box, dark, new Vector3(0f, 0f, 2.1f), new Vector3(2.2f, 0.08f, 0.7f));
-        ModelBuilder.Part(scene, root, "Fin", Mesh.Box, hull, new Vector3(0f, 0.7f, 2.1f), new Vector3(0.08f, 1.1f, 0.9f));
-        ModelBuilder.Part(scene, root, "Nozzle", Mesh.Cylinder, dark, new Vector3(0f, 0f, 2.5f), new Vector3(0.6f, 0.15f, 0.6f),
-            new Vector3(90f, 0f, 0f));
-
-        var exhaust = scene.CreateObject("Exhaust", root);
-        exhaust.Transform.LocalPosition = new Vector3(0f, 0f, 2.7f);
+        var jet = Models.Jet(scene, "Jet", Palette.JetGrey, table);
+        jet.Transform.LocalScale = new Vector3(0.62f);
+        var exhaust = scene.CreateObject("Exhaust", jet);
+        exhaust.Transform.LocalPosition = new Vector3(0f, 1.5f, -4.4f);
+        exhaust.Transform.LocalRotation = MathX.Euler(0f, 180f, 0f);
         var flame = exhaust.Add<ParticleEmitter>();
         flame.WorldSpace = false;
         flame.ConeAngle = 6f;
@@ -243,7 +192,7 @@ public sealed class ShowroomScene : SceneBuilder
         flame.EndSizeFactor = 0.1f;
         flame.StartColor = new Color(1f, 0.75f, 0.3f);
         flame.EndColor = new Color(1f, 0.25f, 0.05f, 0f);
-        return root;
+        return jet;
     }
 
     private static void BuildUi(Scene scene, ShowroomPanel panel)
