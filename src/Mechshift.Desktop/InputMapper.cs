@@ -24,6 +24,9 @@ internal sealed class InputMapper
     private static readonly KeyboardKey[] s_keys = BuildKeyTable();
 
     private readonly StringBuilder _typed = new();
+
+    // Keys whose press reached raylib's queue this frame, indexed by raylib key code.
+    private readonly bool[] _queuedPress = new bool[512];
     private Vector2 _lastMouse;
     private bool _touchDown;
     private bool _mouseFires;
@@ -36,12 +39,24 @@ internal sealed class InputMapper
         var input = game.Input;
         input.BeginFrame();
 
+        // A tap pressed and let go between two polls leaves raylib's key state released, so neither "down" nor
+        // "pressed" sees it; its press still sits in the key queue. Either way it counts as held for one frame.
+        Array.Clear(_queuedPress);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code > 0 && code < _queuedPress.Length)
+            {
+                _queuedPress[code] = true;
+            }
+        }
+
         for (var i = 1; i < s_keys.Length; i++)
         {
             if (s_keys[i] != KeyboardKey.Null)
             {
-                // A tap pressed and let go between two frames still counts as held for one frame.
-                input.SetKey((Key)i, Raylib.IsKeyDown(s_keys[i]) || Raylib.IsKeyPressed(s_keys[i]));
+                var code = (int)s_keys[i];
+                input.SetKey((Key)i, Raylib.IsKeyDown(s_keys[i]) || Raylib.IsKeyPressed(s_keys[i]) ||
+                                     (code < _queuedPress.Length && _queuedPress[code]));
             }
         }
 
