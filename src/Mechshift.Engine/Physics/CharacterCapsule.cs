@@ -16,6 +16,9 @@ namespace Mechshift.Engine.Physics;
 public sealed class CharacterCapsule : Collider
 {
     private const int MaxSlides = 5;
+
+    /// <summary>Smallest gap depenetration leaves, in metres, even with no skin.</summary>
+    private const float ContactSlop = 1e-3f;
     private readonly List<MoveHit> _hits = new();
     private readonly List<MoveHit> _stepHits = new();
     private readonly List<CapsulePush> _pushes = new();
@@ -174,7 +177,9 @@ public sealed class CharacterCapsule : Collider
 
             if (lambda <= 0f && normal.LengthSquared() < 1e-12f)
             {
-                // Already touching: step out and try again, or stay put.
+                // The sweep starts in contact and cannot say which way is out (it does so even for a capsule just
+                // touching a surface with nothing to push out of): step clear of the contact and sweep again. Only
+                // when nothing is found to step out of does the capsule stay put.
                 if (!Depenetrate(world, ref position))
                 {
                     break;
@@ -291,10 +296,14 @@ public sealed class CharacterCapsule : Collider
             _queryShape = new CapsuleShape(radius, 2f * halfLength);
         }
 
+        // Surfaces within half the skin count as touching, and never less than the contact slop: a capsule resting
+        // exactly on a surface (zero penetration, as when game code puts it where something else stood) must be
+        // stepped clear, or every sweep from there starts in contact and finds no way out.
+        var margin = MathF.Max(SkinWidth * 0.5f, ContactSlop);
         var moved = false;
         for (var pass = 0; pass < 3; pass++)
         {
-            if (world.CapsuleOverlaps(this, _queryShape, position, SkinWidth * 0.5f, _pushes) == 0)
+            if (world.CapsuleOverlaps(this, _queryShape, position, margin, _pushes) == 0)
             {
                 break;
             }

@@ -196,17 +196,7 @@ public sealed class CharacterMotor : Component
 
         var before = Transform.Position;
         var motion = Velocity * dt;
-        var sides = _capsule.Move(motion);
-        if (sides == CapsuleSides.None && (Transform.Position - before).LengthSquared() < 1e-12f &&
-            motion.LengthSquared() > 1e-10f)
-        {
-            // Placed exactly touching a surface (a transformation puts the robot where a vehicle stood), the sweep
-            // finds no way out; lift clear by the skin and move again.
-            Transform.Position = before + new Vector3(0f, _capsule.SkinWidth * 2f, 0f);
-            before = Transform.Position;
-            _capsule.Move(motion);
-        }
-
+        _capsule.Move(motion);
         _grounded = _capsule.IsGrounded;
         var moved = (Transform.Position - before) / dt;
         if (_grounded && _verticalSpeed < 0f)

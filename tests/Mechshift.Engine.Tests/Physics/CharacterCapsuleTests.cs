@@ -168,4 +168,67 @@ public class CharacterCapsuleTests
             Assert.InRange(hero.Transform.Position.Z, 1.9f, 2.05f);
         }
     }
+
+    public enum GroundKind
+    {
+        Box,
+        Mesh,
+        Terrain,
+    }
+
+    [Theory]
+    [InlineData(GroundKind.Box, 0.02f)]
+    [InlineData(GroundKind.Box, 0f)]
+    [InlineData(GroundKind.Mesh, 0f)]
+    [InlineData(GroundKind.Terrain, 0f)]
+    [InlineData(GroundKind.Terrain, 0.02f)]
+    public void Placed_with_its_bottom_exactly_on_the_ground_it_walks_and_lifts_off(GroundKind kind, float skin)
+    {
+        // Regression: a capsule put exactly touching the ground could not move at all, not even upwards.
+        const float top = 0.37f;
+        using var host = PhysicsScene.Host();
+        CharacterCapsule hero = null!;
+        host.BuildScene(s =>
+        {
+            var ground = s.CreateObject("Ground");
+            switch (kind)
+            {
+                case GroundKind.Box:
+                    ground.Transform.Position = new Vector3(0f, top - 0.5f, 0f);
+                    ground.Add<BoxCollider>().Size = new Vector3(100f, 1f, 100f);
+                    break;
+                case GroundKind.Mesh:
+                    ground.Transform.Position = new Vector3(0f, top, 0f);
+                    ground.Add<MeshCollider>().SetMesh(
+                        new[] { new Vector3(-50f, 0f, -50f), new Vector3(-50f, 0f, 50f), new Vector3(50f, 0f, 50f), new Vector3(50f, 0f, -50f) },
+                        new[] { 0, 1, 2, 0, 2, 3 });
+                    break;
+                default:
+                    ground.Transform.Position = new Vector3(-50f, top, -50f);
+                    ground.Add<TerrainCollider>().SetHeights(new float[11, 11], 10f);
+                    break;
+            }
+
+            // Starts high up, as the robot waits while the vehicle drives.
+            hero = Character(s, new Vector3(0f, 30f, 0f));
+            hero.SkinWidth = skin;
+        });
+        host.Step(2);
+
+        var placed = new Vector3(1.3f, top, 2.1f);
+        hero.Transform.Position = placed;
+        var sides = hero.Move(new Vector3(0.1f, -0.04f, 0.05f));
+
+        var moved = hero.Transform.Position - placed;
+        Assert.Equal(CapsuleSides.Below, sides);
+        Assert.True(hero.IsGrounded);
+        Assert.InRange(moved.X, 0.099f, 0.101f);
+        Assert.InRange(moved.Z, 0.049f, 0.051f);
+        Assert.InRange(moved.Y, -1e-4f, skin + 0.002f);
+
+        hero.Transform.Position = placed;
+        hero.Move(new Vector3(0f, 0.2f, 0f));
+        Assert.InRange(hero.Transform.Position.Y - placed.Y, 0.199f, 0.2f + skin + 0.002f);
+        Assert.False(hero.IsGrounded);
+    }
 }
