@@ -8,7 +8,8 @@ namespace Mechshift.Game;
 /// Keyboard keys for the level's on-screen buttons (a desktop player has no touch screen). A key presses the first
 /// listed button bound to it that is shown and interactable, as the pointer could press it: its object active, every
 /// canvas above it enabled. While a modal panel is open (the panels are listed lowest first), only buttons inside the
-/// topmost open one answer, so Escape closes the pause panel instead of pausing again under it.
+/// topmost open one answer, so Escape closes the pause panel instead of pausing again under it. A button that another
+/// shown button covers does not answer either: the pointer could not reach it.
 /// </summary>
 public class KeyShortcuts : Component
 {
@@ -93,7 +94,7 @@ public class KeyShortcuts : Component
         return false;
     }
 
-    private static bool IsShown(Button button)
+    private bool IsShown(Button button)
     {
         if (!button.IsInteractable())
         {
@@ -109,6 +110,19 @@ public class KeyShortcuts : Component
             }
         }
 
-        return true;
+        return IsOnTop(button);
+    }
+
+    // Only on a frame with a bound key down: the topmost graphic at the button's centre is the button or a part of it.
+    private bool IsOnTop(Button button)
+    {
+        var rect = button.Object.Get<UiRect>();
+        if (rect is null)
+        {
+            return true;
+        }
+
+        var hit = Game.Ui.Raycast(rect.Layout().ToScreen(new System.Numerics.Vector2(0.5f, 0.5f)));
+        return hit is not null && (hit.Object == button.Object || hit.Transform.IsChildOf(button.Transform));
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Numerics;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Input;
 using Mechshift.Engine.Presentation;
@@ -87,6 +88,115 @@ public class CombatUiTests
 
         ui.Tap(Key.R);
         ui.Run(4f);
+        Assert.Equal(new[] { "isrobo" }, FormsFixture.TrueFormFlags());
+    }
+
+    // Regression: the flying car's way back to the jet sat under the fly button, so neither a click nor 4 reached it.
+    [Theory]
+    [InlineData("")]
+    [InlineData("1")]
+    [InlineData("2")]
+    [InlineData("3")]
+    [InlineData("34")]
+    [InlineData("1R")]
+    [InlineData("3R")]
+    [InlineData("344")]
+    public void Every_shown_button_of_a_form_is_on_top_where_it_sits(string keys)
+    {
+        using var ui = new CombatUiFixture();
+        ui.Host.Step(1, 0.1f);
+        foreach (var c in keys)
+        {
+            ui.Tap(c == 'R' ? Key.R : Key.Digit0 + (c - '0'));
+            ui.Run(4f);
+        }
+
+        var buttons = new List<Button>();
+        ui.Ui.GetAllInChildren(buttons);
+        var checkedAny = false;
+        foreach (var button in buttons)
+        {
+            if (!button.IsActiveAndEnabled || !CanvasesEnabled(button.Transform))
+            {
+                continue;
+            }
+
+            var centre = button.Get<UiRect>()!.Layout().ToScreen(new Vector2(0.5f, 0.5f));
+            var hit = ui.Game.Ui.Raycast(centre);
+            if (button.Object.Name == "CartoTransformerButton" && hit?.Object.Name is "JettoTransformerButton")
+            {
+                // Landing the flying car switches the car's way back on too; the jet's covers it, as it should.
+                continue;
+            }
+
+            Assert.True(hit is not null && (hit.Object == button.Object || hit.Transform.IsChildOf(button.Transform)),
+                button.Object.Name + " is covered by " + (hit?.Object.Name ?? "nothing"));
+            checkedAny = true;
+        }
+
+        Assert.True(checkedAny);
+    }
+
+    private static bool CanvasesEnabled(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.Object.Get<Canvas>() is { Enabled: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Regression: back from the bus, the car's way back (left on in robot form) covered the car button and took R.
+    [Fact]
+    public void Back_from_the_bus_the_car_button_stays_on_top_and_r_does_nothing()
+    {
+        using var ui = new CombatUiFixture();
+        ui.Host.Step(1, 0.1f);
+        ui.Tap(Key.Digit2);
+        ui.Run(4f);
+        ui.Tap(Key.R);
+        ui.Run(4f);
+        Assert.True(ui.Find("HUD/CartoTransformerButton").ActiveSelf);
+
+        var carButton = ui.Find("HUD/TransformertoCarButton");
+        var centre = carButton.Get<UiRect>()!.Layout().ToScreen(new Vector2(0.5f, 0.5f));
+        var hit = ui.Game.Ui.Raycast(centre);
+        Assert.NotNull(hit);
+        Assert.True(hit.Object == carButton || hit.Transform.IsChildOf(carButton.Transform));
+
+        ui.Tap(Key.R);
+        ui.Run(0.5f);
+        Assert.False(ui.Shoot.transformanimationrobot1.ActiveSelf);
+        ui.Run(2f);
+        Assert.Equal(new[] { "isrobo" }, FormsFixture.TrueFormFlags());
+        Assert.True(ui.Shoot.Transformer.ActiveSelf);
+
+        ui.Tap(Key.Digit1);
+        ui.Run(2f);
+        Assert.Equal(new[] { "iscaractive" }, FormsFixture.TrueFormFlags());
+    }
+
+    // Regression: landing the flying car turns the car's way back on over the jet's, and R took the car's.
+    [Fact]
+    public void R_after_a_flight_in_the_flying_car_turns_the_jet_back_into_the_robot()
+    {
+        using var ui = new CombatUiFixture();
+        ui.Host.Step(1, 0.1f);
+        ui.Tap(Key.Digit3);
+        ui.Run(3f);
+        ui.Tap(Key.Digit4);
+        ui.Tap(Key.Digit4);
+        Assert.True(ui.Find("HUD/CartoTransformerButton").ActiveSelf);
+
+        ui.Tap(Key.R);
+        ui.Run(0.5f);
+        Assert.True(ui.Shoot.transformanimationrobotJet1.ActiveSelf);
+        Assert.False(ui.Shoot.transformanimationrobot1.ActiveSelf);
+        ui.Run(3f);
         Assert.Equal(new[] { "isrobo" }, FormsFixture.TrueFormFlags());
     }
 

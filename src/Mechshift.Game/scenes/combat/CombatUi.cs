@@ -90,7 +90,8 @@ public static class CombatUi
         Hold(scene, heli, "Down", "DOWN", BottomRight, new Vector2(-60f, 60f), new Vector2(110f, 110f));
         Hold(scene, heli, "Left", "<", BottomLeft, new Vector2(60f, 60f), new Vector2(110f, 110f));
         Hold(scene, heli, "Right", ">", BottomLeft, new Vector2(190f, 60f), new Vector2(110f, 110f));
-        var land = MakeButton(scene, heli, "LandButton", "JET", TopRight, new Vector2(-20f, -200f), new Vector2(130f, 70f),
+        // Below the fly button, which stays on in this form and draws over this canvas.
+        var land = MakeButton(scene, heli, "LandButton", "JET", TopRight, new Vector2(-20f, -290f), new Vector2(130f, 76f),
             ButtonBlue, keys, Key.Digit4);
         land.OnClick.Add(shoot.gotonotfly);
         heli.SetActive(false);
@@ -153,13 +154,15 @@ public static class CombatUi
         shoot.Pausebtn1 = vehiclePause.Object;
 
         // The transformation buttons, a column down the right edge; each way back to the robot sits in one place.
+        // The ways back come first so the robot's buttons draw over them: coming back from the bus leaves the car's
+        // way back switched on in robot form, and it must neither hide the car button nor take its clicks or R.
+        var carBack = TransformButton(scene, canvas, "CartoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.CarToTransfromer);
+        var busBack = TransformButton(scene, canvas, "BustoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.BusToTransfromer);
+        var jetBack = TransformButton(scene, canvas, "JettoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.JetToTransfromer);
         var toCar = TransformButton(scene, canvas, "TransformertoCarButton", "CAR", 0, keys, Key.Digit1, shoot.TransformerToCar);
         var toBus = TransformButton(scene, canvas, "TransformertoBusButton", "BUS", 1, keys, Key.Digit2, shoot.TransformerToBus);
         var toJet = TransformButton(scene, canvas, "TransformertoJetButton", "JET", 2, keys, Key.Digit3, shoot.TransformerToJet);
         var fly = TransformButton(scene, canvas, "Flybtn", "FLY", 1, keys, Key.Digit4, shoot.togoflybtnclick);
-        var carBack = TransformButton(scene, canvas, "CartoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.CarToTransfromer);
-        var busBack = TransformButton(scene, canvas, "BustoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.BusToTransfromer);
-        var jetBack = TransformButton(scene, canvas, "JettoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.JetToTransfromer);
         shoot.TransformertoCarButton = toCar;
         shoot.TransformertoBusButton = toBus;
         shoot.TransformertoJetButton = toJet;
