@@ -793,9 +793,11 @@ public sealed partial class PhysicsWorld : IDisposable
                 Vector3 position = data.Position;
                 Quaternion rotation = data.Orientation;
                 // A resting body trembles by less than a tenth of a millimetre; leaving its transform alone then
-                // saves most of the write-back (the transform stays within that of the body).
+                // saves most of the write-back (the transform stays within that of the body). The turn is compared
+                // component by component (about a thousandth of a degree): a test on the dot product this close to 1
+                // is below float precision and would write every resting body every step.
                 if (Vector3.DistanceSquared(position, slot.WrittenPosition) < 1e-8f &&
-                    MathF.Abs(Quaternion.Dot(rotation, slot.WrittenRotation)) > 1f - 1e-8f)
+                    QuaternionDistanceSquared(rotation, slot.WrittenRotation) < 1e-10f)
                 {
                     continue;
                 }
@@ -827,6 +829,12 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             _writingBack = false;
         }
+    }
+
+    private static float QuaternionDistanceSquared(Quaternion a, Quaternion b)
+    {
+        float x = a.X - b.X, y = a.Y - b.Y, z = a.Z - b.Z, w = a.W - b.W;
+        return x * x + y * y + z * z + w * w;
     }
 
     private struct RigidSlot

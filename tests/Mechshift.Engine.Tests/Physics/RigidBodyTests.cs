@@ -255,4 +255,30 @@ public class RigidBodyTests
         Assert.True(host.Game.ActiveScene.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, out var hit));
         Assert.Same(collider, hit.Collider);
     }
+
+    [Fact]
+    public void Awake_body_at_rest_leaves_its_transform_alone_until_it_moves_again()
+    {
+        // Regression: the still-turned test sat below float precision, so every resting body was rewritten each step.
+        using var host = PhysicsScene.Host();
+        RigidBody box = null!;
+        host.BuildScene(s =>
+        {
+            s.Physics.AllowSleeping = false;
+            PhysicsScene.Floor(s);
+            box = PhysicsScene.Box(s, "Box", new Vector3(0f, 0.5f, 0f));
+        });
+        host.Step(150);
+
+        var version = box.Transform.Version;
+        var rest = box.Transform.Position;
+        host.Step(50);
+
+        Assert.Equal(version, box.Transform.Version);
+        Assert.Equal(rest, box.Transform.Position);
+
+        box.AddForce(new Vector3(0f, 5f, 0f), ForceMode.VelocityChange);
+        host.Step(2);
+        Assert.True(box.Transform.Position.Y > rest.Y + 0.05f, $"at {box.Transform.Position}");
+    }
 }
