@@ -27,7 +27,8 @@ public static class CombatUi
     private static readonly Color ButtonBlue = new(0.2f, 0.45f, 0.85f, 0.9f);
     private static readonly Color ButtonGreen = new(0.25f, 0.7f, 0.35f, 0.9f);
     private static readonly Color ButtonRed = new(0.8f, 0.25f, 0.2f, 0.9f);
-    private static readonly Color ControlGrey = new(1f, 1f, 1f, 0.35f);
+    // Dark and see-through: the white labels and the knob read against the sky as well as the road.
+    private static readonly Color ControlGrey = new(0.08f, 0.1f, 0.14f, 0.45f);
 
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
