@@ -53,6 +53,9 @@ public class GameControllerMain : Component
     public TextLabel? TargetText;
 
     // The per-frame log lines are rebuilt only when the numbers change, so the frame hook does not allocate.
+    // Set by Yes, Restart and Next: from then on the scene change is owed and nothing may freeze the game again.
+    private bool _leaving;
+
     private string _countLine = "";
     private int _countLineValue = int.MinValue;
     private string _targetLine = "";
@@ -90,6 +93,12 @@ public class GameControllerMain : Component
         }
 
         LogCounts();
+
+        // Behind the loading overlay a last kill would freeze the game and the scene change would never come.
+        if (_leaving)
+        {
+            return;
+        }
 
         if (Modeselection.Mode == 0 && EnemiesCount == TotalEnemies && !isGameColpleted)
         {
@@ -152,6 +161,12 @@ public class GameControllerMain : Component
     /// <summary>Shows the loss panel at once. Leaves the game-over latch as it was.</summary>
     public void LevelLose()
     {
+        // The sinking car keeps touching the water after Restart; a frozen game would never reach the new scene.
+        if (_leaving)
+        {
+            return;
+        }
+
         BGMusic.Clip = levelFailCLip;
         BGMusic.Play();
         BGMusic.Loop = false;
@@ -200,7 +215,7 @@ public class GameControllerMain : Component
         Time.TimeScale = 1f;
         loadingImage.SetActive(true);
         LoadingText.SetActive(true);
-        DropPendingLoss();
+        StartLeaving();
         CallLater(nameof(WaitForMenu), 2f);
     }
 
@@ -210,7 +225,7 @@ public class GameControllerMain : Component
         ShowInterstitial();
         loadingImage.SetActive(true);
         LoadingText.SetActive(true);
-        DropPendingLoss();
+        StartLeaving();
         CallLater(nameof(WaitForRestart), 2f);
     }
 
@@ -220,7 +235,7 @@ public class GameControllerMain : Component
         ShowInterstitial();
         loadingImage.SetActive(true);
         LoadingText.SetActive(true);
-        DropPendingLoss();
+        StartLeaving();
         CallLater(nameof(WaitForNext), 4f);
     }
 
@@ -268,8 +283,13 @@ public class GameControllerMain : Component
     }
 
     // Leaving thaws the game, so a loss still counting down (the robot died, then fell into the water or the last
-    // enemy went down) would fire first, freeze the game again and keep the scene change from ever happening.
-    private void DropPendingLoss() => CancelCall(nameof(LevelLose));
+    // enemy went down) would fire first, freeze the game again and keep the scene change from ever happening; so
+    // would the water or a win reached during the wait. From here on only the scene change counts.
+    private void StartLeaving()
+    {
+        _leaving = true;
+        CancelCall(nameof(LevelLose));
+    }
 
     // The ad service is expected to live across scenes; a level opened without it still plays on as if the ad had
     // been shown, instead of losing the rest of the button's effect.

@@ -406,6 +406,37 @@ public class LevelControllerTests
         Assert.Equal(builds, level.Builds);
     }
 
+    // Regression: a car sinking past the restart touched the water again, froze time and left the game on LOADING.
+    [Theory]
+    [InlineData("Restart", LevelFixture.LevelScene, 2)]
+    [InlineData("Yes", "MainMenu", 1)]
+    [InlineData("Next", "Objective", 1)]
+    public void Water_or_the_last_kill_while_leaving_does_not_stop_the_scene_change(string button, string scene, int builds)
+    {
+        using var level = new LevelFixture();
+        GameControllerMain.TotalEnemies = 2;
+        level.Host.Step(1, 0.1f);
+        level.Controller.LevelLose();
+
+        switch (button)
+        {
+            case "Restart": level.Controller.Restart(); break;
+            case "Yes": level.Controller.Yes(); break;
+            default: level.Controller.Next(); break;
+        }
+
+        level.Run(0.5f);
+        level.Controller.LevelLose();
+        level.SetKey(ProgressKeys.EnemiesCount, 2);
+        level.Run(0.5f);
+        Assert.Equal(1f, level.Game.Time.TimeScale);
+        Assert.False(level.Complete.ActiveSelf);
+
+        level.Run(4f);
+        Assert.Equal(scene, level.Game.ActiveScene.Name);
+        Assert.Equal(builds, level.Builds);
+    }
+
     [Fact]
     public void Leaving_after_water_with_a_loss_pending_still_reloads()
     {
