@@ -1,320 +1,99 @@
-using System.Diagnostics;
-using System.Text;
 using Mechshift.Engine.Diagnostics;
 using Mechshift.Engine.Storage;
 using Mechshift.Kits.Ads;
-using Raylib_cs;
 
 namespace Mechshift.Desktop.Tests;
 
 /// <summary>
-/// Starts the real game on a virtual display in the combat scene, presses the robot-to-car button with the pointer
-/// and checks the pictures before and after: the scene is drawn (not a blank window), and the red car stands
-/// where the blue robot stood.
+/// Starts the real game on an X display in the combat scene, presses the robot-to-car button with the pointer and
+/// checks the pictures before and after: the scene is drawn (not a blank window), and the red car stands where the
+/// blue robot stood. Nothing waits a fixed time: each step waits for what it needs on screen or in the log, with
+/// deadlines long enough for a machine busy with a whole test run.
 /// </summary>
 public sealed class CombatSmokeTests
 {
-    // Under Xvfb without a window manager the window opens at (320, 120); the display is big enough to hold it.
-    private const string Screen = "1920x1080x24";
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan SceneTimeout = TimeSpan.FromSeconds(60);
 
     // The robot-to-car button: top-right column, first row (130 x 76 at 20 from the right, 110 from the top).
     private const int CarButtonX = 1280 - 20 - 65;
     private const int CarButtonY = 110 + 38;
 
-    [DesktopFact]
+    [DisplayFact]
     public void Robot_turns_into_the_car_through_its_button()
     {
-        var data = Directory.CreateTempSubdirectory("mechshift-smoke-");
-        try
+        using var display = DisplaySession.Start();
+        // The privacy question was answered before: otherwise its dialog would cover the button.
+        using var game = GameProcess.Start(display, SeedConsent, "--scene", "Combat", "--size", "1280x720");
+        Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
+        var window = GameWindow.Find(display, game, StepTimeout);
+
+        // The first frames can still be the loading picture; wait until the arena itself is on screen.
+        var (_, beforeColours, beforeRed) = WaitForPicture(window, SceneTimeout, (colours, _, _) => colours > 200);
+
+        // Held for at least a couple of frames, however slow they are just now, so the press is not lost.
+        var hold = TimeSpan.FromMilliseconds(Math.Clamp(window.LastScreenshotTime.TotalMilliseconds * 2, 150, 2000));
+        window.Click(CarButtonX, CarButtonY, hold);
+
+        // The transformation takes 1.3 s of game time and ends in a fade: done once the car is on screen and the
+        // picture holds still.
+        var (_, afterColours, afterRed) = WaitForPicture(window, SceneTimeout, (colours, red, previousRed) =>
+            colours > 200 && red > 2000 && previousRed > 2000 && Math.Abs(red - previousRed) <= red / 10);
+
+        Assert.True(beforeColours > 200, $"the first picture has only {beforeColours} colours");
+        Assert.True(afterColours > 200, $"the second picture has only {afterColours} colours");
+        Assert.True(afterRed > 2000, $"no car in the middle of the picture ({afterRed} red pixels)\n{game.Describe()}");
+        Assert.True(beforeRed < afterRed / 4, $"red before the click: {beforeRed}, after: {afterRed}");
+    }
+
+    private static void SeedConsent(string dataDirectory)
+    {
+        using var store = ProgressStoreOpener.Open(dataDirectory, new Log());
+        store.SetString(AdSdk.PrivacyConsentKey, "granted");
+    }
+
+    /// <summary>Takes screenshots until <paramref name="done"/> (colours, red, red of the shot before) holds or the
+    /// time is up, and returns the last one with its figures.</summary>
+    private static (PngImage Image, int Colours, int Red) WaitForPicture(GameWindow window, TimeSpan timeout,
+        Func<int, int, int, bool> done)
+    {
+        var end = DateTime.UtcNow + timeout;
+        var previousRed = -1;
+        while (true)
         {
-            // The privacy question was answered before: otherwise its dialog would cover the button.
-            using (var store = ProgressStoreOpener.Open(data.FullName, new Log()))
+            var image = window.Screenshot(StepTimeout);
+            var (colours, red) = Inspect(image);
+            if (done(colours, red, previousRed) || DateTime.UtcNow >= end)
             {
-                store.SetString(AdSdk.PrivacyConsentKey, "granted");
+                return (image, colours, red);
             }
 
-            using var display = VirtualDisplay.Start();
-            using var game = GameProcess.Start(display.Name, data.FullName);
-            Assert.True(game.WaitForLine("First frame drawn", TimeSpan.FromSeconds(90)), game.Output());
-            Thread.Sleep(2500);
-
-            var before = game.Screenshot(display.Name);
-            var window = Xdo(display.Name, "search --onlyvisible --name Mechshift").Trim().Split('\n')[^1];
-            Xdo(display.Name, $"mousemove --window {window} {CarButtonX} {CarButtonY}");
-            Thread.Sleep(150);
-            Xdo(display.Name, "mousedown 1");
-            Thread.Sleep(80);
-            Xdo(display.Name, "mouseup 1");
-            // The transformation takes 1.3 s; leave time for the fade.
-            Thread.Sleep(3000);
-            var after = game.Screenshot(display.Name);
-
-            var (beforeColours, beforeRed) = Inspect(before);
-            var (afterColours, afterRed) = Inspect(after);
-            Assert.True(beforeColours > 200, $"the first picture has only {beforeColours} colours");
-            Assert.True(afterColours > 200, $"the second picture has only {afterColours} colours");
-            Assert.True(afterRed > 2000, $"no car in the middle of the picture ({afterRed} red pixels)\n{game.Output()}");
-            Assert.True(beforeRed < afterRed / 4, $"red before the click: {beforeRed}, after: {afterRed}");
-        }
-        finally
-        {
-            try
-            {
-                data.Delete(true);
-            }
-            catch (IOException)
-            {
-            }
+            previousRed = red;
+            Thread.Sleep(250);
         }
     }
 
     /// <summary>Distinct colours (sampled) and the count of car-red pixels in the middle of the road.</summary>
-    private static (int Colours, int Red) Inspect(string path)
+    private static (int Colours, int Red) Inspect(PngImage image)
     {
-        var image = Raylib.LoadImage(path);
-        try
+        Assert.True(image.Width >= 1280 && image.Height >= 720, $"screenshot {image.Width}x{image.Height}");
+        var colours = new HashSet<int>();
+        var red = 0;
+        for (var y = 0; y < image.Height; y += 2)
         {
-            Assert.True(image.Width >= 1280 && image.Height >= 720, $"screenshot {image.Width}x{image.Height}");
-            var colours = new HashSet<int>();
-            var red = 0;
-            for (var y = 0; y < image.Height; y += 2)
+            for (var x = 0; x < image.Width; x += 2)
             {
-                for (var x = 0; x < image.Width; x += 2)
+                var (r, g, b) = image.Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+                // The middle of the view, below the HUD bars; the car paint is a warm red.
+                if (x > 420 && x < 860 && y > 260 && y < 560 && r > 170 && g < 120 && b < 110)
                 {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    colours.Add(c.R << 16 | c.G << 8 | c.B);
-                    // The middle of the view, below the HUD bars; the car paint is a warm red.
-                    if (x > 420 && x < 860 && y > 260 && y < 560 && c.R > 170 && c.G < 120 && c.B < 110)
-                    {
-                        red++;
-                    }
-                }
-            }
-
-            return (colours.Count, red * 4);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static string Xdo(string display, string arguments) => Run("xdotool", arguments, display);
-
-    private static string Run(string file, string arguments, string display)
-    {
-        var info = new ProcessStartInfo(file, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.Environment["DISPLAY"] = display;
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit(10_000);
-        return output;
-    }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, tool)));
-
-    /// <summary>Runs only where a virtual display and xdotool exist.</summary>
-    private sealed class DesktopFactAttribute : FactAttribute
-    {
-        public DesktopFactAttribute()
-        {
-            if (!OperatingSystem.IsLinux())
-            {
-                Skip = "The desktop smoke test drives an X display; it runs on Linux only.";
-            }
-            else if (!OnPath("Xvfb"))
-            {
-                Skip = "Xvfb is not installed (bash .ci/run installs it).";
-            }
-            else if (!OnPath("xdotool"))
-            {
-                Skip = "xdotool is not installed (bash .ci/run installs it).";
-            }
-        }
-    }
-
-    /// <summary>An Xvfb server on a free display number, stopped on dispose.</summary>
-    private sealed class VirtualDisplay : IDisposable
-    {
-        private readonly Process _server;
-
-        private VirtualDisplay(Process server, string name)
-        {
-            _server = server;
-            Name = name;
-        }
-
-        public string Name { get; }
-
-        public static VirtualDisplay Start()
-        {
-            for (var number = 140 + Environment.ProcessId % 200; ; number++)
-            {
-                if (File.Exists($"/tmp/.X{number}-lock"))
-                {
-                    continue;
-                }
-
-                var server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {Screen} -nolisten tcp")
-                {
-                    RedirectStandardError = true,
-                    RedirectStandardOutput = true,
-                })!;
-                for (var i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++)
-                {
-                    Thread.Sleep(100);
-                }
-
-                if (!server.HasExited)
-                {
-                    return new VirtualDisplay(server, $":{number}");
+                    red++;
                 }
             }
         }
 
-        public void Dispose()
-        {
-            if (!_server.HasExited)
-            {
-                _server.Kill();
-                _server.WaitForExit(5000);
-            }
-
-            _server.Dispose();
-        }
-    }
-
-    /// <summary>The game executable with its console output collected line by line.</summary>
-    private sealed class GameProcess : IDisposable
-    {
-        private readonly Process _process;
-        private readonly StringBuilder _output = new();
-        private readonly object _gate = new();
-
-        private GameProcess(Process process)
-        {
-            _process = process;
-            process.OutputDataReceived += (_, e) => Append(e.Data);
-            process.ErrorDataReceived += (_, e) => Append(e.Data);
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-        }
-
-        public static GameProcess Start(string display, string dataDirectory)
-        {
-            var assembly = Path.Combine(AppContext.BaseDirectory, "Mechshift.dll");
-            var info = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                WorkingDirectory = dataDirectory,
-            };
-            foreach (var arg in new[] { assembly, "--scene", "Combat", "--data-dir", dataDirectory, "--size", "1280x720" })
-            {
-                info.ArgumentList.Add(arg);
-            }
-
-            info.Environment["DISPLAY"] = display;
-            return new GameProcess(Process.Start(info)!);
-        }
-
-        public bool WaitForLine(string text, TimeSpan timeout)
-        {
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < timeout)
-            {
-                lock (_gate)
-                {
-                    if (_output.ToString().Contains(text, StringComparison.Ordinal))
-                    {
-                        return true;
-                    }
-                }
-
-                if (_process.HasExited)
-                {
-                    return false;
-                }
-
-                Thread.Sleep(100);
-            }
-
-            return false;
-        }
-
-        /// <summary>Asks the game for a screenshot (F12) and returns its path once it has been written.</summary>
-        public string Screenshot(string display)
-        {
-            int seen;
-            lock (_gate)
-            {
-                seen = _output.Length;
-            }
-
-            // Keys sent to a window id do not reach it: give it the focus and press the key on the display.
-            var window = Xdo(display, "search --onlyvisible --name Mechshift").Trim().Split('\n')[^1];
-            Xdo(display, $"windowfocus {window}");
-            Xdo(display, "key F12");
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < TimeSpan.FromSeconds(20))
-            {
-                string fresh;
-                lock (_gate)
-                {
-                    fresh = _output.ToString(seen, _output.Length - seen);
-                }
-
-                const string marker = "Screenshot saved: ";
-                var at = fresh.IndexOf(marker, StringComparison.Ordinal);
-                if (at >= 0)
-                {
-                    var end = fresh.IndexOf('\n', at);
-                    var path = (end < 0 ? fresh[(at + marker.Length)..] : fresh[(at + marker.Length)..end]).Trim();
-                    for (var i = 0; i < 50 && !File.Exists(path); i++)
-                    {
-                        Thread.Sleep(100);
-                    }
-
-                    return path;
-                }
-
-                Thread.Sleep(100);
-            }
-
-            throw new TimeoutException("The game wrote no screenshot.\n" + Output());
-        }
-
-        public string Output()
-        {
-            lock (_gate)
-            {
-                return _output.ToString();
-            }
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill(entireProcessTree: true);
-                _process.WaitForExit(5000);
-            }
-
-            _process.Dispose();
-        }
-
-        private void Append(string? line)
-        {
-            if (line is null)
-            {
-                return;
-            }
-
-            lock (_gate)
-            {
-                _output.Append(line).Append('\n');
-            }
-        }
+        return (colours.Count, red * 4);
     }
 }

@@ -63,10 +63,21 @@ internal sealed class GameProcess : IDisposable
         return Path.Combine(here, "Mechshift.dll");
     }
 
-    public static GameProcess Start(DisplaySession? display, params string[] args)
+    public static GameProcess Start(DisplaySession? display, params string[] args) => Start(display, null, args);
+
+    /// <summary>Starts the game after <paramref name="prepareData"/> has been given the data folder (to seed saved
+    /// progress before the game reads it).</summary>
+    public static GameProcess Start(DisplaySession? display, Action<string>? prepareData, params string[] args)
     {
         var folder = Path.Combine(Path.GetTempPath(), "mechshift-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        if (prepareData is not null)
+        {
+            var data = Path.Combine(folder, "data");
+            Directory.CreateDirectory(data);
+            prepareData(data);
+        }
+
         var all = new List<string> { ExecutablePath(), "--data-dir", Path.Combine(folder, "data") };
         all.AddRange(args);
         var start = display?.Command("dotnet", all.ToArray()) ?? Plain(all);

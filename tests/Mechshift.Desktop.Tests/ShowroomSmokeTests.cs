@@ -22,17 +22,13 @@ public class ShowroomSmokeTests
         using var display = DisplaySession.Start();
         using var game = GameProcess.Start(display, "--scene", "Showroom", "--size", "1280x720", "--no-vsync");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
-        var window = FindWindow(display, game);
+        var window = GameWindow.Find(display, game, StepTimeout);
 
-        var before = Screenshot(display, game, window, 1);
-        display.Run("xdotool", "mousemove", "--window", window, Coordinate(button.Centre.X), Coordinate(button.Centre.Y));
-        Thread.Sleep(300);
-        display.Run("xdotool", "mousedown", "1");
-        Thread.Sleep(50);
-        display.Run("xdotool", "mouseup", "1");
+        var before = window.Screenshot(StepTimeout);
+        window.Click(Coordinate(button.Centre.X), Coordinate(button.Centre.Y), TimeSpan.FromMilliseconds(300));
         Assert.True(game.WaitForLog("Showroom: Clicked 1 time", StepTimeout), game.Describe());
         Thread.Sleep(300);
-        var after = Screenshot(display, game, window, 2);
+        var after = window.Screenshot(StepTimeout);
 
         Assert.Equal((1280, 720), (after.Width, after.Height));
         Assert.True(DistinctColours(after) >= 40, $"The frame looks blank: {DistinctColours(after)} colours.");
@@ -77,55 +73,6 @@ public class ShowroomSmokeTests
         return ((min + max) * 0.5f, min, max);
     }
 
-    private static string FindWindow(DisplaySession display, GameProcess game)
-    {
-        var end = DateTime.UtcNow + StepTimeout;
-        while (DateTime.UtcNow < end)
-        {
-            var ids = display.Run("xdotool", "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            if (ids.Length == 0)
-            {
-                ids = display.Run("xdotool", "search", "--name", "^Mechshift$")
-                    .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            }
-
-            if (ids.Length > 0)
-            {
-                return ids[^1];
-            }
-
-            Thread.Sleep(200);
-        }
-
-        throw new TimeoutException("The game window never appeared.\n" + game.Describe());
-    }
-
-    /// <summary>Presses F12 and waits for the n-th screenshot in the data folder.</summary>
-    private static PngImage Screenshot(DisplaySession display, GameProcess game, string window, int count)
-    {
-        // Plain key events (XTEST) reach the focused window; a press and release in one frame can be lost, so the key
-        // is held for a few frames, as the mouse button is.
-        display.Run("xdotool", "keydown", "F12");
-        Thread.Sleep(120);
-        display.Run("xdotool", "keyup", "F12");
-        var folder = Path.Combine(game.DataDir, "screenshots");
-        var end = DateTime.UtcNow + StepTimeout;
-        while (DateTime.UtcNow < end)
-        {
-            var shots = Directory.Exists(folder) ? Directory.GetFiles(folder, "mechshift-*.png") : Array.Empty<string>();
-            if (shots.Length >= count && game.ReadLog().Split("Screenshot saved").Length > count)
-            {
-                Array.Sort(shots, StringComparer.Ordinal);
-                return PngImage.Load(shots[count - 1]);
-            }
-
-            Thread.Sleep(100);
-        }
-
-        throw new TimeoutException($"Screenshot {count} never appeared.\n" + game.Describe());
-    }
-
     private static int DistinctColours(PngImage image)
     {
         var colours = new HashSet<int>();
@@ -160,6 +107,5 @@ public class ShowroomSmokeTests
         return changed;
     }
 
-    private static string Coordinate(float value) =>
-        ((int)MathF.Round(value)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static int Coordinate(float value) => (int)MathF.Round(value);
 }
