@@ -360,25 +360,7 @@ public sealed class CharacterCapsule : Collider
             _hit.Normal = hit.Normal;
             _hit.MoveDirection = hit.Direction;
             _hit.MoveLength = hit.Length;
-            var components = Object.Components;
-            var count = components.Count;
-            for (var c = 0; c < count && c < components.Count; c++)
-            {
-                var component = components[c];
-                if (!component.IsHooked || !component.HasHook(HookKind.CapsuleHit))
-                {
-                    continue;
-                }
-
-                try
-                {
-                    component.InvokeCapsuleHit(_hit);
-                }
-                catch (Exception e) when (Game.Failures.Tolerant)
-                {
-                    component.Guard(e, "OnCapsuleHit");
-                }
-            }
+            ObjectHooks.Raise(Object, HookKind.CapsuleHit, _hit);
         }
 
         _hits.Clear();

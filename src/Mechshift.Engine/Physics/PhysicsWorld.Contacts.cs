@@ -209,45 +209,8 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private static void DeliverCollision(SceneObject? target, HookKind kind, Collision collision)
-    {
-        if (target is null || target.IsDestroyed)
-        {
-            return;
-        }
-
-        var components = target.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsHooked || !component.HasHook(kind))
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
-                {
-                    case HookKind.CollisionBegan:
-                        component.InvokeCollisionBegan(collision);
-                        break;
-                    case HookKind.CollisionOngoing:
-                        component.InvokeCollisionOngoing(collision);
-                        break;
-                    default:
-                        component.InvokeCollisionEnded(collision);
-                        break;
-                }
-            }
-            catch (Exception e) when (component.Game.Failures.Tolerant)
-            {
-                component.Guard(e, kind == HookKind.CollisionBegan ? "OnCollisionBegan"
-                    : kind == HookKind.CollisionOngoing ? "OnCollisionOngoing" : "OnCollisionEnded");
-            }
-        }
-    }
+    private static void DeliverCollision(SceneObject? target, HookKind kind, Collision collision) =>
+        ObjectHooks.Raise(target, kind, collision);
 
     private sealed class ContactEntry
     {

@@ -147,45 +147,8 @@ public sealed partial class PhysicsWorld
         _triggerEvents.Clear();
     }
 
-    private static void DeliverTrigger(SceneObject? target, HookKind kind, Collider other)
-    {
-        if (target is null || target.IsDestroyed)
-        {
-            return;
-        }
-
-        var components = target.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsHooked || !component.HasHook(kind))
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
-                {
-                    case HookKind.TriggerEntered:
-                        component.InvokeTriggerEntered(other);
-                        break;
-                    case HookKind.TriggerStaying:
-                        component.InvokeTriggerStaying(other);
-                        break;
-                    default:
-                        component.InvokeTriggerLeft(other);
-                        break;
-                }
-            }
-            catch (Exception e) when (component.Game.Failures.Tolerant)
-            {
-                component.Guard(e, kind == HookKind.TriggerEntered ? "OnTriggerEntered"
-                    : kind == HookKind.TriggerStaying ? "OnTriggerStaying" : "OnTriggerLeft");
-            }
-        }
-    }
+    private static void DeliverTrigger(SceneObject? target, HookKind kind, Collider other) =>
+        ObjectHooks.Raise(target, kind, other);
 
     private struct TriggerPair
     {
