@@ -10,5 +10,15 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(new ShowroomScene());
         catalog.Register(new CombatScene());
+
+        // Front-end scenes that are not built yet open the interim front door, so every button that leads to one
+        // (the level's menu and next buttons among them) reaches something playable.
+        foreach (var name in SceneCatalog.BuildOrder)
+        {
+            if (!catalog.Contains(name))
+            {
+                catalog.Register(new FrontDoorScene(name));
+            }
+        }
     }
 }
