@@ -66,17 +66,17 @@ public sealed class FrontDoorScene : SceneBuilder
         canvas.Add<UiRect>();
         var keys = canvas.Add<KeyShortcuts>();
 
-        var plate = Picture(scene, canvas, "Plate", new Vector2(0.72f, 0.5f), Vector2.Zero, new Vector2(460f, 520f), Plate);
+        var plate = UiParts.Picture(scene, canvas, "Plate", new Vector2(0.72f, 0.5f), Vector2.Zero, new Vector2(460f, 520f), Plate);
         plate.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
-        Label(scene, plate, "Title", "MECHSHIFT", new Vector2(0f, 190f), new Vector2(420f, 70f), 52f, bold: true);
-        Label(scene, plate, "Subtitle", "Robot, car, bus, jet: one machine", new Vector2(0f, 135f), new Vector2(420f, 36f), 22f);
+        UiParts.Label(scene, plate, "Title", "MECHSHIFT", Centre, new Vector2(0f, 190f), new Vector2(420f, 70f), 52f, bold: true);
+        UiParts.Label(scene, plate, "Subtitle", "Robot, car, bus, jet: one machine", Centre, new Vector2(0f, 135f), new Vector2(420f, 36f), 22f);
 
         Bind(keys, Key.Enter, MakeButton(scene, plate, "Play", "PLAY", new Vector2(0f, 40f), Accent), menu.PlayCombat);
         Bind(keys, Key.S, MakeButton(scene, plate, "Showroom", "SHOWROOM", new Vector2(0f, -55f),
             new Color(0.24f, 0.28f, 0.36f)), menu.OpenShowroom);
         Bind(keys, Key.Q, MakeButton(scene, plate, "Quit", "QUIT", new Vector2(0f, -150f),
             new Color(0.24f, 0.28f, 0.36f)), menu.Quit);
-        Label(scene, plate, "Hint", "Enter plays  ·  S showroom  ·  Q quits", new Vector2(0f, -225f),
+        UiParts.Label(scene, plate, "Hint", "Enter plays  ·  S showroom  ·  Q quits", Centre, new Vector2(0f, -225f),
             new Vector2(420f, 30f), 17f);
     }
 
@@ -88,34 +88,10 @@ public sealed class FrontDoorScene : SceneBuilder
 
     private static Button MakeButton(Scene scene, SceneObject parent, string name, string text, Vector2 position, Color colour)
     {
-        var obj = Picture(scene, parent, name, Centre, position, new Vector2(320f, 72f), colour);
+        var obj = UiParts.Picture(scene, parent, name, Centre, position, new Vector2(320f, 72f), colour);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();
-        Label(scene, obj, "Label", text, Vector2.Zero, new Vector2(320f, 72f), 28f, bold: true);
+        UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, new Vector2(320f, 72f), 28f, bold: true);
         return button;
-    }
-
-    private static SceneObject Picture(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position,
-        Vector2 size, Color colour)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Add<UiRect>().Place(anchor, position, size);
-        var image = obj.Add<Image>();
-        image.Sprite = new Sprite(Sprite.White);
-        image.Color = colour;
-        return obj;
-    }
-
-    private static void Label(Scene scene, SceneObject parent, string name, string text, Vector2 position, Vector2 size,
-        float fontSize, bool bold = false)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Add<UiRect>().Place(Centre, position, size, Centre);
-        var label = obj.Add<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Bold = bold;
-        label.Color = Color.White;
-        label.RaycastTarget = false;
     }
 }

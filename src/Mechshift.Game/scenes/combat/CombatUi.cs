@@ -121,8 +121,8 @@ public static class CombatUi
         // The HUD's third part is the one hidden in car form: the robot's sprint, also what a loss switches off.
         var hud = Panel(scene, canvas, "PlayerHUD");
         shoot.PlayerHUD = hud;
-        Picture(scene, hud, "HealthFrame", TopLeft, new Vector2(20f, -20f), new Vector2(310f, 34f), new Color(0f, 0f, 0f, 0.6f));
-        var fill = Picture(scene, hud, "HealthFill", TopLeft, new Vector2(25f, -25f), new Vector2(300f, 24f),
+        UiParts.Picture(scene, hud, "HealthFrame", TopLeft, new Vector2(20f, -20f), new Vector2(310f, 34f), new Color(0f, 0f, 0f, 0.6f));
+        var fill = UiParts.Picture(scene, hud, "HealthFill", TopLeft, new Vector2(25f, -25f), new Vector2(300f, 24f),
             new Color(0.85f, 0.15f, 0.15f));
         var fillImage = fill.Get<Image>()!;
         fillImage.FillMethod = ImageFill.Horizontal;
@@ -136,9 +136,9 @@ public static class CombatUi
             robot.SprintButton = sprint;
         }
 
-        var power = Picture(scene, canvas, "carpowerbar", TopCentre, new Vector2(0f, -20f), new Vector2(360f, 28f),
+        var power = UiParts.Picture(scene, canvas, "carpowerbar", TopCentre, new Vector2(0f, -20f), new Vector2(360f, 28f),
             new Color(0f, 0f, 0f, 0.6f));
-        var powerFill = Picture(scene, power, "PowerFill", Centre, Vector2.Zero, new Vector2(350f, 18f),
+        var powerFill = UiParts.Picture(scene, power, "PowerFill", Centre, Vector2.Zero, new Vector2(350f, 18f),
             new Color(0.95f, 0.75f, 0.15f));
         powerFill.Get<Image>()!.FillMethod = ImageFill.Horizontal;
         power.SetActive(false);
@@ -251,7 +251,7 @@ public static class CombatUi
         picture.SetActive(false);
         level.loadingImage = picture;
 
-        var text = Label(scene, canvas, "LoadingText", "LOADING...", Centre, Vector2.Zero, new Vector2(600f, 80f), 48f);
+        var text = UiParts.Label(scene, canvas, "LoadingText", "LOADING...", Centre, Vector2.Zero, new Vector2(600f, 80f), 48f);
         text.SetActive(false);
         level.LoadingText = text;
     }
@@ -289,11 +289,11 @@ public static class CombatUi
         var backdrop = panel.Add<Image>();
         backdrop.Sprite = new Sprite(Sprite.White);
         backdrop.Color = Dim;
-        var box = Picture(scene, panel, "Box", Centre, Vector2.Zero, new Vector2(520f, 460f), Box);
-        Label(scene, box, "Title", title, TopCentre, new Vector2(0f, -50f), new Vector2(500f, 60f), 44f);
+        var box = UiParts.Picture(scene, panel, "Box", Centre, Vector2.Zero, new Vector2(520f, 460f), Box);
+        UiParts.Label(scene, box, "Title", title, TopCentre, new Vector2(0f, -50f), new Vector2(500f, 60f), 44f);
         if (subtitle.Length > 0)
         {
-            Label(scene, box, "Reward", subtitle, TopCentre, new Vector2(0f, -110f), new Vector2(500f, 50f), 32f);
+            UiParts.Label(scene, box, "Reward", subtitle, TopCentre, new Vector2(0f, -110f), new Vector2(500f, 50f), 32f);
         }
 
         panel.SetActive(false);
@@ -311,10 +311,10 @@ public static class CombatUi
     private static Button MakeButton(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
         Vector2 position, Vector2 size, Color colour, KeyShortcuts? keys, Key key, Key alternative = Key.None)
     {
-        var obj = Picture(scene, parent, name, anchor, position, size, colour);
+        var obj = UiParts.Picture(scene, parent, name, anchor, position, size, colour);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();
-        Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 28f).Get<TextLabel>()!.RaycastTarget = false;
+        UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 28f).Get<TextLabel>()!.RaycastTarget = false;
         if (keys is not null && key != Key.None)
         {
             keys.Bind(key, button);
@@ -330,17 +330,17 @@ public static class CombatUi
     private static HoldButton Hold(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
         Vector2 position, Vector2 size)
     {
-        var obj = Picture(scene, parent, name, anchor, position, size, ControlGrey);
+        var obj = UiParts.Picture(scene, parent, name, anchor, position, size, ControlGrey);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
-        Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;
+        UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;
         return obj.Add<HoldButton>();
     }
 
     private static SceneObject Joystick(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position)
     {
-        var stick = Picture(scene, parent, name, anchor, position, new Vector2(220f, 220f), ControlGrey);
+        var stick = UiParts.Picture(scene, parent, name, anchor, position, new Vector2(220f, 220f), ControlGrey);
         stick.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
-        var knob = Picture(scene, stick, "Knob", Centre, Vector2.Zero, new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0.7f));
+        var knob = UiParts.Picture(scene, stick, "Knob", Centre, Vector2.Zero, new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0.7f));
         var knobImage = knob.Get<Image>()!;
         knobImage.Sprite = new Sprite(Sprite.Circle);
         knobImage.RaycastTarget = false;
@@ -359,29 +359,6 @@ public static class CombatUi
     {
         var obj = scene.CreateObject(name, parent);
         obj.Add<UiRect>().Stretch();
-        return obj;
-    }
-
-    private static SceneObject Picture(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position,
-        Vector2 size, Color colour)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Add<UiRect>().Place(anchor, position, size);
-        var image = obj.Add<Image>();
-        image.Sprite = new Sprite(Sprite.White);
-        image.Color = colour;
-        return obj;
-    }
-
-    private static SceneObject Label(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
-        Vector2 position, Vector2 size, float fontSize)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Add<UiRect>().Place(anchor, position, size, Centre);
-        var label = obj.Add<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = Color.White;
         return obj;
     }
 
