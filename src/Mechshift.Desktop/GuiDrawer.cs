@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Mechshift.Desktop;
 
-/// <summary>Draws the immediate GUI's commands on top of everything, in GUI pixels (top-left origin).</summary>
+/// <summary>
+/// Draws the immediate GUI's commands on top of everything, in GUI pixels (top-left origin): the ordinary layer,
+/// then the overlay layer, each in the order the pass recorded it (the GUI's drawing order).
+/// </summary>
 internal sealed class GuiDrawer
 {
     private readonly FontLibrary _fonts;
@@ -20,7 +23,7 @@ internal sealed class GuiDrawer
 
     public void Draw(ImmediateGui gui)
     {
-        var commands = gui.Commands;
+        var commands = gui.DrawingOrder;
         for (var i = 0; i < commands.Count; i++)
         {
             var command = commands[i];

@@ -8,7 +8,7 @@ public readonly struct GuiCommand
 {
     public GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, string? text = null, int fontSize = 0,
         TextAlignment alignment = TextAlignment.UpperLeft, Sprite? sprite = null, float thickness = 0f,
-        bool wordWrap = false)
+        bool wordWrap = false, int layer = OrdinaryLayer)
     {
         Kind = kind;
         Rect = rect;
@@ -19,7 +19,15 @@ public readonly struct GuiCommand
         Sprite = sprite;
         Thickness = thickness;
         WordWrap = wordWrap;
+        Layer = layer;
     }
+
+    /// <summary>The layer of everything drawn outside an overlay.</summary>
+    public const int OrdinaryLayer = 0;
+
+    /// <summary>The layer of everything drawn inside <see cref="ImmediateGui.Overlay"/>: drawn after every ordinary
+    /// command.</summary>
+    public const int OverlayLayer = 1;
 
     public GuiCommandKind Kind { get; }
     public GuiRect Rect { get; }
@@ -30,4 +38,7 @@ public readonly struct GuiCommand
     public Sprite? Sprite { get; }
     public float Thickness { get; }
     public bool WordWrap { get; }
+
+    /// <summary><see cref="OrdinaryLayer"/> or <see cref="OverlayLayer"/>.</summary>
+    public int Layer { get; }
 }

@@ -15,10 +15,21 @@ namespace Mechshift.Engine.Gui;
 /// frame's input alone, so passes repeated within one frame record the same commands and report the same clicks.
 /// A button reports a click in the frame the left button is released over it, when the press also began over it;
 /// it reports it in no other frame.
+///
+/// An overlay (a full-screen ad, a modal dialog) draws inside <see cref="Overlay"/>: its commands are drawn after
+/// every ordinary command (see <see cref="DrawingOrder"/>). While a source in <see cref="GameRuntime.GuiCapture"/>
+/// claims the GUI (<see cref="IsCaptured"/>, read once per frame before any component draws), ordinary buttons show
+/// no hover, report no click and draw idle; only buttons inside an overlay take the pointer.
 /// </summary>
 public sealed class ImmediateGui
 {
     private readonly List<GuiCommand> _commands = new(64);
+    private readonly List<GuiCommand> _drawingOrder = new(64);
+    private bool _drawingOrderStale;
+    private int _overlayCommands;
+    private int _overlayDepth;
+    private bool _captured;
+    private bool _pressCaptured;
     private GuiSkin _skin;
     private Vector2 _pressPosition;
     private bool _hasPress;
@@ -54,14 +65,65 @@ public sealed class ImmediateGui
 
     public bool MouseReleased { get; private set; }
 
-    /// <summary>What the last pass recorded, in drawing order.</summary>
+    /// <summary>What the last pass recorded, in the order it was recorded (each command knows its layer).</summary>
     public IReadOnlyList<GuiCommand> Commands => _commands;
+
+    /// <summary>What the last pass recorded, in the order to draw it: every ordinary command, then every overlay
+    /// command, each layer in recording order.</summary>
+    public IReadOnlyList<GuiCommand> DrawingOrder
+    {
+        get
+        {
+            if (_overlayCommands == 0)
+            {
+                return _commands;
+            }
+
+            if (_drawingOrderStale)
+            {
+                SortIntoLayers();
+            }
+
+            return _drawingOrder;
+        }
+    }
+
+    /// <summary>True while an overlay claims this frame's GUI: ordinary buttons ignore the pointer.</summary>
+    public bool IsCaptured => _captured;
+
+    /// <summary>True between <see cref="BeginOverlay"/> and <see cref="EndOverlay"/>.</summary>
+    public bool InOverlay => _overlayDepth > 0;
+
+    /// <summary>Draws what follows as overlay until the scope is disposed: <c>using (gui.Overlay()) { ... }</c>.</summary>
+    public GuiOverlayScope Overlay()
+    {
+        BeginOverlay();
+        return new GuiOverlayScope(this);
+    }
+
+    /// <summary>Starts drawing as overlay; pair with <see cref="EndOverlay"/>. Scopes may nest.</summary>
+    public void BeginOverlay() => _overlayDepth++;
+
+    public void EndOverlay()
+    {
+        if (_overlayDepth == 0)
+        {
+            throw new InvalidOperationException("EndOverlay without a matching BeginOverlay.");
+        }
+
+        _overlayDepth--;
+    }
 
     /// <summary>Starts a pass for the game's current frame: clears the commands and reads the mouse.</summary>
     public void BeginPass(GameRuntime game)
     {
         ArgumentNullException.ThrowIfNull(game);
         _commands.Clear();
+        _drawingOrder.Clear();
+        _drawingOrderStale = false;
+        _overlayCommands = 0;
+        // A hook that threw inside an overlay must not leave the next pass drawing as overlay.
+        _overlayDepth = 0;
         _skin = DefaultSkin;
         Color = Color.White;
         ScreenWidth = game.Screen.Width;
@@ -71,16 +133,24 @@ public sealed class ImmediateGui
         MouseHeld = input.GetMouseButton(0);
         MouseReleased = input.GetMouseButtonUp(0);
         var frame = game.Time.FrameCount;
+        if (_passFrame != frame)
+        {
+            // Once per frame, so repeated passes agree even when an overlay opens or closes during one of them.
+            _captured = game.GuiCapture.IsClaimed;
+        }
+
         if (input.GetMouseButtonDown(0) && _pressFrame != frame)
         {
             _pressFrame = frame;
             _pressPosition = MousePosition;
             _hasPress = true;
+            _pressCaptured = _captured;
         }
         else if (_passFrame != frame && !MouseHeld && !MouseReleased)
         {
             // The release frame is over: the press is spent.
             _hasPress = false;
+            _pressCaptured = false;
         }
 
         _passFrame = frame;
@@ -110,8 +180,11 @@ public sealed class ImmediateGui
     public bool Button(GuiRect rect, string? text, GuiStyle? style = null)
     {
         style ??= _skin.Button;
-        var hover = rect.Contains(MousePosition);
-        var pressedHere = _hasPress && rect.Contains(_pressPosition);
+        // Under capture an ordinary button is blind to the pointer; so is it to a press made under capture, which
+        // belongs to the overlay even when the overlay has gone by the time it is released.
+        var overlay = _overlayDepth > 0;
+        var hover = (overlay || !_captured) && rect.Contains(MousePosition);
+        var pressedHere = (overlay || (!_captured && !_pressCaptured)) && _hasPress && rect.Contains(_pressPosition);
         var background = pressedHere && MouseHeld && hover ? style.ActiveBackground
             : hover ? style.HoverBackground
             : style.Background;
@@ -128,20 +201,52 @@ public sealed class ImmediateGui
             return;
         }
 
-        _commands.Add(new GuiCommand(GuiCommandKind.Fill, rect, ColorMath.Multiply(tint ?? Color.White, Color), sprite: sprite));
+        Add(new GuiCommand(GuiCommandKind.Fill, rect, ColorMath.Multiply(tint ?? Color.White, Color), sprite: sprite,
+            layer: CurrentLayer));
+    }
+
+    private int CurrentLayer => _overlayDepth > 0 ? GuiCommand.OverlayLayer : GuiCommand.OrdinaryLayer;
+
+    private void Add(in GuiCommand command)
+    {
+        _commands.Add(command);
+        _drawingOrderStale = true;
+        if (command.Layer == GuiCommand.OverlayLayer)
+        {
+            _overlayCommands++;
+        }
+    }
+
+    private void SortIntoLayers()
+    {
+        // Two layers: a stable partition, no sorting and no allocation once the list has grown.
+        _drawingOrder.Clear();
+        for (var layer = GuiCommand.OrdinaryLayer; layer <= GuiCommand.OverlayLayer; layer++)
+        {
+            for (var i = 0; i < _commands.Count; i++)
+            {
+                if (_commands[i].Layer == layer)
+                {
+                    _drawingOrder.Add(_commands[i]);
+                }
+            }
+        }
+
+        _drawingOrderStale = false;
     }
 
     private void AddBackground(GuiRect rect, GuiStyle style, Color background)
     {
         if (background.A > 0f || style.BackgroundSprite is not null)
         {
-            _commands.Add(new GuiCommand(GuiCommandKind.Fill, rect, ColorMath.Multiply(background, Color), sprite: style.BackgroundSprite));
+            Add(new GuiCommand(GuiCommandKind.Fill, rect, ColorMath.Multiply(background, Color), sprite: style.BackgroundSprite,
+                layer: CurrentLayer));
         }
 
         if (style.BorderWidth > 0f && style.BorderColor.A > 0f)
         {
-            _commands.Add(new GuiCommand(GuiCommandKind.Border, rect, ColorMath.Multiply(style.BorderColor, Color),
-                thickness: style.BorderWidth));
+            Add(new GuiCommand(GuiCommandKind.Border, rect, ColorMath.Multiply(style.BorderColor, Color),
+                thickness: style.BorderWidth, layer: CurrentLayer));
         }
     }
 
@@ -152,7 +257,7 @@ public sealed class ImmediateGui
             return;
         }
 
-        _commands.Add(new GuiCommand(GuiCommandKind.Text, rect.Inset(style.Padding), ColorMath.Multiply(color, Color), text,
-            style.FontSize, style.Alignment, wordWrap: style.WordWrap));
+        Add(new GuiCommand(GuiCommandKind.Text, rect.Inset(style.Padding), ColorMath.Multiply(color, Color), text,
+            style.FontSize, style.Alignment, wordWrap: style.WordWrap, layer: CurrentLayer));
     }
 }

@@ -6,9 +6,9 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Kits.Ads;
 
 /// <summary>
-/// Draws what the SDK has on screen with the engine's immediate GUI and passes clicks back to it: views first,
-/// then a full-screen ad or the privacy dialog over everything. Styles and countdown texts are made once, so a
-/// pass allocates nothing.
+/// Draws what the SDK has on screen with the engine's immediate GUI and passes clicks back to it: views as part of
+/// the screen, then a full-screen ad or the privacy dialog in the GUI's overlay, over everything any other
+/// component draws. Styles and countdown texts are made once, so a pass allocates nothing.
 /// </summary>
 internal sealed class AdOverlayPainter
 {
@@ -71,11 +71,17 @@ internal sealed class AdOverlayPainter
         PaintViews(gui, sdk, width, height);
         if (sdk.CurrentAd is { } ad)
         {
-            PaintAd(gui, ad, width, height);
+            using (gui.Overlay())
+            {
+                PaintAd(gui, ad, width, height);
+            }
         }
         else if (sdk.PrivacyDialog is { } dialog)
         {
-            PaintPrivacy(gui, dialog, width, height);
+            using (gui.Overlay())
+            {
+                PaintPrivacy(gui, dialog, width, height);
+            }
         }
     }
 

@@ -7,11 +7,13 @@ namespace Mechshift.Kits.Ads;
 /// <summary>
 /// Runs the ad SDK inside a game: pumps it every frame in real time (so ads go on while the game's time is frozen)
 /// and draws its full-screen ads, privacy dialog and views in the GUI pass. While an ad or the dialog covers the
-/// game, an invisible top canvas takes every press the UI's event system routes, so the game's buttons stay still.
+/// game, an invisible top canvas takes every press the UI's event system routes, and the host claims the immediate
+/// GUI (<see cref="GameRuntime.GuiCapture"/>): the ad is drawn as an overlay above every other GUI pass and only its
+/// own buttons take the pointer, so the game's buttons of either kind stay still.
 /// Each game has one SDK, reached through <see cref="SdkOf"/>; put one host on an object that is kept across
 /// scenes. A second host stands idle.
 /// </summary>
-public sealed class AdSdkHost : Component
+public sealed class AdSdkHost : Component, IGuiCaptureSource
 {
     // One SDK per running game, dropped with it, so separate games (and tests) never share ad state.
     private static readonly ConditionalWeakTable<GameRuntime, AdSdk> Sdks = new();
@@ -36,16 +38,25 @@ public sealed class AdSdkHost : Component
     /// <summary>True while this host shields the game's UI from the pointer (an ad or the privacy dialog is up).</summary>
     public bool IsShielding => _shield is { ActiveSelf: true };
 
+    /// <summary>True while this host claims the immediate GUI for the ad or the privacy dialog. Read at the start
+    /// of each frame's GUI pass, so it also covers an ad that opened after this host's frame hook ran.</summary>
+    public bool CapturesGui => IsActiveAndEnabled && IsDriving && Sdk.IsCoveringGame;
+
     protected override void OnCreated()
     {
         _sdk = SdkOf(Game);
         _shield = AdInputShield.Build(Object);
     }
 
-    protected override void OnEnabled() => Sdk.Driver ??= this;
+    protected override void OnEnabled()
+    {
+        Sdk.Driver ??= this;
+        Game.GuiCapture.Add(this);
+    }
 
     protected override void OnDisabled()
     {
+        Game.GuiCapture.Remove(this);
         if (Sdk.Driver == this)
         {
             Sdk.Driver = null;
