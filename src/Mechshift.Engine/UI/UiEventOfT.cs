@@ -9,86 +9,41 @@ namespace Mechshift.Engine.UI;
 /// </summary>
 public sealed class UiEvent<T>
 {
-    private readonly List<UiBinding> _bindings = new();
-    private readonly Component? _owner;
+    // For T = int (or string) a value listener and a bound-argument listener share a delegate type; the binding
+    // remembers which overload made it. Static, so invoking allocates nothing.
+    private static readonly Func<UiBinding, T, bool> CallWithValue = static (binding, value) =>
+    {
+        if (binding.Target is Action<T> withValue && !binding.HasArgument)
+        {
+            withValue(value);
+            return true;
+        }
+
+        return false;
+    };
+
+    private readonly UiBindingList _bindings;
 
     public UiEvent(Component? owner = null)
     {
-        _owner = owner;
+        _bindings = new UiBindingList(owner);
     }
 
     public int Count => _bindings.Count;
 
-    public void Add(Action<T> listener) => _bindings.Add(new UiBinding(Require(listener)));
+    public void Add(Action<T> listener) => _bindings.Add(listener);
 
-    public void Add(Action listener) => _bindings.Add(new UiBinding(Require(listener)));
+    public void Add(Action listener) => _bindings.Add(listener);
 
-    public void Add(Action<int> listener, int argument) => _bindings.Add(new UiBinding(Require(listener), argument, null));
+    public void Add(Action<int> listener, int argument) => _bindings.Add(listener, argument, null);
 
-    public void Add(Action<string> listener, string argument) =>
-        _bindings.Add(new UiBinding(Require(listener), 0, argument));
+    public void Add(Action<string> listener, string argument) => _bindings.Add(listener, 0, argument);
 
-    public bool Remove(Delegate listener)
-    {
-        for (var i = 0; i < _bindings.Count; i++)
-        {
-            if (_bindings[i].Target.Equals(listener))
-            {
-                _bindings.RemoveAt(i);
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool Remove(Delegate listener) => _bindings.Remove(listener);
 
     public void Clear() => _bindings.Clear();
 
-    public void Invoke(T value)
-    {
-        var count = _bindings.Count;
-        for (var i = 0; i < count && i < _bindings.Count; i++)
-        {
-            var binding = _bindings[i];
-            try
-            {
-                // For T = int (or string) a value listener and a bound-argument listener share a delegate type; the
-                // binding remembers which overload made it.
-                switch (binding.Target)
-                {
-                    case Action<T> withValue when !binding.HasArgument:
-                        withValue(value);
-                        break;
-                    case Action plain:
-                        plain();
-                        break;
-                    case Action<int> withInt:
-                        withInt(binding.IntArgument);
-                        break;
-                    case Action<string> withString:
-                        withString(binding.StringArgument!);
-                        break;
-                }
-            }
-            catch (Exception e) when (_owner is not null && _owner.Game.Failures.Tolerant)
-            {
-                _owner.Guard(e, "UI handler " + binding.Describe());
-            }
-        }
-    }
+    public void Invoke(T value) => _bindings.Invoke(value, CallWithValue);
 
-    public void CopyFrom(UiEvent<T> source, CopyContext context)
-    {
-        _bindings.Clear();
-        for (var i = 0; i < source._bindings.Count; i++)
-        {
-            _bindings.Add(source._bindings[i].Remap(context));
-        }
-    }
-
-    private static Delegate Require(Delegate listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        return listener;
-    }
+    public void CopyFrom(UiEvent<T> source, CopyContext context) => _bindings.CopyFrom(source._bindings, context);
 }
