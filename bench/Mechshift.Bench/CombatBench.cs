@@ -3,6 +3,7 @@ using Mechshift.Engine.Hosting;
 using Mechshift.Engine.Scenes;
 using Mechshift.Game;
 using Mechshift.Game.Scenes;
+using Mechshift.Game.Scenes.Combat;
 using Mechshift.Kits.Ads;
 
 namespace Mechshift.Bench;
@@ -57,18 +58,11 @@ public sealed class CombatBench : IBenchSuite
     private static HeadlessHost Open()
     {
         var host = new HeadlessHost(tolerant: true);
-        foreach (var name in SceneCatalog.BuildOrder)
-        {
-            if (name != CombatScene.SceneName)
-            {
-                host.Game.Scenes.Catalog.Register(name, _ => { });
-            }
-        }
+        GameScenes.RegisterAll(host.Game.Scenes.Catalog);
 
         // As after the menus: the privacy question answered and a level target set.
         host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
         GameControllerMain.TotalEnemies = 5;
-        host.Register(new CombatScene());
         host.Game.Scenes.LoadNow(CombatScene.SceneName);
         return host;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mechshift.Engine.Hosting;
 using Mechshift.Engine.UI;
-using Mechshift.Game.Scenes;
+using Mechshift.Game.Scenes.Showroom;
 
 namespace Mechshift.Desktop.Tests;
 

@@ -43,7 +43,7 @@ public sealed class SceneManager
 
     public bool Load(int buildIndex)
     {
-        var name = SceneCatalog.NameAt(buildIndex);
+        var name = Catalog.NameAt(buildIndex);
         if (name is null)
         {
             _game.Log.Error($"Scene build index {buildIndex} is not in the build order.");
@@ -60,7 +60,7 @@ public sealed class SceneManager
 
     public SceneLoadOperation? LoadInBackground(int buildIndex)
     {
-        var name = SceneCatalog.NameAt(buildIndex);
+        var name = Catalog.NameAt(buildIndex);
         if (name is null)
         {
             _game.Log.Error($"Scene build index {buildIndex} is not in the build order.");
@@ -159,7 +159,7 @@ public sealed class SceneManager
             return null;
         }
 
-        var staged = new Scene(_game, name, SceneCatalog.IndexOf(name));
+        var staged = new Scene(_game, name, Catalog.IndexOf(name));
         var op = new SceneLoadOperation(name) { Background = background, Staged = staged };
         _pending = op;
         return op;

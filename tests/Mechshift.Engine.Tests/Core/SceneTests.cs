@@ -9,9 +9,13 @@ public class SceneTests
     private readonly HeadlessHost _host = new();
     private readonly List<string> _journal = new();
 
+    private static readonly string[] Order =
+        { "MainMenu", "ModeSelection", "EnemySelection", "LevelList", "Objective", "Combat" };
+
     public SceneTests()
     {
-        foreach (var name in SceneCatalog.BuildOrder.Concat(new[] { "Submarine" }))
+        _host.Game.Scenes.Catalog.SetBuildOrder(Order);
+        foreach (var name in Order.Concat(new[] { "Submarine" }))
         {
             var sceneName = name;
             _host.Game.Scenes.Catalog.Register(sceneName, s =>
@@ -24,10 +28,15 @@ public class SceneTests
     }
 
     [Fact]
-    public void Build_order_is_fixed()
+    public void Build_indices_follow_the_order_the_game_hands_over_and_names_outside_it_have_none()
     {
-        Assert.Equal(new[] { "MainMenu", "ModeSelection", "EnemySelection", "LevelList", "Objective", "Combat" },
-            SceneCatalog.BuildOrder);
+        var catalog = _host.Game.Scenes.Catalog;
+        Assert.Equal("Combat", catalog.NameAt(5));
+        Assert.Null(catalog.NameAt(6));
+        Assert.Null(catalog.NameAt(-1));
+        Assert.Equal(3, catalog.IndexOf("LevelList"));
+        Assert.Equal(-1, catalog.IndexOf("Submarine"));
+        Assert.Throws<ArgumentException>(() => catalog.SetBuildOrder(new[] { "A", "B", "A" }));
     }
 
     [Fact]

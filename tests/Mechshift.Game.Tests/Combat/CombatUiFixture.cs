@@ -4,7 +4,7 @@ using Mechshift.Engine.Input;
 using Mechshift.Engine.Presentation.Animation;
 using Mechshift.Engine.Scenes;
 using Mechshift.Engine.UI;
-using Mechshift.Game.Scenes;
+using Mechshift.Game.Scenes.Combat;
 using Mechshift.Kits.Character;
 
 namespace Mechshift.Game.Tests.Combat;
@@ -14,13 +14,13 @@ public sealed class CombatUiFixture : IDisposable
 {
     public CombatUiFixture()
     {
-        Blackboard.Reset();
-        Host = new HeadlessHost();
+        Rig = new GameRig(consent: false);
         GameControllerMain.TotalEnemies = 5;
-        Host.BuildScene(Build);
+        Rig.Open("CombatScreen", Build);
     }
 
-    public HeadlessHost Host { get; }
+    public GameRig Rig { get; }
+    public HeadlessHost Host => Rig.Host;
     public GameRuntime Game => Host.Game;
     public GameControllerMain Level { get; private set; } = null!;
     public ShootScript Shoot { get; private set; } = null!;
@@ -40,7 +40,7 @@ public sealed class CombatUiFixture : IDisposable
         Host.Step(1, 0.1f);
     }
 
-    public void Run(float seconds) => Host.Advance(seconds, 0.1f);
+    public void Run(float seconds) => Rig.Run(seconds);
 
     private void Build(Scene scene)
     {
@@ -88,5 +88,5 @@ public sealed class CombatUiFixture : IDisposable
         return obj;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Rig.Dispose();
 }

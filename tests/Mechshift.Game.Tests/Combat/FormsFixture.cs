@@ -32,13 +32,13 @@ public sealed class FormsFixture : IDisposable
 
     public FormsFixture(int selectedPlayer = 0, int cars = 4)
     {
-        Blackboard.Reset();
-        Host = new HeadlessHost();
+        Rig = new GameRig(consent: false);
         Host.Game.Store.SetInt(ProgressKeys.SelectedPlayer, selectedPlayer);
-        Host.BuildScene(scene => Build(scene, cars));
+        Rig.Open("Forms", scene => Build(scene, cars));
     }
 
-    public HeadlessHost Host { get; }
+    public GameRig Rig { get; }
+    public HeadlessHost Host => Rig.Host;
     public ShootScript Shoot { get; private set; } = null!;
     public SceneObject[] Cars { get; private set; } = Array.Empty<SceneObject>();
     public SceneObject SceneCar { get; private set; } = null!;
@@ -72,7 +72,7 @@ public sealed class FormsFixture : IDisposable
     }
 
     /// <summary>Steps frames of 0.1 s for the given seconds of game time.</summary>
-    public void Run(float seconds) => Host.Advance(seconds, 0.1f);
+    public void Run(float seconds) => Rig.Run(seconds);
 
     public void Place(string name, Vector3 position, Vector3 euler)
     {
@@ -160,5 +160,5 @@ public sealed class FormsFixture : IDisposable
         return obj;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Rig.Dispose();
 }

@@ -21,22 +21,13 @@ public sealed class LevelFixture : IDisposable
     {
         _withRobot = withRobot;
         _addToScene = addToScene;
-        Blackboard.Reset();
-        Host = new HeadlessHost();
-        foreach (var name in SceneCatalog.BuildOrder)
-        {
-            if (name != "Combat")
-            {
-                Host.Game.Scenes.Catalog.Register(name, _ => { });
-            }
-        }
-
+        Rig = new GameRig(consent: false);
         beforeBuild?.Invoke(this);
-        Host.Game.Scenes.Catalog.Register(LevelScene, Build);
-        Host.Game.Scenes.LoadNow(LevelScene);
+        Rig.Open(LevelScene, Build);
     }
 
-    public HeadlessHost Host { get; }
+    public GameRig Rig { get; }
+    public HeadlessHost Host => Rig.Host;
     public GameRuntime Game => Host.Game;
     public GameControllerMain Controller { get; private set; } = null!;
     public SceneObject Complete { get; private set; } = null!;
@@ -82,7 +73,7 @@ public sealed class LevelFixture : IDisposable
     public void SetKey(string key, int value) => Game.Store.SetInt(key, value);
 
     /// <summary>Steps frames of 0.1 s until <paramref name="seconds"/> of real time have passed.</summary>
-    public void Run(float seconds) => Host.Advance(seconds, 0.1f);
+    public void Run(float seconds) => Rig.Run(seconds);
 
     private void Build(Scene scene)
     {
@@ -127,5 +118,5 @@ public sealed class LevelFixture : IDisposable
         return panel;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Rig.Dispose();
 }

@@ -1,6 +1,7 @@
 using Mechshift.Engine.Hosting;
 using Mechshift.Engine.Scenes;
 using Mechshift.Game.Scenes;
+using Mechshift.Game.Scenes.FrontDoor;
 using Mechshift.Kits.Ads;
 
 namespace Mechshift.Game.Tests.Frontend;
@@ -12,11 +13,9 @@ public class FrontDoorTests
     [Fact]
     public void Every_build_order_scene_is_registered_and_the_front_door_leads_to_the_arena_and_back()
     {
-        Blackboard.Reset();
-        using var host = new HeadlessHost();
-        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
-        GameScenes.RegisterAll(host.Game.Scenes.Catalog);
-        foreach (var name in SceneCatalog.BuildOrder)
+        using var rig = new GameRig("MainMenu", "ModeSelection", "EnemySelection", "LevelList", "Objective", "Combat");
+        var host = rig.Host;
+        foreach (var name in GameScenes.BuildOrder)
         {
             Assert.True(host.Game.Scenes.Catalog.Contains(name), name);
         }

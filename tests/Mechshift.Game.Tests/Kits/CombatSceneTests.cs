@@ -3,7 +3,7 @@ using Mechshift.Engine.Core;
 using Mechshift.Engine.Diagnostics;
 using Mechshift.Engine.Hosting;
 using Mechshift.Engine.Scenes;
-using Mechshift.Game.Scenes;
+using Mechshift.Game.Scenes.Combat;
 using Mechshift.Kits.Ads;
 using Mechshift.Kits.Character;
 using Mechshift.Kits.Flight;
@@ -15,22 +15,11 @@ public sealed class CombatSceneTests
 {
     private static HeadlessHost Open(int selectedPlayer = 0)
     {
-        var host = KitRig.Host();
-        foreach (var name in SceneCatalog.BuildOrder)
-        {
-            if (name != CombatScene.SceneName)
-            {
-                host.Game.Scenes.Catalog.Register(name, _ => { });
-            }
-        }
-
-        host.Game.Store.SetInt(ProgressKeys.SelectedPlayer, selectedPlayer);
+        var rig = new GameRig(CombatScene.SceneName);
+        rig.Game.Store.SetInt(ProgressKeys.SelectedPlayer, selectedPlayer);
         GameControllerMain.TotalEnemies = 4;
-        // The privacy question was answered in the menus; without that the ad SDK's dialog holds the game.
-        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
-        host.Register(new CombatScene());
-        host.Game.Scenes.LoadNow(CombatScene.SceneName);
-        return host;
+        rig.Open(CombatScene.SceneName);
+        return rig.Host;
     }
 
     private static ShootScript Shoot(HeadlessHost host) => host.Game.FindObject<ShootScript>()!;

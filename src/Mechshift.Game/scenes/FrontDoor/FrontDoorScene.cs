@@ -8,7 +8,7 @@ using Mechshift.Engine.UI;
 using Mechshift.Game.Art;
 using Image = Mechshift.Engine.UI.Image;
 
-namespace Mechshift.Game.Scenes;
+namespace Mechshift.Game.Scenes.FrontDoor;
 
 /// <summary>
 /// A stand-in for a front-end scene that is not built yet: the robot on a turntable, the title and three buttons

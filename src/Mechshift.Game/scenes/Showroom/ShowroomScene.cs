@@ -9,7 +9,7 @@ using Mechshift.Engine.UI;
 using Mechshift.Game.Art;
 using Image = Mechshift.Engine.UI.Image;
 
-namespace Mechshift.Game.Scenes;
+namespace Mechshift.Game.Scenes.Showroom;
 
 /// <summary>
 /// The showroom: the four transforming forms (robot, car, bus, jet) on turntables under a slowly circling camera,

@@ -1,6 +1,6 @@
 using Mechshift.Engine.Core;
 
-namespace Mechshift.Game;
+namespace Mechshift.Game.Scenes.FrontDoor;
 
 /// <summary>
 /// The buttons of the interim front door: the menus are not built yet, so the scenes the level's buttons lead to

@@ -10,7 +10,7 @@ using Mechshift.Kits.Controls;
 using Mechshift.Kits.Flight;
 using Mechshift.Kits.Vehicles;
 
-namespace Mechshift.Game.Scenes;
+namespace Mechshift.Game.Scenes.Combat;
 
 /// <summary>
 /// The combat level (build index 5): the city arena with its harbour, the player's five forms with one camera

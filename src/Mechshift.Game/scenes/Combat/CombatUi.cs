@@ -9,7 +9,7 @@ using Mechshift.Game.Art;
 using Mechshift.Kits.Character;
 using Mechshift.Kits.Controls;
 
-namespace Mechshift.Game.Scenes;
+namespace Mechshift.Game.Scenes.Combat;
 
 /// <summary>
 /// Builds the combat level's screen: the control panels the transformation controller switches, the robot's HUD,

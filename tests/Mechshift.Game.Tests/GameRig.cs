@@ -1,0 +1,63 @@
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Hosting;
+using Mechshift.Engine.Scenes;
+using Mechshift.Game.Scenes;
+using Mechshift.Kits.Ads;
+
+namespace Mechshift.Game.Tests;
+
+/// <summary>
+/// The one set-up every game test starts from: blackboard statics back to their start values, a strict headless
+/// game, the privacy question answered (as the menus leave it), and the game's real catalog with its build order.
+/// Scenes named in <c>real</c> keep their real builders; every other scene is an empty stand-in, so a test can
+/// see where a button went without building the whole game.
+/// </summary>
+public sealed class GameRig : IDisposable
+{
+    public GameRig(params string[] real) : this(consent: true, real) { }
+
+    public GameRig(bool consent, params string[] real)
+    {
+        Blackboard.Reset();
+        Host = new HeadlessHost();
+        if (consent)
+        {
+            Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
+        }
+
+        GameScenes.RegisterAll(Catalog);
+        foreach (var name in new List<string>(Catalog.Names))
+        {
+            if (Array.IndexOf(real, name) < 0)
+            {
+                Catalog.Register(name, _ => { });
+            }
+        }
+    }
+
+    public HeadlessHost Host { get; }
+    public GameRuntime Game => Host.Game;
+    public SceneCatalog Catalog => Game.Scenes.Catalog;
+    public string ActiveScene => Game.ActiveScene.Name;
+
+    /// <summary>Builds a registered scene and makes it the live one at once.</summary>
+    public void Open(string name)
+    {
+        if (!Game.Scenes.LoadNow(name))
+        {
+            throw new InvalidOperationException($"Scene '{name}' could not be opened.");
+        }
+    }
+
+    /// <summary>Registers a fixture scene under <paramref name="name"/> and opens it.</summary>
+    public void Open(string name, Action<Scene> build)
+    {
+        Catalog.Register(name, build);
+        Open(name);
+    }
+
+    /// <summary>Steps frames of 0.1 s until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Run(float seconds) => Host.Advance(seconds, 0.1f);
+
+    public void Dispose() => Host.Dispose();
+}
