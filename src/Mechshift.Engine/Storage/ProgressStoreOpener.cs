@@ -129,7 +129,7 @@ public static class ProgressStoreOpener
             // A read-only data folder, most often: the save is fine to read, so the session plays on with it.
             var memory = InMemory(log, $"The progress store {path} could not be opened for writing ({reason}) and " +
                                        $"could not be moved aside ({failure.Message}); the {Values(carried)} read " +
-                                       "from it are kept, but nothing is saved");
+                                       "from it are carried into this session, but nothing new is saved");
             memory.Import(carried);
             return memory;
         }

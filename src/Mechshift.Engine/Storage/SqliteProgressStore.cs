@@ -261,7 +261,7 @@ public sealed class SqliteProgressStore : IProgressStore
         var check = Scalar(connection, "PRAGMA quick_check") as string;
         if (!string.Equals(check, "ok", StringComparison.Ordinal))
         {
-            throw new DamagedStoreException($"the integrity check failed: {check}");
+            throw new DamagedStoreException($"the integrity check failed: {FirstProblem(check)}");
         }
 
         var applicationId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
@@ -455,6 +455,19 @@ public sealed class SqliteProgressStore : IProgressStore
         }
 
         return null;
+    }
+
+    /// <summary>The check lists up to a hundred problems, one a line, under a heading; the first tells enough.</summary>
+    private static string FirstProblem(string? check)
+    {
+        var problems = (check ?? "no answer").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => !line.StartsWith("***", StringComparison.Ordinal)).ToArray();
+        return problems.Length switch
+        {
+            0 => check ?? "no answer",
+            1 => problems[0],
+            _ => $"{problems[0]}, and {problems.Length - 1} more problems",
+        };
     }
 
     private static bool IsDamaged(Exception failure) =>

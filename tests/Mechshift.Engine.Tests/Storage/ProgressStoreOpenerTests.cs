@@ -255,7 +255,7 @@ public sealed class ProgressStoreOpenerTests : IDisposable
 
         var entry = Assert.Single(_log.Recent());
         Assert.Equal(LogLevel.Error, entry.Level);
-        Assert.Contains("the 2 values read from it are kept, but nothing is saved", entry.Message);
+        Assert.Contains("the 2 values read from it are carried into this session, but nothing new is saved", entry.Message);
         Assert.Equal([ProgressStoreOpener.FileName], _folder.Entries());
         Assert.Equal(before, File.ReadAllBytes(DbPath));
     }
