@@ -123,7 +123,8 @@ public sealed class SqliteProgressStore : IProgressStore
             }
 
             string? loss = null;
-            if (IsDamaged(failure) && ProgressSalvage.Read(filePath, ApplicationId, SchemaVersion) is { } salvage)
+            if (readable is null && IsDamaged(failure) &&
+                ProgressSalvage.Read(filePath, ApplicationId, SchemaVersion) is { } salvage)
             {
                 readable = salvage.Values;
                 loss = DescribeLoss(salvage);
