@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IDisposable
     private UiDrawer? _uiDrawer;
     private GuiDrawer? _guiDrawer;
     private WorldView? _world;
+    private VersionCorner? _version;
     private bool _windowOpen;
     private string? _pendingScreenshot;
 
@@ -100,7 +101,7 @@ internal sealed class DesktopHost : IDisposable
 
     private int RunLoop(string scene)
     {
-        _log.Info($"Mechshift starting: scene {scene}, data {_folders.DataDirectory}, state {_folders.StateDirectory}");
+        _log.Info($"Mechshift {GameVersion.Number} starting: scene {scene}, data {_folders.DataDirectory}, state {_folders.StateDirectory}");
         OpenWindow();
         if (!_game.Scenes.LoadNow(scene))
         {
@@ -206,6 +207,7 @@ internal sealed class DesktopHost : IDisposable
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
         _world = new WorldView(_log);
+        _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
     }
 
     private void HandleHostKeys()
@@ -228,6 +230,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         _world!.Draw(_game);
         _uiDrawer!.Draw(_game);
+        _version!.Draw(_game);
         _gui.Run(_game);
         _guiDrawer!.Draw(_gui);
         if (_pendingScreenshot is not null)
