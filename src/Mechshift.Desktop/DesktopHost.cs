@@ -181,6 +181,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.InitWindow(_options.Width, _options.Height, "Mechshift");
         _windowOpen = true;
         Raylib.SetWindowMinSize(480, 270);
+        SetWindowIcon();
         // Escape belongs to the game (pause screens), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen)
@@ -208,6 +209,26 @@ internal sealed class DesktopHost : IDisposable
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
         _world = new WorldView(_log);
         _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
+    }
+
+    /// <summary>The game's icon on the window and the task bar; a missing file only leaves the system's default.
+    /// </summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", "mechshift.png");
+        if (!File.Exists(path))
+        {
+            _log.Debug($"No window icon at {path}.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(image))
+        {
+            Raylib.SetWindowIcon(image);
+        }
+
+        Raylib.UnloadImage(image);
     }
 
     private void HandleHostKeys()
