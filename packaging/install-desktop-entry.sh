@@ -16,7 +16,9 @@ entry=$apps/mechshift.desktop
 
 refresh() {
   command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$apps" 2>/dev/null || true
-  command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+  # A newer folder time makes menus look at the icons again (no icon cache is written: a stale one would hide
+  # icons that other programs put there later).
+  touch "$data/icons/hicolor" 2>/dev/null || true
 }
 
 case ${1:-} in
@@ -58,8 +60,8 @@ tmp=$entry.tmp.$$
 trap 'rm -f "$tmp"' EXIT
 while IFS= read -r line; do
   case $line in
-    Exec=*) printf 'Exec=%s\n' "$exec_value" ;;
-    Path=*) printf 'Path=%s\n' "$path_value" ;;
+    Exec=*) printf 'Exec=%s\nPath=%s\n' "$exec_value" "$path_value" ;;
+    Path=*) ;;
     *) printf '%s\n' "$line" ;;
   esac
 done < "$here/mechshift.desktop" > "$tmp"
