@@ -52,8 +52,6 @@ while [ $# -gt 0 ]; do
 done
 [ ${#wanted[@]} -gt 0 ] || wanted=("${platforms[@]}")
 [ -n "$out" ] || { echo "publish.sh: --out needs a folder" >&2; exit 2; }
-mkdir -p "$out"
-out=$(cd "$out" && pwd -P)
 
 # The version is set in one place, Directory.Build.props.
 version=$(sed -n 's:.*<Version>\([^<]*\)</Version>.*:\1:p' "$root/Directory.Build.props" | head -n 1)
@@ -85,6 +83,9 @@ if $aot; then
   aot_args=(-p:PublishAot=true "-p:CppCompilerAndLinker=$compiler" -p:EnableTrimAnalyzer=false
     -p:EnableAotAnalyzer=false -p:StripSymbols=true)
 fi
+
+mkdir -p "$out"
+out=$(cd "$out" && pwd -P)
 
 packages=${NUGET_PACKAGES:-$(dotnet nuget locals global-packages --list | sed -n 's/^global-packages: //p')}
 

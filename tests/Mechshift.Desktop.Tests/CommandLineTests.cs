@@ -22,6 +22,8 @@ public class CommandLineTests
         Assert.Equal(-5, options.Seed);
         Assert.False(options.VSync);
         Assert.False(options.ShowHelp);
+        Assert.False(options.ShowVersion);
+        Assert.True(CommandLine.Parse(new[] { "--version" }, out _)!.ShowVersion);
     }
 
     [Fact]
@@ -48,6 +50,7 @@ public class CommandLineTests
     [InlineData("--frames wants a whole number of at least 1", "--frames", "ten")]
     [InlineData("--seed wants a whole number", "--seed", "1.5")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--version takes no value", "--version=2")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir=")]
     public void A_bad_command_line_is_refused_with_a_clear_message(string message, params string[] args)
     {
