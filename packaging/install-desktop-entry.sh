@@ -61,7 +61,7 @@ trap 'rm -f "$tmp"' EXIT
 while IFS= read -r line; do
   case $line in
     Exec=*) printf 'Exec=%s\nPath=%s\n' "$exec_value" "$path_value" ;;
-    Path=*) ;;
+    Path=* | '#'*) ;;
     *) printf '%s\n' "$line" ;;
   esac
 done < "$here/mechshift.desktop" > "$tmp"

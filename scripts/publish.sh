@@ -135,9 +135,15 @@ publish_one() {
   rm -rf "$build"
   find "$stage" -name '*.pdb' -delete -o -name '*.dbg' -delete
 
-  exe=Mechshift
-  [ "$rid" = win-x64 ] && exe=Mechshift.exe
-  [ -f "$stage/$exe" ] || { echo "publish.sh: $stage/$exe was not made" >&2; exit 1; }
+  local exe=Mechshift natives=(libraylib.so libe_sqlite3.so) file
+  case $rid in
+    win-*) exe=Mechshift.exe natives=(raylib.dll e_sqlite3.dll) ;;
+    osx-*) natives=(libraylib.dylib libe_sqlite3.dylib) ;;
+  esac
+  # What the game cannot start without; a package that changed its layout fails here, not on a player's machine.
+  for file in "$exe" "${natives[@]}" assets/fonts/DejaVuSans.ttf assets/icons/mechshift.png; do
+    [ -f "$stage/$file" ] || { echo "publish.sh: $name has no $file" >&2; exit 1; }
+  done
   sed "s/@VERSION@/$version/" "$root/packaging/README-players.txt" > "$stage/README.txt"
   copy_licences "$rid" "$stage"
   if [ "$rid" = linux-x64 ]; then
