@@ -37,6 +37,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private UiDrawer? _uiDrawer;
     private GuiDrawer? _guiDrawer;
     private WorldView? _world;
+    private VersionCorner? _version;
     private bool _windowOpen;
     private string? _pendingScreenshot;
 
@@ -58,7 +59,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Info),
             _fileLog);
         _log.AddSink(_logOutput);
-        _log.Info($"Mechshift starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
+        _log.Info($"Mechshift {GameVersion.Number} starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
@@ -230,6 +231,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(480, 270);
+        SetWindowIcon();
         // Escape belongs to the game (pause screens), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen)
@@ -256,7 +258,28 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
         _world = new WorldView(_log);
+        _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
         return null;
+    }
+
+    /// <summary>The game's icon on the window and the task bar; a missing file only leaves the system's default.
+    /// </summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", "mechshift.png");
+        if (!File.Exists(path))
+        {
+            _log.Debug($"No window icon at {path}.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(image))
+        {
+            Raylib.SetWindowIcon(image);
+        }
+
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>A display that does not tell its size (0) takes any size.</summary>
@@ -291,6 +314,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         Raylib.BeginDrawing();
         _world!.Draw(game);
         _uiDrawer!.Draw(game);
+        _version!.Draw(game);
     }
 
     public void AfterGuiPass(GameRuntime game, ImmediateGui gui)
