@@ -90,7 +90,7 @@ public static class CombatForms
         controller.HandbrakeTorque = 12000f;
         controller.MaxSteerAngle = 30f;
         controller.HighSpeedSteer = 0.55f;
-        controller.SteerSpeed = 2.5f;
+        controller.SteerSpeed = 1.6f;
         controller.Downforce = 6f;
         bus.SetActive(false);
         return bus;
