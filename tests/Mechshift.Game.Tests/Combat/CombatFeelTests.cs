@@ -131,6 +131,16 @@ public sealed class CombatFeelTests
             }
 
             Assert.True(ui.Shoot.flycontrollHeli.ActiveInHierarchy);
+
+            // The jet's way back and the fly button stay on but do not work from the flying car: neither shows,
+            // and R does nothing there.
+            Assert.True(ui.Shoot.JettoTransformerButton.ActiveSelf);
+            Assert.All(Graphics(ui.Shoot.JettoTransformerButton), g => Assert.False(g.Enabled));
+            Assert.All(Graphics(ui.Shoot.Flybtn), g => Assert.False(g.Enabled));
+            ui.Tap(Key.R);
+            ui.Run(1f);
+            Assert.True(ShootScript.isflycaractive);
+            Assert.False(ui.Shoot.transformanimationrobotJet1.ActiveSelf);
         }
     }
 

@@ -61,11 +61,13 @@ public static class CombatFeedback
         labels.Slower = shoot.jetControls.FindChild("ThrottleDown")!;
 
         // The robot's car button and the three ways back share the top of the column; the car button is on top.
-        ui.Add<TopmostOnly>().Stack = new[]
+        var column = ui.Add<TransformColumn>();
+        column.Stack = new[]
         {
             shoot.CartoTransformerButton, shoot.BustoTransformerButton, shoot.JettoTransformerButton,
             shoot.TransformertoCarButton,
         };
+        column.Others = new[] { shoot.Flybtn };
     }
 
     private static void BarLabel(Scene scene, SceneObject bar, string name, string text, TextAlignment alignment)
