@@ -36,6 +36,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private WorldView? _world;
     private bool _windowOpen;
     private string? _pendingScreenshot;
+    private bool _pendingScreenshotIsPlayers;
+    private ScreenNote? _note;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -117,6 +119,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                 {
                     // The last frame goes to the file even when the player closed the window.
                     _pendingScreenshot = _options.ScreenshotPath;
+                    _pendingScreenshotIsPlayers = false;
                     DrawFrame();
                 }
 
@@ -133,6 +136,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;
+                _pendingScreenshotIsPlayers = false;
             }
 
             _game.RunFrame(dt, _gui, this);
@@ -204,6 +208,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _sprites = new SpriteLibrary(_log, baseDirectory);
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
+        _note = new ScreenNote(_fonts, _sprites);
         _world = new WorldView(_log);
     }
 
@@ -219,6 +224,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         {
             _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            _pendingScreenshotIsPlayers = true;
         }
     }
 
@@ -242,10 +248,18 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _guiDrawer!.Draw(gui);
         if (_pendingScreenshot is not null)
         {
-            Screenshot.Save(_pendingScreenshot, _log);
+            var saved = Screenshot.Save(_pendingScreenshot, _log);
+            if (_pendingScreenshotIsPlayers)
+            {
+                // The player pressed F12: say so on screen (after the picture was taken, so it stays out of it).
+                _note?.Show(saved ? ScreenNote.Saved : ScreenNote.NotSaved);
+            }
+
             _pendingScreenshot = null;
+            _pendingScreenshotIsPlayers = false;
         }
 
+        _note?.Draw(game.Screen.Width, game.Screen.Height);
         Raylib.EndDrawing();
     }
 
