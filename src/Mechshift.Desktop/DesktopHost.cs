@@ -40,6 +40,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private VersionCorner? _version;
     private bool _windowOpen;
     private string? _pendingScreenshot;
+    private bool _pendingScreenshotIsPlayers;
+    private ScreenNote? _note;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -131,6 +133,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                 {
                     // The last frame goes to the file even when the player closed the window.
                     _pendingScreenshot = _options.ScreenshotPath;
+                    _pendingScreenshotIsPlayers = false;
                     DrawFrame();
                 }
 
@@ -147,6 +150,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;
+                _pendingScreenshotIsPlayers = false;
             }
 
             _game.RunFrame(dt, _gui, this);
@@ -257,6 +261,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _sprites = new SpriteLibrary(_log, baseDirectory);
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
+        _note = new ScreenNote(_fonts, _sprites);
         _world = new WorldView(_log);
         _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
         return null;
@@ -298,6 +303,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         {
             _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            _pendingScreenshotIsPlayers = true;
         }
     }
 
@@ -322,10 +328,18 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _guiDrawer!.Draw(gui);
         if (_pendingScreenshot is not null)
         {
-            Screenshot.Save(_pendingScreenshot, _log);
+            var saved = Screenshot.Save(_pendingScreenshot, _log);
+            if (_pendingScreenshotIsPlayers)
+            {
+                // The player pressed F12: say so on screen (after the picture was taken, so it stays out of it).
+                _note?.Show(saved ? ScreenNote.Saved : ScreenNote.NotSaved);
+            }
+
             _pendingScreenshot = null;
+            _pendingScreenshotIsPlayers = false;
         }
 
+        _note?.Draw(game.Screen.Width, game.Screen.Height);
         Raylib.EndDrawing();
     }
 
