@@ -11,6 +11,8 @@ namespace Mechshift.Game;
 /// </summary>
 public class TorpedoController1 : Component
 {
+    private const float SurfaceSlop = 1e-3f;
+
     private Vector3 previousPosition;
     public float damageValue;
 
@@ -22,7 +24,9 @@ public class TorpedoController1 : Component
     {
         var position = Transform.Position;
         var distance = Vector3.Distance(previousPosition, position);
-        if (distance > 0f && Object.Scene.Physics.Raycast(previousPosition, Transform.Forward, distance, out var hit))
+        // A hair longer than the stretch flown: a surface exactly where the torpedo stopped is hit now, not missed
+        // by both this ray (whose end is exclusive) and the next (which starts on it).
+        if (distance > 0f && Object.Scene.Physics.Raycast(previousPosition, Transform.Forward, distance + SurfaceSlop, out var hit))
         {
             ProjectileHits.Apply(hit.Object, ProjectileKind.Torpedo1);
             hit.Root.Get<IDamageable>()?.DoDamage(damageValue, hit.Point, hit.Normal, true);
