@@ -144,7 +144,7 @@ public static class CombatEnemies
 
     private static void Gunship(Scene scene, SceneObject root, Targets t)
     {
-        var enemy = Enemy(scene, root, "Gunship", "helicopter", new Vector3(30f, 24f, 70f), 180f, new Vector3(3f, 2.4f, 6f),
+        var enemy = Enemy(scene, root, "Gunship", "helicopter", new Vector3(60f, 28f, 105f), 200f, new Vector3(3f, 2.4f, 6f),
             new Vector3(0f, 0f, -0.8f));
         var body = enemy.Get<RigidBody>()!;
         body.UseGravity = false;
@@ -158,7 +158,7 @@ public static class CombatEnemies
         ai.Player = t.Car;
         ai.robot = t.Robot;
         ai.Jet = t.Jet;
-        ai.Speed = 6f;
+        ai.Speed = 4f;
         ai.RotationDamping = 2f;
         ai.torpedoPrefab = t.Templates.Torpedo;
         ai.torpedoSpawns = muzzle;

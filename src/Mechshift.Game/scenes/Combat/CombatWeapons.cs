@@ -47,7 +47,7 @@ public static class CombatWeapons
             PlayerShot = Shot(scene, holder, "PlayerShot", PlayerGlow, flash, impact),
             EnemyShot = Shot(scene, holder, "EnemyShot", EnemyGlow, flash, impact),
             Torpedo = Torpedo(scene, holder, rocketBlast),
-            JetRay = JetRay(scene, holder, impact),
+            JetRay = JetRay(scene, holder, rocketBlast),
             FloatingText = FloatingText(scene, holder),
         };
     }
@@ -65,18 +65,18 @@ public static class CombatWeapons
         shot.Add<SphereCollider>().Radius = ShotRadius;
         shot.Add<AudioSource>().Volume = 0.6f;
         ModelBuilder.Part(scene, shot, "Glow", Mesh.Capsule, new Material(glow, glow) { Name = name, Unlit = true },
-            Vector3.Zero, new Vector3(0.3f, 0.6f, 0.3f), new Vector3(90f, 0f, 0f));
+            Vector3.Zero, new Vector3(0.45f, 1.1f, 0.45f), new Vector3(90f, 0f, 0f));
         var trail = scene.CreateObject("Trail", shot);
         var emitter = trail.Add<ParticleEmitter>();
-        emitter.RateOverTime = 90f;
+        emitter.RateOverTime = 120f;
         emitter.StartSpeed = 0.2f;
-        emitter.StartLifetime = 0.25f;
-        emitter.StartSize = 0.28f;
-        emitter.EndSizeFactor = 0.1f;
+        emitter.StartLifetime = 0.3f;
+        emitter.StartSize = 0.42f;
+        emitter.EndSizeFactor = 0.15f;
         emitter.StartColor = glow;
         emitter.EndColor = glow.WithAlpha(0f);
         emitter.Duration = 0.1f;
-        emitter.MaxParticles = 40;
+        emitter.MaxParticles = 48;
 
         var script = shot.Add<ProjectileMoveScript1>();
         script.speed = ShotSpeed;
@@ -120,11 +120,12 @@ public static class CombatWeapons
         return torpedo;
     }
 
-    private static SceneObject JetRay(Scene scene, SceneObject holder, SceneObject impact)
+    // The beam itself lasts a frame or two (its tail races to the far end); the blast where it lands is what shows.
+    private static SceneObject JetRay(Scene scene, SceneObject holder, SceneObject blast)
     {
         var ray = scene.CreateObject("JetRay", holder);
         var line = ray.Add<LineRenderer>();
-        line.Width = 0.25f;
+        line.Width = 0.5f;
         line.EndWidth = 0.05f;
         line.Color = PlayerGlow;
         line.EndColor = PlayerGlow.WithAlpha(0f);
@@ -133,7 +134,7 @@ public static class CombatWeapons
         shot.Range = 600;
         shot.LifeTime = 0.25f;
         shot.Trail = line;
-        shot.Explosion = impact;
+        shot.Explosion = blast;
         shot.TargetTag = new[] { "Enemy2", "Enemy1", "EnemyCars12", "Enemy", "Carr", "PoliceCar", "EnemyGun", "EnemyJet" };
         return ray;
     }
