@@ -43,8 +43,7 @@ public sealed class CombatBench : IBenchSuite
                 battery.Fire();
             }
 
-            host.Game.Frame(HeadlessHost.DefaultFrameTime);
-            input.BeginFrame();
+            host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
         }
 
         for (var i = 0; i < WarmupFrames; i++)
@@ -64,8 +63,7 @@ public sealed class CombatBench : IBenchSuite
             }
 
             clock.Restart();
-            host.Game.Frame(HeadlessHost.DefaultFrameTime);
-            input.BeginFrame();
+            host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
             times[i] = clock.Elapsed.TotalMilliseconds;
             inFlight[i] = host.Game.FindAllWithTag("Bullet").Length;
         }
@@ -85,8 +83,7 @@ public sealed class CombatBench : IBenchSuite
             robot.CurrentHealth = robot.MaxHealth;
             var made = scene.CreatedCount;
             var before = GC.GetTotalAllocatedBytes(precise: true);
-            host.Game.Frame(HeadlessHost.DefaultFrameTime);
-            input.BeginFrame();
+            host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
             var after = GC.GetTotalAllocatedBytes(precise: true);
             if (scene.CreatedCount == made)
             {
@@ -117,7 +114,7 @@ public sealed class CombatBench : IBenchSuite
         for (var i = 0; i < 300; i++)
         {
             host.Game.Destroy(host.Game.Copy(template, at, Quaternion.Identity));
-            host.Game.Frame(HeadlessHost.DefaultFrameTime);
+            host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
         }
 
         for (var i = 0; i < shots; i++)
@@ -126,7 +123,7 @@ public sealed class CombatBench : IBenchSuite
             clock.Restart();
             var shot = host.Game.Copy(template, at, MathX.Euler(-80f, i, 0f));
             host.Game.Destroy(shot);
-            host.Game.Frame(HeadlessHost.DefaultFrameTime);
+            host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
             times[i] = clock.Elapsed.TotalMilliseconds * 1000.0;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
