@@ -22,6 +22,7 @@ public sealed class WeaponTests
 
     private static void Muzzles(CombatUiFixture ui, List<Transform> list, int count)
     {
+        list.Clear();
         for (var i = 0; i < count; i++)
         {
             var muzzle = ui.Game.CreateObject("Muzzle" + i);
@@ -97,10 +98,6 @@ public sealed class WeaponTests
     {
         using var ui = new CombatUiFixture();
         var shoot = ui.Shoot;
-        shoot.waterparticle = ui.Game.CreateObject("waterparticle");
-        shoot.waterparticle.SetActive(false);
-        shoot.waterrobotparticles = ui.Game.CreateObject("waterrobotparticles");
-        shoot.waterrobotparticles.SetActive(false);
         ui.Host.Step(1);
         shoot.CartoTransformerButton.SetActive(true);
 
@@ -142,7 +139,6 @@ public sealed class WeaponTests
     public void In_the_flying_car_no_other_forms_button_takes_a_click_or_a_key()
     {
         using var ui = new CombatUiFixture();
-        ui.Game.CreateObject("EventSystem").Add<EventSystem>();
         ui.Host.Step(1);
         ui.Tap(Key.Digit3);
         ui.Run(3f);

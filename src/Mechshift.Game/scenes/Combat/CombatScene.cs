@@ -28,15 +28,15 @@ public sealed class CombatScene : SceneBuilder
     public override string Name => SceneName;
 
     /// <summary>
-    /// Not wired yet: the enemy spawners, the torpedo and water templates, the wings and the aiming target come with
-    /// the enemies and weapons; the target text is looked up on the controller's own object, which shows none.
+    /// Not wired yet: the jet battle's enemy spawners, the wings and the aiming target; the target text is looked up on
+    /// the controller's own object, which shows none. Empty by design: only a car on a path has a path and a floating
+    /// text, and a lookout has no target until it first sees the player.
     /// </summary>
     public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
         "GameControllerMain.ES", "GameControllerMain.ES1", "GameControllerMain.ES2", "GameControllerMain.TargetText",
-        "ShootScript.wingss", "ShootScript.waterrobotparticles", "ShootScript.waterparticle", "ShootScript.targetis",
-        "ShootScript.torpedoPrefab", "ShootScript.torpedoPrefab1", "ShootScript.torpedoPrefab2",
-        "ShootScript.guidedTorpedoPrefab",
+        "ShootScript.wingss", "ShootScript.targetis",
+        "DamageManager.Floatingtextprfab", "DamageManager.pthmg", "gangstermanger.targetobject",
     };
 
     public override void Build(Scene scene)
