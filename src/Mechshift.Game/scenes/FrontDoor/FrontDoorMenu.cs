@@ -17,4 +17,9 @@ public class FrontDoorMenu : Component
     public void OpenShowroom() => Game.Scenes.Load(ShowroomScene);
 
     public void Quit() => Game.App.Quit();
+
+    // Side modes, until the front end's own "More modes" screen leads to them.
+    public const string FlightMenuScene = "Mainmenu";
+
+    public void OpenFlight() => Game.Scenes.Load(FlightMenuScene);
 }
