@@ -17,7 +17,8 @@ namespace Mechshift.Kits.FlightKit;
 ///
 /// It keeps <see cref="GroundClearance"/> above whatever fixed ground lies below (pulling the nose up) and turns
 /// itself back toward <see cref="AreaCentre"/> past <see cref="AreaRadius"/> (<see cref="IsTurningBack"/>).
-/// Controls count only in the frame they are given; it moves in the frame hook in scaled time.
+/// Controls count only in the frame they are given (give them before its frame hook runs: add the pilot's
+/// component first); it moves in the frame hook in scaled time.
 /// </summary>
 public sealed class FlightSystem : Component
 {
@@ -57,6 +58,9 @@ public sealed class FlightSystem : Component
     public WeaponController? Weapons;
 
     private Vector2 _axis;
+    private Vector2 _rawAxis;
+    private float _rawTurn;
+    private float _rawSpeedUp;
     private float _turn;
     private float _speedUp;
     private float _speed = -1f;
@@ -73,16 +77,29 @@ public sealed class FlightSystem : Component
 
     public bool IsTurningBack { get; private set; }
 
-    /// <summary>Roll (x, positive banks right) and pitch (y, positive noses up) input for this frame.</summary>
-    public void AxisControl(Vector2 input) =>
-        _axis = new Vector2(Math.Clamp(input.X, -1f, 1f), Math.Clamp(input.Y, -1f, 1f));
+    /// <summary>The controls as the pilot gave them for the last frame flown (before the -1..1 limits).</summary>
+    public Vector2 LastAxis { get; private set; }
+    public float LastTurn { get; private set; }
+    public float LastSpeedUp { get; private set; }
 
-    /// <summary>Yaw input for this frame, positive turns right.</summary>
-    public void TurnControl(float turn) => _turn = Math.Clamp(_turn + turn, -1f, 1f);
+    /// <summary>Roll (x, positive banks right) and pitch (y, positive noses up) input for this frame.</summary>
+    public void AxisControl(Vector2 input)
+    {
+        _rawAxis = input;
+        _axis = new Vector2(Math.Clamp(input.X, -1f, 1f), Math.Clamp(input.Y, -1f, 1f));
+    }
+
+    /// <summary>Yaw input for this frame, positive turns right; several calls in one frame add up.</summary>
+    public void TurnControl(float turn)
+    {
+        _rawTurn += turn;
+        _turn = Math.Clamp(_rawTurn, -1f, 1f);
+    }
 
     /// <summary>Throttle above cruise for this frame, 0..1; a negative value does nothing.</summary>
     public void SpeedUp(float amount)
     {
+        _rawSpeedUp = amount;
         if (amount > 0f)
         {
             _speedUp = MathF.Max(_speedUp, MathF.Min(amount, 1f));
@@ -100,6 +117,10 @@ public sealed class FlightSystem : Component
         var dt = Time.DeltaTime;
         if (dt <= 0f)
         {
+            // Paused: controls given meanwhile are dropped, not saved up for the first frame back.
+            _axis = _rawAxis = Vector2.Zero;
+            _turn = _rawTurn = 0f;
+            _speedUp = _rawSpeedUp = 0f;
             return;
         }
 
@@ -110,9 +131,12 @@ public sealed class FlightSystem : Component
         _velocity = DirectVelocity ? wanted : Vector3.Lerp(_velocity, wanted, MathX.Clamp01(Grip * dt));
         Transform.Position += _velocity * dt;
         KeepAboveGround();
-        _axis = Vector2.Zero;
-        _turn = 0f;
-        _speedUp = 0f;
+        LastAxis = _rawAxis;
+        LastTurn = _rawTurn;
+        LastSpeedUp = _rawSpeedUp;
+        _axis = _rawAxis = Vector2.Zero;
+        _turn = _rawTurn = 0f;
+        _speedUp = _rawSpeedUp = 0f;
     }
 
     private void Steer(float dt)

@@ -38,7 +38,6 @@ public sealed class WeaponLauncher : Component
     public float ReloadingProcess;
 
     private float _nextShot;
-    private float _reloadEnds;
     private int _muzzle;
 
     public bool IsReloading => !InfinityAmmo && Ammo <= 0 && ReloadingProcess > 0f;
@@ -79,25 +78,23 @@ public sealed class WeaponLauncher : Component
         {
             Ammo = 0;
             ReloadingProcess = 1f;
-            _reloadEnds = Time.Time + ReloadTime;
         }
     }
 
+    // The reload runs in game time: paused, it holds where it is.
     protected override void OnFrame()
     {
-        if (InfinityAmmo || Ammo > 0)
+        var dt = Time.DeltaTime;
+        if (InfinityAmmo || Ammo > 0 || dt <= 0f)
         {
             return;
         }
 
-        var left = _reloadEnds - Time.Time;
-        if (left <= 0f)
+        ReloadingProcess -= dt / MathF.Max(ReloadTime, 0.01f);
+        if (ReloadingProcess <= 0f)
         {
             Ammo = AmmoMax;
             ReloadingProcess = 0f;
-            return;
         }
-
-        ReloadingProcess = MathX.Clamp01(left / MathF.Max(ReloadTime, 0.01f));
     }
 }

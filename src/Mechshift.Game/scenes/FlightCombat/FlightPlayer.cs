@@ -34,6 +34,8 @@ public static class FlightPlayer
         AircraftModels.Fighter(scene, "Model", fighter);
         Trails(scene, fighter);
 
+        // The controls come first, so the flight model flies this frame's input in this frame.
+        fighter.Add<PlayerController1>();
         var flight = fighter.Add<FlightSystem>();
         flight.BaseSpeed = 20f;
         flight.MaxSpeed = 75f;
@@ -50,7 +52,6 @@ public static class FlightPlayer
         cockpitCamera.FieldOfView = 72f;
         cockpitCamera.Near = 0.2f;
 
-        fighter.Add<PlayerController1>();
         var markers = fighter.Add<TargetIndicator>();
         markers.Cameras = new[] { cockpitCamera };
         markers.TargetTag = Targets;
