@@ -78,13 +78,14 @@ public sealed class FrontDoorScene : SceneBuilder
             new Color(0.24f, 0.28f, 0.36f)), menu.Quit);
         UiParts.Label(scene, plate, "Hint", "Enter plays  ·  S showroom  ·  Q quits", Centre, new Vector2(0f, -225f),
             new Vector2(420f, 30f), 17f);
-        BuildSideModes(scene, canvas, keys, menu);
+        BuildSideModes(scene, plate, keys, menu);
     }
 
     // Interim way into the side modes, kept apart from the main buttons: the "More modes" screen replaces it.
-    private static void BuildSideModes(Scene scene, SceneObject canvas, KeyShortcuts keys, FrontDoorMenu menu)
+    private static void BuildSideModes(Scene scene, SceneObject plate, KeyShortcuts keys, FrontDoorMenu menu)
     {
-        var flight = UiParts.Picture(scene, canvas, "Flight Combat", new Vector2(0.72f, 0.5f), new Vector2(0f, -305f),
+        // Hung under the plate, outside it.
+        var flight = UiParts.Picture(scene, plate, "Flight Combat", new Vector2(0.5f, 0f), new Vector2(0f, -62f),
             new Vector2(300f, 44f), new Color(0.12f, 0.3f, 0.55f, 0.9f));
         flight.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         UiParts.Label(scene, flight, "Label", "FLIGHT COMBAT  (F)", Centre, Vector2.Zero, new Vector2(300f, 44f), 20f, bold: true);
