@@ -17,4 +17,9 @@ public class FrontDoorMenu : Component
     public void OpenShowroom() => Game.Scenes.Load(ShowroomScene);
 
     public void Quit() => Game.App.Quit();
+
+    // Interim way into the robot brawl until the side modes' menu routes there.
+    public const string RobotModeScene = "RobotMode";
+
+    public void OpenRobotMode() => Game.Scenes.Load(RobotModeScene);
 }

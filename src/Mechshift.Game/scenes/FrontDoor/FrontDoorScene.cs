@@ -76,8 +76,20 @@ public sealed class FrontDoorScene : SceneBuilder
             new Color(0.24f, 0.28f, 0.36f)), menu.OpenShowroom);
         Bind(keys, Key.Q, MakeButton(scene, plate, "Quit", "QUIT", new Vector2(0f, -150f),
             new Color(0.24f, 0.28f, 0.36f)), menu.Quit);
+        BuildRobotModeButton(scene, canvas, keys, menu);
         UiParts.Label(scene, plate, "Hint", "Enter plays  ·  S showroom  ·  Q quits", Centre, new Vector2(0f, -225f),
             new Vector2(420f, 30f), 17f);
+    }
+
+    // Interim: one small button into the robot brawl, apart from the menu plate, until the side modes' menu leads there.
+    private static void BuildRobotModeButton(Scene scene, SceneObject canvas, KeyShortcuts keys, FrontDoorMenu menu)
+    {
+        var obj = UiParts.Picture(scene, canvas, "RobotBrawl", new Vector2(0f, 0f), new Vector2(150f, 60f), new Vector2(240f, 56f),
+            new Color(0.75f, 0.25f, 0.2f, 0.9f));
+        obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
+        var button = obj.Add<Button>();
+        UiParts.Label(scene, obj, "Label", "ROBOT BRAWL (B)", Centre, Vector2.Zero, new Vector2(240f, 56f), 20f, bold: true);
+        Bind(keys, Key.B, button, menu.OpenRobotMode);
     }
 
     private static void Bind(KeyShortcuts keys, Key key, Button button, Action action)
