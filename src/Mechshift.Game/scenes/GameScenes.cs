@@ -20,6 +20,9 @@ public static class GameScenes
         "RobotMode", "CharacterSelection", "Brawler", "CarSelection", "ParkingLevels", "Parking",
     };
 
+    /// <summary>Scenes loaded by name that are still to be built; they open the interim front door meanwhile.</summary>
+    private static readonly string[] InterimByName = { "MoreModes" };
+
     public static void RegisterAll(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -32,7 +35,7 @@ public static class GameScenes
 
         // Scenes that are not built yet open the interim front door, so every button that leads to one (the
         // level's menu and next buttons among them) reaches something playable.
-        foreach (var name in BuildOrder)
+        foreach (var name in BuildOrder.Concat(InterimByName))
         {
             if (!catalog.Contains(name))
             {
