@@ -80,6 +80,8 @@ public static class BrawlAnimations
     public static AnimatorGraph RobotTurtle()
     {
         var graph = new AnimatorGraph("Robot and Turtle").Trigger("robot").Trigger("turtle");
+        // A neutral first state, so the first trigger is taken (one left set would pull the model straight back).
+        graph.AddState("Arrive", Idle());
         var robot = graph.AddState("Robot", Idle());
         var turtle = graph.AddState("Turtle", Curl());
         graph.FromAnyState(robot).OnTrigger("robot");
@@ -91,6 +93,7 @@ public static class BrawlAnimations
     public static AnimatorGraph CarRobot()
     {
         var graph = new AnimatorGraph("Car and Robot").Trigger("car").Trigger("robot");
+        graph.AddState("Arrive", Idle());
         var robot = graph.AddState("Robot", Idle());
         var car = graph.AddState("Car", Curl());
         graph.FromAnyState(robot).OnTrigger("robot");
