@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private WorldView? _world;
     private bool _windowOpen;
     private string? _pendingScreenshot;
+    private readonly Game.Autopilot.BrawlerPilot? _pilot;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -55,6 +56,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
+        _pilot = _options.Autopilot ? new Game.Autopilot.BrawlerPilot() : null;
         if (_options.Ads is { } ads)
         {
             AdSdkHost.SdkOf(_game).Settings = ads;
@@ -129,6 +131,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Width = Raylib.GetScreenWidth();
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
+            _pilot?.Act(_game);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)
             {

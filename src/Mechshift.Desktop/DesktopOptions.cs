@@ -30,4 +30,7 @@ public sealed record DesktopOptions
 
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The autopilot plays through the on-screen controls and the input, on top of the real input.</summary>
+    public bool Autopilot { get; init; }
 }

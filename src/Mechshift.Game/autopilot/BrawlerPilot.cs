@@ -35,6 +35,7 @@ public sealed class BrawlerPilot
     private string _lastScene = "";
     private float _sceneTime;
     private bool _tappedHere;
+    private float _panelTime;
 
     /// <summary>Punches thrown, and how many of them were with the on-screen button.</summary>
     public int Punches { get; private set; }
@@ -61,7 +62,11 @@ public sealed class BrawlerPilot
         _sceneTime += game.Time.UnscaledDeltaTime;
         if (_keyHeld)
         {
-            input.SetKey(Key.H, false);
+            if (input.GetKey(Key.H))
+            {
+                input.SetKey(Key.H, false);
+            }
+
             _keyHeld = false;
         }
 
@@ -69,7 +74,12 @@ public sealed class BrawlerPilot
         if (_tapRelease is { } point)
         {
             input.MousePosition = point;
-            input.SetMouseButton(0, false);
+            // Only when still held: a host that already let the button go this frame has its release edge set.
+            if (input.GetMouseButton(0))
+            {
+                input.SetMouseButton(0, false);
+            }
+
             _tapRelease = null;
             return;
         }
@@ -93,11 +103,13 @@ public sealed class BrawlerPilot
     {
         var input = game.Input;
         _sincePunch += game.Time.UnscaledDeltaTime;
-        if (game.FindByName("AllDown") is { ActiveInHierarchy: true })
+        if (_sceneTime > 0.5f && game.FindByName("AllDown") is { ActiveInHierarchy: true })
         {
             SawAllDown = true;
             Steer(input, 0f, 0f);
-            if (!_tappedHere)
+            // Reads the time first, as a player would.
+            _panelTime += game.Time.UnscaledDeltaTime;
+            if (!_tappedHere && _panelTime > 1.5f)
             {
                 _tappedHere = TryTap(game, "Menu");
                 Finished = _tappedHere;

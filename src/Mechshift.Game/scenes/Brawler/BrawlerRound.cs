@@ -47,11 +47,7 @@ public sealed class BrawlerRound : Component
         }
     }
 
-    protected override void OnFirstRun()
-    {
-        _startTime = Time.Time;
-        Panel.SetActive(false);
-    }
+    protected override void OnFirstRun() => _startTime = Time.Time;
 
     protected override void OnFrame()
     {

@@ -51,6 +51,7 @@ public static class BrawlerUi
         round.TimeLabel = time;
         round.BestLabel = best;
         keys.Modals = new[] { panel };
+        panel.SetActive(false);
 
         SideModeUi.Button(scene, panel, keys, "Restart", "RESTART", UiParts.Centre, new Vector2(0f, -65f),
             new Vector2(300f, 66f), SideModeUi.ButtonGreen, Key.R).OnClick.Add(round.Restart);
