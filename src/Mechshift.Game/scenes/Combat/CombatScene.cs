@@ -148,6 +148,12 @@ public sealed class CombatScene : SceneBuilder
         shoot.torpedoSpawns2.Add(Muzzle(scene, jet, new Vector3(0f, 1.4f, 5.2f)));
 
         CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
+
+        // Sprinting blurs the robot camera; a glass shelter by the start road for torpedoes to break.
+        var sprint = controllerObject.Add<sprinthandler>();
+        sprint.player = robot;
+        sprint.playerrobocamera = CombatGlass.SprintEffects(scene, robotCamera.Object);
+        CombatGlass.BuildShelter(scene, start + new Vector3(9.4f, 0f, 8f));
         WireVehicleControls(cars, bus, jet, heli, shoot);
     }
 
