@@ -19,16 +19,17 @@ public static class CommandLine
           --data-dir DIR      keep the progress store in DIR (default: $XDG_DATA_HOME/mechshift or
                               ~/.local/share/mechshift; MECHSHIFT_DATA_DIR also works)
           --scene NAME        start in the scene NAME (default: MainMenu, or Showroom when there is no menu)
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels (default 1280x720), at most the display's size
           --fullscreen        start full screen (F11 switches while playing)
           --no-vsync          do not wait for the display between frames
           --frames N          quit after N frames
-          --screenshot PATH   write the last frame to PATH as PNG before quitting
+          --screenshot PATH   write the last frame to PATH (ending in .png) before quitting
           --seed N            seed of the game's random numbers
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
           --autopilot         let the robot brawl's autopilot play (from the start screen, or in the brawl)
+          --version           print the game's version
           --help              show this text
 
         The log goes to $XDG_STATE_HOME/mechshift (or ~/.local/state/mechshift; MECHSHIFT_STATE_DIR overrides).
@@ -61,6 +62,9 @@ public static class CommandLine
                 case "--help":
                 case "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -107,6 +111,12 @@ public static class CommandLine
                 case "--screenshot":
                     if (!TakeValue(args, ref i, name, inline, out var shot, out error))
                     {
+                        return null;
+                    }
+
+                    if (ScreenshotPathProblem(shot) is { } problem)
+                    {
+                        error = problem;
                         return null;
                     }
 
@@ -162,7 +172,7 @@ public static class CommandLine
                     return null;
             }
 
-            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--no-vsync" or "--verbose")
+            if (inline is not null && name is "--help" or "-h" or "--version" or "--fullscreen" or "--no-vsync" or "--verbose")
             {
                 error = $"{name} takes no value.";
                 return null;
@@ -185,6 +195,20 @@ public static class CommandLine
         return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
                int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
                width is >= 160 and <= 16384 && height is >= 160 and <= 16384;
+    }
+
+    /// <summary>Why the last frame could not be written to <paramref name="path"/>, or null. The picture is
+    /// written as PNG and the file name says so, so a path for another format is a mistake to say at once.</summary>
+    private static string? ScreenshotPathProblem(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--screenshot writes a PNG picture, so the path must end in .png, like last-frame.png; got '{path}'.";
+        }
+
+        return Directory.Exists(path)
+            ? $"--screenshot wants a file to write, but '{path}' is a folder."
+            : null;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inline, out string value,

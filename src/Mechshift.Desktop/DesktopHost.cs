@@ -14,7 +14,8 @@ namespace Mechshift.Desktop;
 /// <summary>
 /// The desktop game: opens the window, then per frame reads the input, runs the game frame, draws the world, the
 /// retained UI and the GUI pass on top, and feeds the audio. F11 switches full screen, F12 saves a screenshot into
-/// the data folder. Ends when the game asks to quit, the window closes, or the frame budget of --frames is spent.
+/// the data folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame budget
+/// of --frames is spent; each way logs why, closes the progress store and exits with code 0.
 /// </summary>
 internal sealed class DesktopHost : IDisposable, IFramePresenter
 {
@@ -24,6 +25,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly DataFolders _folders;
     private readonly Log _log;
     private readonly FileLogSink _fileLog;
+    private readonly RepeatCollapsingSink _logOutput;
+    private readonly QuitSignals _signals = new();
     private readonly GameRuntime _game;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
@@ -34,9 +37,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private UiDrawer? _uiDrawer;
     private GuiDrawer? _guiDrawer;
     private WorldView? _world;
+    private VersionCorner? _version;
     private bool _windowOpen;
     private string? _pendingScreenshot;
     private readonly Game.Autopilot.BrawlerPilot? _pilot;
+    private bool _pendingScreenshotIsPlayers;
+    private ScreenNote? _note;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -49,10 +55,15 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : "/tmp");
         _folders = new DataFolders(Path.GetFullPath(_folders.DataDirectory), Path.GetFullPath(_folders.StateDirectory));
         _log = new Log();
-        // The console gets info and above unless asked; the file keeps everything, per-frame diagnostics included.
-        _log.AddSink(_options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Info));
+        // The console gets info and above unless asked; the file keeps everything, per-frame diagnostics included,
+        // with a line repeated every frame written as a count every few seconds.
         _fileLog = new FileLogSink(_folders.StateDirectory);
-        _log.AddSink(_fileLog);
+        _logOutput = new RepeatCollapsingSink(
+            _options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Info),
+            _fileLog);
+        _log.AddSink(_logOutput);
+        _log.Info($"Mechshift {GameVersion.Number} starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
+                  $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
@@ -102,8 +113,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     private int RunLoop(string scene)
     {
-        _log.Info($"Mechshift starting: scene {scene}, data {_folders.DataDirectory}, state {_folders.StateDirectory}");
-        OpenWindow();
+        _log.Info($"Starting in the scene {scene}.");
+        if (OpenWindow() is { } refused)
+        {
+            return refused;
+        }
+
         if (!_game.Scenes.LoadNow(scene))
         {
             _log.Error($"The scene '{scene}' could not be started.");
@@ -113,12 +128,14 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var frames = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose() || _game.App.QuitRequested)
+            if (QuitReason() is { } reason)
             {
+                _log.Info($"Quitting: {reason}.");
                 if (_options.ScreenshotPath is not null)
                 {
                     // The last frame goes to the file even when the player closed the window.
                     _pendingScreenshot = _options.ScreenshotPath;
+                    _pendingScreenshotIsPlayers = false;
                     DrawFrame();
                 }
 
@@ -136,6 +153,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;
+                _pendingScreenshotIsPlayers = false;
             }
 
             _game.RunFrame(dt, _gui, this);
@@ -143,6 +161,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             if (frames == 1)
             {
                 _log.Info($"First frame drawn ({_game.Screen.Width}x{_game.Screen.Height}).");
+                _fileLog.EndStartup();
             }
             if (last)
             {
@@ -166,10 +185,29 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         _game.Dispose();
+        _signals.Dispose();
+        _logOutput.Dispose();
         _fileLog.Dispose();
     }
 
-    private void OpenWindow()
+    private string? QuitReason()
+    {
+        if (_signals.Received is { } signal)
+        {
+            return $"{signal} received";
+        }
+
+        if (_game.App.QuitRequested)
+        {
+            return "the game asked to quit";
+        }
+
+        return Raylib.WindowShouldClose() ? "the window was closed" : null;
+    }
+
+    /// <summary>Opens the window; or logs why it cannot and gives the exit code (2 for a size larger than the
+    /// display).</summary>
+    private int? OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync)
@@ -178,10 +216,29 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Mechshift");
+        // Opened small and hidden first: the display's size is known only once the window system is up, and a
+        // window far larger than the display would be drawn at a crawl.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Math.Min(_options.Width, 640), Math.Min(_options.Height, 360), "Mechshift");
         _windowOpen = true;
+        var monitor = Raylib.GetCurrentMonitor();
+        var (displayWidth, displayHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (!FitsDisplay(_options.Width, _options.Height, displayWidth, displayHeight))
+        {
+            _log.Error($"--size {_options.Width}x{_options.Height} is larger than the display " +
+                       $"({displayWidth}x{displayHeight}); give a size up to that, or --fullscreen.");
+            return CommandLine.UsageExitCode;
+        }
+
+        Raylib.SetWindowSize(_options.Width, _options.Height);
+        if (displayWidth > 0 && displayHeight > 0)
+        {
+            Raylib.SetWindowPosition((displayWidth - _options.Width) / 2, (displayHeight - _options.Height) / 2);
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(480, 270);
+        SetWindowIcon();
         // Escape belongs to the game (pause screens), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen)
@@ -207,8 +264,35 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _sprites = new SpriteLibrary(_log, baseDirectory);
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
+        _note = new ScreenNote(_fonts, _sprites);
         _world = new WorldView(_log);
+        _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
+        return null;
     }
+
+    /// <summary>The game's icon on the window and the task bar; a missing file only leaves the system's default.
+    /// </summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", "mechshift.png");
+        if (!File.Exists(path))
+        {
+            _log.Debug($"No window icon at {path}.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(image))
+        {
+            Raylib.SetWindowIcon(image);
+        }
+
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>A display that does not tell its size (0) takes any size.</summary>
+    internal static bool FitsDisplay(int width, int height, int displayWidth, int displayHeight) =>
+        displayWidth <= 0 || displayHeight <= 0 || (width <= displayWidth && height <= displayHeight);
 
     private void HandleHostKeys()
     {
@@ -222,6 +306,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         {
             _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            _pendingScreenshotIsPlayers = true;
         }
     }
 
@@ -238,6 +323,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         Raylib.BeginDrawing();
         _world!.Draw(game);
         _uiDrawer!.Draw(game);
+        _version!.Draw(game);
     }
 
     public void AfterGuiPass(GameRuntime game, ImmediateGui gui)
@@ -245,10 +331,18 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _guiDrawer!.Draw(gui);
         if (_pendingScreenshot is not null)
         {
-            Screenshot.Save(_pendingScreenshot, _log);
+            var saved = Screenshot.Save(_pendingScreenshot, _log);
+            if (_pendingScreenshotIsPlayers)
+            {
+                // The player pressed F12: say so on screen (after the picture was taken, so it stays out of it).
+                _note?.Show(saved ? ScreenNote.Saved : ScreenNote.NotSaved);
+            }
+
             _pendingScreenshot = null;
+            _pendingScreenshotIsPlayers = false;
         }
 
+        _note?.Draw(game.Screen.Width, game.Screen.Height);
         Raylib.EndDrawing();
     }
 

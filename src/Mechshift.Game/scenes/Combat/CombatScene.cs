@@ -147,7 +147,7 @@ public sealed class CombatScene : SceneBuilder
         shoot.torpedoSpawns1.Add(Muzzle(scene, cars[selected], new Vector3(0f, 0.9f, 2.3f)));
         shoot.torpedoSpawns2.Add(Muzzle(scene, jet, new Vector3(0f, 1.4f, 5.2f)));
 
-        CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
+        var ui = CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
 
         // Sprinting blurs the robot camera; a glass shelter by the start road for torpedoes to break.
         var sprint = controllerObject.Add<sprinthandler>();
@@ -155,6 +155,7 @@ public sealed class CombatScene : SceneBuilder
         sprint.playerrobocamera = CombatGlass.SprintEffects(scene, robotCamera.Object);
         CombatGlass.BuildShelter(scene, start + new Vector3(9.4f, 0f, 8f));
         WireVehicleControls(cars, bus, jet, heli, shoot);
+        CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
     }
 
     // The vehicle panels CombatUi made drive the vehicles: the car by its pedals and the vehicle stick, the bus
