@@ -147,7 +147,8 @@ public static class BrawlAnimations
             .Rotation(LegR, (0f, new Vector3(-10f, 0, 0)), (0.2f, new Vector3(-40f, 0, 0)), (0.6f, Vector3.Zero))
             .Rotation(ArmL, (0f, new Vector3(-20f, 0, -20f)), (0.2f, new Vector3(-160f, 0, -20f)), (0.6f, new Vector3(-35f, 0, -8f)))
             .Rotation(ArmR, (0f, new Vector3(-20f, 0, 20f)), (0.2f, new Vector3(-160f, 0, 20f)), (0.6f, new Vector3(-35f, 0, 8f)))
-            .Event(0.02f, "Expolsion");
+            // The blast as it lands: a held button keeps hiding it.
+            .Event(0.55f, "Expolsion");
 
     private static AnimationClip Recoil() =>
         new AnimationClip("GetHit", 0.4f)

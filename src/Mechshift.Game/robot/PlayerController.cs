@@ -24,8 +24,8 @@ public class PlayerController : Component
     public SceneObject Spark = null!;
 
     /// <summary>The on-screen controls for a player without a keyboard.</summary>
-    public OnScreenJoystick Joystick = null!;
-    public HoldButton JumpButton = null!;
+    public OnScreenJoystick? Joystick;
+    public HoldButton? JumpButton;
 
     private Animator? myAnimator;
     private SceneObject? JumpExpolsion;

@@ -126,4 +126,30 @@ public class PlayerControllerTests
         fx.Seconds(0.2f);
         Assert.Equal(0, fx.PlayerHit);
     }
+
+    [Fact]
+    public void A_tapped_jump_hops_the_robot_and_shows_the_blast_as_it_lands()
+    {
+        using var fx = new BrawlFixture(Vector3.Zero);
+        var blast = fx.Player.Transform.GetChild(0).Object;
+        fx.Step(3);
+        Assert.False(blast.ActiveSelf, "hidden on start");
+
+        fx.Input.SetButton("Jump", true);
+        fx.Step(3);
+        fx.Input.SetButton("Jump", false);
+        var highest = 0f;
+        var shown = false;
+        for (var i = 0; i < 45; i++)
+        {
+            fx.Step();
+            highest = MathF.Max(highest, fx.Player.Transform.Position.Y);
+            shown |= blast.ActiveSelf;
+        }
+
+        Assert.True(highest > 0.5f, $"the robot left the ground ({highest})");
+        Assert.True(shown);
+        fx.Seconds(0.5f);
+        Assert.False(blast.ActiveSelf);
+    }
 }
