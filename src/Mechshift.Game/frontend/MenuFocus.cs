@@ -226,7 +226,19 @@ public class MenuFocus : Component
     private static Vector2 Centre(Selectable control) =>
         control.Object.Get<UiRect>() is { } rect ? rect.Layout().ToScreen(new Vector2(0.5f, 0.5f)) : Vector2.Zero;
 
-    private static bool Takes(Selectable control, SceneObject? top) =>
+    private bool Takes(Selectable control, SceneObject? top) =>
         control is not null && control.IsAlive && control.Object.ActiveInHierarchy && control.IsInteractable() &&
-        (top is null || control.Transform.IsChildOf(top.Transform));
+        (top is null || control.Transform.IsChildOf(top.Transform)) && IsOnTop(control);
+
+    // A control that another one covers (a locked card under its lock) cannot be reached by the pointer either.
+    private bool IsOnTop(Selectable control)
+    {
+        if (control.Object.Get<UiRect>() is not { } rect)
+        {
+            return true;
+        }
+
+        var hit = Game.Ui.Raycast(rect.Layout().ToScreen(new Vector2(0.5f, 0.5f)));
+        return hit is not null && (hit.Object == control.Object || hit.Transform.IsChildOf(control.Transform));
+    }
 }

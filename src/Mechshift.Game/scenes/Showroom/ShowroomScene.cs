@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Input;
 using Mechshift.Engine.Gui;
 using Mechshift.Engine.Mathematics;
 using Mechshift.Engine.Presentation;
@@ -23,6 +24,8 @@ public sealed class ShowroomScene : SceneBuilder
     public const string ButtonName = "Click Button";
     public const string ClickLabelName = "Click Label";
     public const string SliderName = "Speed Slider";
+    public const string BackName = "Back Button";
+    public const string BackScene = "MoreModes";
     public const string DropdownName = "Paint Dropdown";
     public const string GaugeName = "Speed Gauge";
     public const string NotClickedText = "Not clicked yet";
@@ -214,6 +217,8 @@ public sealed class ShowroomScene : SceneBuilder
         subtitle.Object.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(46f, -88f), new Vector2(560f, 32f));
         subtitle.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
 
+        BuildBack(scene, canvasObject);
+
         var box = Panel(scene, canvasObject, "Control Panel", PanelColor);
         box.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(360f, 596f));
 
@@ -284,6 +289,17 @@ public sealed class ShowroomScene : SceneBuilder
         tip.WordWrap = true;
         Top(tip.Object, 536f, 300f, 40f);
         panel.ShowSpeed();
+    }
+
+    // The way out: back to the side modes' door, also with Escape.
+    private static void BuildBack(Scene scene, SceneObject canvasObject)
+    {
+        var back = Panel(scene, canvasObject, BackName, new Color(0.24f, 0.28f, 0.36f));
+        back.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -146f), new Vector2(200f, 56f));
+        var button = back.Add<Button>();
+        button.OnClick.Add(canvasObject.Add<ChangeScene>().ChangeToScene, BackScene);
+        canvasObject.Add<KeyShortcuts>().Bind(Key.Escape, button);
+        Label(scene, back, "Text", "BACK", 24f, Color.White, TextAlignment.MiddleCenter, bold: true).Object.Get<UiRect>()!.Stretch();
     }
 
     private static Slider BuildSlider(Scene scene, SceneObject parent)
