@@ -31,8 +31,9 @@ internal static class LevelGrid
             bind(button, level);
             buttons?.Add(button.Object);
 
-            var overlay = screen.Scene.CreateObject("Lock", button.Object);
-            overlay.Add<UiRect>().Stretch();
+            // Beside the button, not under it: a covered button is one the pointer and its key cannot reach.
+            var overlay = screen.Scene.CreateObject("Lock" + (level + 1), parent);
+            overlay.Add<UiRect>().Place(MenuScreen.Centre, position, new Vector2(140f, 140f));
             var image = overlay.Add<Image>();
             image.Sprite = new Sprite(Sprite.Rounded);
             image.Color = Locked;

@@ -72,9 +72,10 @@ public sealed class ModeSelectionScene : SceneBuilder
     private static SceneObject Lock(MenuScreen screen, SceneObject card, string name, string price, Color colour, Action buy,
         Key key)
     {
-        var button = screen.Button(card, name, "", MenuScreen.Centre, Vector2.Zero, new Vector2(300f, 340f),
+        // Beside the card, not under it, so the covered card takes neither the pointer nor its key.
+        var place = card.Get<UiRect>()!;
+        var button = screen.Button(card.Parent!, name, "", MenuScreen.Centre, place.AnchoredPosition, place.Size,
             new Color(0.04f, 0.05f, 0.08f, 0.93f), buy, key: key);
-        button.Object.Get<UiRect>()!.Stretch();
         screen.Text(button.Object, "Locked", "LOCKED", MenuScreen.Centre, new Vector2(0f, 40f), new Vector2(260f, 50f), 32f, bold: true);
         screen.Text(button.Object, "Price", price, MenuScreen.Centre, new Vector2(0f, -20f), new Vector2(260f, 44f), 26f, bold: true).Color = colour;
         return button.Object;
