@@ -57,8 +57,14 @@ internal sealed class FrontendRig : IDisposable
 
     public T Find<T>() where T : class => Game.FindObject<T>() ?? throw new InvalidOperationException(typeof(T).Name + " not found");
 
-    public SceneObject Object(string name) =>
-        Game.ActiveScene.FindByName(name) ?? throw new InvalidOperationException($"No object '{name}' in {Scene}");
+    /// <summary>An object by name, or by a path from a named object ("PurchaseGUI/Plate/No").</summary>
+    public SceneObject Object(string name)
+    {
+        var slash = name.IndexOf('/');
+        var first = Game.ActiveScene.FindByName(slash < 0 ? name : name[..slash]);
+        var found = slash < 0 ? first : first?.FindChild(name[(slash + 1)..]);
+        return found ?? throw new InvalidOperationException($"No object '{name}' in {Scene}");
+    }
 
     public Button Button(string name) => Object(name).Get<Button>() ?? throw new InvalidOperationException(name + " is no button");
 
