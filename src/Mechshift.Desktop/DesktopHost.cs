@@ -63,6 +63,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
+        // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
+        _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);

@@ -1,6 +1,3 @@
-using Mechshift.Engine.Diagnostics;
-using Mechshift.Engine.Storage;
-using Mechshift.Kits.Ads;
 
 namespace Mechshift.Desktop.Tests;
 
@@ -25,7 +22,7 @@ public sealed class CombatSmokeTests
     {
         using var display = DisplaySession.Start();
         // The privacy question was answered before: otherwise its dialog would cover the button.
-        using var game = GameProcess.Start(display, SeedConsent, "--scene", "Combat", "--size", "1280x720");
+        using var game = GameProcess.Start(display, GameProcess.SeedAdConsent, "--scene", "Combat", "--size", "1280x720");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);
 
@@ -45,12 +42,6 @@ public sealed class CombatSmokeTests
         Assert.True(afterColours > 200, $"the second picture has only {afterColours} colours");
         Assert.True(afterRed > 2000, $"no car in the middle of the picture ({afterRed} red pixels)\n{game.Describe()}");
         Assert.True(beforeRed < afterRed / 4, $"red before the click: {beforeRed}, after: {afterRed}");
-    }
-
-    private static void SeedConsent(string dataDirectory)
-    {
-        using var store = ProgressStoreOpener.Open(dataDirectory, new Log());
-        store.SetString(AdSdk.PrivacyConsentKey, "granted");
     }
 
     /// <summary>Takes screenshots until <paramref name="done"/> (colours, red, red of the shot before) holds or the

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Text;
+using Mechshift.Engine.Diagnostics;
+using Mechshift.Engine.Storage;
+using Mechshift.Kits.Ads;
 
 namespace Mechshift.Desktop.Tests;
 
@@ -64,6 +67,14 @@ internal sealed class GameProcess : IDisposable
     }
 
     public static GameProcess Start(DisplaySession? display, params string[] args) => Start(display, null, args);
+
+    /// <summary>Prepares a data folder in which the ad SDK's privacy question was answered before, so its dialog
+    /// does not cover the game.</summary>
+    public static void SeedAdConsent(string dataDirectory)
+    {
+        using var store = ProgressStoreOpener.Open(dataDirectory, new Log());
+        store.SetString(AdSdk.PrivacyConsentKey, "granted");
+    }
 
     /// <summary>Starts the game after <paramref name="prepareData"/> has been given the data folder (to seed saved
     /// progress before the game reads it).</summary>

@@ -60,6 +60,14 @@ internal sealed class GameWindow
         _display.Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Holds a key (an X key name such as "Return" or "1") for <paramref name="hold"/> and lets go.</summary>
+    public void Press(string key, TimeSpan hold)
+    {
+        _display.Run("xdotool", "keydown", key);
+        Thread.Sleep(hold);
+        _display.Run("xdotool", "keyup", key);
+    }
+
     /// <summary>Presses F12 and waits for the screenshot it writes.</summary>
     public PngImage Screenshot(TimeSpan timeout)
     {
