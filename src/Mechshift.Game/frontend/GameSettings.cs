@@ -41,7 +41,10 @@ public class GameSettings : Component
     /// <summary>Says that the progress was reset.</summary>
     public MenuNotice Notice = null!;
 
-    /// <summary>Where Back goes.</summary>
+    /// <summary>The panel itself: shown on the settings screen, opened over the level from its pause panel.</summary>
+    public SceneObject Panel = null!;
+
+    /// <summary>Where Back goes; empty closes the panel (over the level).</summary>
     public string BackScene = "MainMenu";
 
     protected override void OnFirstRun()
@@ -113,5 +116,17 @@ public class GameSettings : Component
         Notice.Show("Progress reset: a fresh start");
     }
 
-    public void Back() => Game.Scenes.Load(BackScene);
+    public void Open() => Panel.SetActive(true);
+
+    public void Back()
+    {
+        if (BackScene.Length == 0)
+        {
+            ResetQuestion.SetActive(false);
+            Panel.SetActive(false);
+            return;
+        }
+
+        Game.Scenes.Load(BackScene);
+    }
 }

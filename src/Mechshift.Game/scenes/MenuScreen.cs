@@ -39,17 +39,22 @@ internal sealed class MenuScreen
     private readonly List<SceneObject> _modals = new();
     private readonly List<Button> _backs = new();
 
-    public MenuScreen(Scene scene, string name, int sortingOrder = 10)
+    /// <summary>A screen's canvas; <paramref name="parent"/> set makes an overlay inside another screen's
+    /// objects, which brings its own event system and click sound.</summary>
+    public MenuScreen(Scene scene, string name, int sortingOrder = 10, SceneObject? parent = null)
     {
         Scene = scene;
-        scene.CreateObject("EventSystem").Add<EventSystem>();
-        var click = scene.CreateObject("ButtonClick");
-        click.Tag = ButtonClick.Tag;
-        var sound = click.Add<AudioSource>();
-        sound.Clip = SoundBank.ButtonClick;
-        sound.Volume = 0.7f;
+        if (parent is null)
+        {
+            scene.CreateObject("EventSystem").Add<EventSystem>();
+            var click = scene.CreateObject("ButtonClick");
+            click.Tag = ButtonClick.Tag;
+            var sound = click.Add<AudioSource>();
+            sound.Clip = SoundBank.ButtonClick;
+            sound.Volume = 0.7f;
+        }
 
-        Canvas = scene.CreateObject(name);
+        Canvas = scene.CreateObject(name, parent);
         Canvas.Add<Canvas>().SortingOrder = sortingOrder;
         Canvas.Add<UiRect>();
         Keys = Canvas.Add<KeyShortcuts>();

@@ -85,4 +85,25 @@ public class SettingsTests
             .Where(k => k != ProgressKeys.Once && k != ProgressKeys.CameraTarget);
         Assert.All(keys, k => Assert.Contains(k, GameSettings.ProgressToReset));
     }
+
+    [Fact]
+    public void The_pause_panel_opens_the_settings_over_the_level_and_escape_closes_them_first()
+    {
+        using var rig = new FrontendRig(combat: true);
+        rig.Open("Combat");
+        rig.Key(Engine.Input.Key.Escape);
+        Assert.True(rig.Object("PauseGUI").ActiveSelf);
+        rig.Press("PauseGUI/Box/Settings");
+        var settings = rig.Object("SettingsPanel");
+        Assert.True(settings.ActiveSelf);
+        settings.Get<GameSettings>()!.EffectsVolume.Value = 0.25f;
+        Assert.Equal(0.25f, rig.Game.Audio.EffectsVolume, 3);
+
+        rig.Key(Engine.Input.Key.Escape);
+        Assert.False(settings.ActiveSelf);
+        Assert.True(rig.Object("PauseGUI").ActiveSelf);
+        Assert.Equal("Combat", rig.Scene);
+        rig.Key(Engine.Input.Key.Escape);
+        Assert.False(rig.Object("PauseGUI").ActiveSelf);
+    }
 }

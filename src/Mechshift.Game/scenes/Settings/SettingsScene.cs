@@ -11,7 +11,8 @@ namespace Mechshift.Game.Scenes.Settings;
 
 /// <summary>
 /// The settings screen ("Settings"), from the main menu: music and effects volume, full screen, vsync, and a
-/// progress reset behind a question. Every change applies at once and is kept; Back returns to the main menu.
+/// progress reset behind a question. Every change applies at once and is kept; Back returns to the main menu. The
+/// same panel opens over the level from its pause panel.
 /// </summary>
 public sealed class SettingsScene : SceneBuilder
 {
@@ -26,9 +27,37 @@ public sealed class SettingsScene : SceneBuilder
         AdsBootstrap.Ensure(scene.Game);
         MenuScreen.Stage(scene, -7f);
         var screen = new MenuScreen(scene, "Settings Canvas");
-        var settings = scene.CreateObject("Settings").Add<GameSettings>();
-        var canvas = screen.Canvas;
-        var plate = screen.Panel(canvas, "Plate", MenuScreen.Centre, Vector2.Zero, new Vector2(700f, 560f));
+        var settings = BuildPanel(screen, screen.Canvas, "MainMenu");
+        settings.Panel.SetActive(true);
+        screen.Finish();
+    }
+
+    /// <summary>The settings panel over a level, on its own canvas above the level's panels; Back closes it.</summary>
+    public static GameSettings BuildOverlay(Scene scene, SceneObject parent, int sortingOrder)
+    {
+        var screen = new MenuScreen(scene, "Settings Overlay", sortingOrder, parent);
+        var settings = BuildPanel(screen, screen.Canvas, "");
+        screen.Finish();
+        return settings;
+    }
+
+    /// <summary>
+    /// The settings panel the screen and the level's pause panel share, in <paramref name="parent"/>: hidden until
+    /// opened. <paramref name="backScene"/> is where its Back goes; empty closes the panel instead.
+    /// </summary>
+    internal static GameSettings BuildPanel(MenuScreen screen, SceneObject parent, string backScene)
+    {
+        var scene = screen.Scene;
+        var holder = scene.CreateObject("SettingsPanel", parent);
+        holder.Add<UiRect>().Stretch();
+        var shade = holder.Add<Image>();
+        shade.Sprite = new Sprite(Sprite.White);
+        shade.Color = backScene.Length > 0 ? Color.Clear : MenuScreen.Shade;
+        var settings = holder.Add<GameSettings>();
+        settings.Panel = holder;
+        settings.BackScene = backScene;
+        var plate = screen.Panel(holder, "Plate", MenuScreen.Centre, Vector2.Zero, new Vector2(700f, 560f),
+            backScene.Length > 0 ? null : MenuScreen.DialogPlate);
         screen.Text(plate, "Title", "SETTINGS", MenuScreen.TopCentre, new Vector2(0f, -50f), new Vector2(600f, 60f), 46f, bold: true);
 
         settings.MusicVolume = Row(screen, plate, "Music volume", 150f, s => BuildSlider(s, settings.SetMusicVolume));
@@ -40,16 +69,18 @@ public sealed class SettingsScene : SceneBuilder
             MenuScreen.Warn, settings.AskReset, 22f);
         screen.Back(screen.Button(plate, "Back", "BACK", MenuScreen.BottomCentre, new Vector2(140f, 40f), new Vector2(260f, 60f),
             MenuScreen.Quiet, settings.Back));
+        screen.Modal(holder);
 
-        settings.ResetQuestion = screen.Dialog(canvas, "ResetQuestion", "RESET PROGRESS?",
+        settings.ResetQuestion = screen.Dialog(holder, "ResetQuestion", "RESET PROGRESS?",
             "Cash, diamonds, stars, players and levels go back to a fresh start. This cannot be undone.");
         var question = MenuScreen.PlateOf(settings.ResetQuestion);
         screen.Button(question, "Yes", "RESET", MenuScreen.BottomCentre, new Vector2(-110f, 40f), new Vector2(190f, 60f),
             MenuScreen.Warn, settings.ConfirmReset, key: Key.Y);
         screen.Back(screen.Button(question, "No", "KEEP", MenuScreen.BottomCentre, new Vector2(110f, 40f), new Vector2(190f, 60f),
             MenuScreen.Accent, settings.CancelReset, key: Key.N));
-        settings.Notice = screen.Notice(canvas);
-        screen.Finish();
+        settings.Notice = screen.Notice(holder);
+        holder.SetActive(false);
+        return settings;
     }
 
     private static T Row<T>(MenuScreen screen, SceneObject plate, string title, float y, Func<SceneObject, T> control)
