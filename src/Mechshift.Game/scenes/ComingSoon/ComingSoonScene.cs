@@ -31,9 +31,9 @@ public sealed class ComingSoonScene : SceneBuilder
 
         var screen = new MenuScreen(scene, "Coming Soon Canvas");
         var doors = scene.CreateObject("Doors").Add<ChangeScene>();
-        var plate = screen.Panel(screen.Canvas, "Plate", MenuScreen.Centre, new Vector2(0f, 160f), new Vector2(640f, 240f));
+        var plate = screen.Panel(screen.Canvas, "Plate", MenuScreen.Centre, new Vector2(0f, 150f), new Vector2(640f, 290f));
         screen.Text(plate, "Title", _title, MenuScreen.TopCentre, new Vector2(0f, -55f), new Vector2(600f, 60f), 44f, bold: true);
-        screen.Text(plate, "Text", "This mode is coming soon.", MenuScreen.Centre, new Vector2(0f, -5f), new Vector2(600f, 40f), 28f);
+        screen.Text(plate, "Text", "This mode is coming soon.", MenuScreen.Centre, new Vector2(0f, 20f), new Vector2(600f, 40f), 28f);
         var back = screen.Button(plate, "Back", "BACK", MenuScreen.BottomCentre, new Vector2(0f, 40f), new Vector2(240f, 60f),
             MenuScreen.Quiet);
         back.OnClick.Add(doors.ChangeToScene, BackScene);

@@ -41,8 +41,8 @@ public sealed class ModeSelectionScene : SceneBuilder
         Card(screen, modes, 0, "CITY LEVELS", "Ten levels in the harbour city: destroy the enemy cars.", MenuScreen.Go, Key.Digit1);
         var jet = Card(screen, modes, 1, "JET BATTLE", "Choose your enemies and clear the sky.", MenuScreen.Accent, Key.Digit2);
         var rings = Card(screen, modes, 2, "RING LEVELS", "Fly and drive through the rings.", new Color(0.55f, 0.35f, 0.85f), Key.Digit3);
-        modes.Firstmodelockimg = Lock(screen, jet, "JetLock", "◆ 5 TO UNLOCK", Diamond, modes.Firstmodelock, Key.Digit2);
-        modes.Secondmodelockimg = Lock(screen, rings, "RingLock", "★ 5 TO UNLOCK", MenuScreen.Gold, modes.Secondmodelock, Key.Digit3);
+        modes.Firstmodelockimg = Lock(screen, jet, "JetLock", "JET BATTLE", "◆ 5 TO UNLOCK", Diamond, modes.Firstmodelock, Key.Digit2);
+        modes.Secondmodelockimg = Lock(screen, rings, "RingLock", "RING LEVELS", "★ 5 TO UNLOCK", MenuScreen.Gold, modes.Secondmodelock, Key.Digit3);
 
         screen.Back(screen.Button(canvas, "Back", "BACK", MenuScreen.BottomLeft, new Vector2(30f, 30f), new Vector2(200f, 60f),
             MenuScreen.Quiet, modes.back));
@@ -69,15 +69,17 @@ public sealed class ModeSelectionScene : SceneBuilder
     }
 
     // A lock over a card: its own button, so a press on the locked card tries the purchase.
-    private static SceneObject Lock(MenuScreen screen, SceneObject card, string name, string price, Color colour, Action buy,
+    private static SceneObject Lock(MenuScreen screen, SceneObject card, string name, string title, string price, Color colour, Action buy,
         Key key)
     {
         // Beside the card, not under it, so the covered card takes neither the pointer nor its key.
         var place = card.Get<UiRect>()!;
         var button = screen.Button(card.Parent!, name, "", MenuScreen.Centre, place.AnchoredPosition, place.Size,
-            new Color(0.04f, 0.05f, 0.08f, 0.93f), buy, key: key);
-        screen.Text(button.Object, "Locked", "LOCKED", MenuScreen.Centre, new Vector2(0f, 40f), new Vector2(260f, 50f), 32f, bold: true);
-        screen.Text(button.Object, "Price", price, MenuScreen.Centre, new Vector2(0f, -20f), new Vector2(260f, 44f), 26f, bold: true).Color = colour;
+            new Color(0.09f, 0.11f, 0.17f), buy, key: key);
+        screen.Text(button.Object, "Title", title, MenuScreen.TopCentre, new Vector2(0f, -60f), new Vector2(280f, 50f), 32f, bold: true).Color = new Color(0.6f, 0.64f, 0.72f);
+        screen.Text(button.Object, "Locked", "LOCKED", MenuScreen.Centre, new Vector2(0f, 10f), new Vector2(260f, 50f), 30f, bold: true);
+        screen.Text(button.Object, "Price", price, MenuScreen.Centre, new Vector2(0f, -40f), new Vector2(260f, 44f), 26f, bold: true).Color = colour;
+        screen.Text(button.Object, "Hint", "press to unlock", MenuScreen.BottomCentre, new Vector2(0f, 30f), new Vector2(260f, 30f), 18f);
         return button.Object;
     }
 

@@ -124,12 +124,29 @@ public sealed class ObjectiveScene : SceneBuilder
         var image = still.Add<Image>();
         image.Sprite = new Sprite(Sprite.White);
         image.Color = colour;
-        // A skyline along the bottom of every panel.
+        // A moon and a skyline with a few lit windows along the bottom of every panel.
+        var moon = UiParts.Picture(screen.Scene, still, "Moon", MenuScreen.TopRight, new Vector2(-160f, -70f), new Vector2(90f, 90f),
+            new Color(0.95f, 0.93f, 0.8f));
+        moon.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
+        var shadow = new Color(colour.R * 0.45f, colour.G * 0.45f, colour.B * 0.45f);
+        var lit = new Color(0.98f, 0.82f, 0.4f);
         for (var b = 0; b < 12; b++)
         {
             var height = 80f + (b * 37 % 5) * 40f;
-            UiParts.Picture(screen.Scene, still, "Block" + b, new Vector2(0f, 0f), new Vector2(b * 110f, 0f),
-                new Vector2(100f, height), new Color(colour.R * 0.5f, colour.G * 0.5f, colour.B * 0.5f)).Get<UiRect>()!.Pivot = Vector2.Zero;
+            var block = UiParts.Picture(screen.Scene, still, "Block" + b, Vector2.Zero, new Vector2(b * 110f, 0f),
+                new Vector2(100f, height), shadow);
+            block.Get<UiRect>()!.Pivot = Vector2.Zero;
+            for (var w = 0; w < 3; w++)
+            {
+                if ((b * 7 + w * 3) % 4 == 0)
+                {
+                    continue;
+                }
+
+                var window = UiParts.Picture(screen.Scene, block, "Window" + w, Vector2.Zero,
+                    new Vector2(18f + w * 26f, height - 34f - (b + w) % 3 * 30f), new Vector2(14f, 18f), lit);
+                window.Get<UiRect>()!.Pivot = Vector2.Zero;
+            }
         }
 
         screen.Text(still, "Title", title, MenuScreen.TopCentre, new Vector2(0f, -120f), new Vector2(1000f, 70f), shown ? 64f : 34f, bold: true);
