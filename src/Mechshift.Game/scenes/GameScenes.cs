@@ -1,4 +1,5 @@
 using Mechshift.Engine.Scenes;
+using Mechshift.Game.Scenes.CarSelection;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.ComingSoon;
 using Mechshift.Game.Scenes.EnemySelection;
@@ -41,6 +42,7 @@ public static class GameScenes
         catalog.Register(new LevelSelectionScene());
         catalog.Register(new MoreModesScene());
         catalog.Register(new SettingsScene());
+        catalog.Register(new CarSelectionScene());
 
         // Side modes not built yet say so and lead back to "MoreModes"; real scenes registered above win.
         ComingSoonScenes.RegisterWhereMissing(catalog);

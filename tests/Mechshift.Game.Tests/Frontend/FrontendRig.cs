@@ -14,7 +14,7 @@ internal sealed class FrontendRig : IDisposable
     public static readonly string[] FrontEnd =
     {
         "MainMenu", "ModeSelection", "EnemySelection", "LevelList", "Objective", "PlayerSelection", "LevelSelection",
-        "MoreModes", "Settings",
+        "MoreModes", "Settings", "CarSelection",
     };
 
     public FrontendRig(bool ads = false, bool combat = false, bool consent = true, bool welcomed = true)

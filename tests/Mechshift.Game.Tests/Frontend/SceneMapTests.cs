@@ -28,6 +28,9 @@ public class SceneMapTests
         { "MoreModes", "Back", "MainMenu" },
         { "Settings", "Back", "MainMenu" },
         { "RobotMode", "Back", "MoreModes" },
+        { "CarSelection", "Back", "MoreModes" },
+        { "CarSelection", "Select", "ParkingLevels" },
+        { "ParkingLevels", "Back", "MoreModes" },
         { "Submarine", "Back", "MoreModes" },
     };
 
@@ -108,6 +111,23 @@ public class SceneMapTests
         rig.Open(screen);
         rig.Key(key);
         Assert.Equal(expected, rig.Scene);
+    }
+
+    [Fact]
+    public void The_car_screen_steps_its_cars_by_keys_and_keeps_the_choice()
+    {
+        using var rig = new FrontendRig();
+        rig.Open("CarSelection");
+        var cars = rig.Find<SelectCar>();
+        rig.Key(Key.Left);
+        Assert.Equal(cars.Cars.Length - 1, cars.CurrentCar);
+        rig.Key(Key.Right);
+        rig.Key(Key.Right);
+        Assert.Equal(1, cars.CurrentCar);
+        Assert.Equal(1, cars.Cars.Count(c => c.ActiveSelf));
+        rig.Key(Key.Enter);
+        Assert.Equal(1, rig.Int(ProgressKeys.Mycar));
+        Assert.Equal("ParkingLevels", rig.Scene);
     }
 
     [Fact]

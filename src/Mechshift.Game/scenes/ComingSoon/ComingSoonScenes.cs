@@ -14,7 +14,6 @@ public static class ComingSoonScenes
         ("RobotMode", "ROBOT BRAWLER"),
         ("CharacterSelection", "ROBOT BRAWLER"),
         ("Brawler", "ROBOT BRAWLER"),
-        ("CarSelection", "DRIVING"),
         ("ParkingLevels", "DRIVING"),
         ("Parking", "DRIVING"),
         ("Mainmenu", "FLIGHT COMBAT"),
