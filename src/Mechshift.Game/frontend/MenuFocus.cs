@@ -41,8 +41,11 @@ public class MenuFocus : Component
     protected override void OnFrame()
     {
         var top = TopModal();
-        if (_focus is null || !Takes(_focus, top))
+        if ((_focus is null || !Takes(_focus, top)) && AnyShown(top))
         {
+            // Choosing anew needs the UI as it is now, not as the pointer phase saw it (a screen's first frame, a
+            // dialog opened this frame); choosing is rare, so the extra walk is too.
+            Game.Ui.Collect();
             FocusOn(First(top));
         }
 
@@ -50,6 +53,7 @@ public class MenuFocus : Component
         var move = ReadMove(input);
         if (move != Vector2.Zero && _focus is not null)
         {
+            Game.Ui.Collect();
             if (_focus is Slider slider && move.X != 0f)
             {
                 if (slider.IsInteractable())
@@ -177,6 +181,27 @@ public class MenuFocus : Component
         return null;
     }
 
+    // Cheap: without a raycast. A hidden overlay (the settings over a level) costs nothing per frame.
+    private bool AnyShown(SceneObject? top)
+    {
+        for (var i = 0; i < Controls.Length; i++)
+        {
+            var control = Controls[i];
+            if (control is not null && control.IsAlive && control.Object.ActiveInHierarchy &&
+                (top is null || control.Transform.IsChildOf(top.Transform)))
+            {
+                return true;
+            }
+        }
+
+        if (_focus is not null)
+        {
+            FocusOn(null);
+        }
+
+        return false;
+    }
+
     private Selectable? First(SceneObject? top)
     {
         for (var i = 0; i < Controls.Length; i++)
@@ -230,7 +255,8 @@ public class MenuFocus : Component
         control is not null && control.IsAlive && control.Object.ActiveInHierarchy && control.IsInteractable() &&
         (top is null || control.Transform.IsChildOf(top.Transform)) && IsOnTop(control);
 
-    // A control that another one covers (a locked card under its lock) cannot be reached by the pointer either.
+    // A control that another one covers (a locked card under its lock) cannot be reached by the pointer either. The
+    // screen's event system has collected this frame's UI before the frame hooks; no second walk of the UI here.
     private bool IsOnTop(Selectable control)
     {
         if (control.Object.Get<UiRect>() is not { } rect)
@@ -238,7 +264,7 @@ public class MenuFocus : Component
             return true;
         }
 
-        var hit = Game.Ui.Raycast(rect.Layout().ToScreen(new Vector2(0.5f, 0.5f)));
+        var hit = Game.Ui.RaycastCollected(rect.Layout().ToScreen(new Vector2(0.5f, 0.5f)));
         return hit is not null && (hit.Object == control.Object || hit.Transform.IsChildOf(control.Transform));
     }
 }
