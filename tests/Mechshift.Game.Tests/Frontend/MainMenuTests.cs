@@ -155,3 +155,24 @@ public class MainMenuTests
         Assert.Single(rig.Game.ActiveScene.Objects, o => o.Get<Engine.UI.EventSystem>() is not null);
     }
 }
+
+/// <summary>A steady frame of a menu screen, GUI pass included, allocates nothing.</summary>
+public class MenuFrameAllocationTests
+{
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("ModeSelection")]
+    [InlineData("PlayerSelection")]
+    [InlineData("LevelList")]
+    [InlineData("Settings")]
+    public void A_steady_menu_frame_allocates_no_bytes(string screen)
+    {
+        using var rig = new FrontendRig();
+        rig.Open(screen);
+        rig.Run(12f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Step(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"300 frames of {screen} allocated {allocated} bytes.");
+    }
+}
