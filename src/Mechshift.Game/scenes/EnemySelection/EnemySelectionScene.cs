@@ -36,6 +36,17 @@ public sealed class EnemySelectionScene : SceneBuilder
         var canvas = screen.Canvas;
         screen.Text(canvas, "Title", "JET BATTLE", MenuScreen.TopCentre, new Vector2(0f, -60f), new Vector2(800f, 70f), 50f, bold: true);
 
+        // The groups first: they take the focus, so Enter starts the battle.
+        for (var i = 0; i < Groups.Length; i++)
+        {
+            var card = screen.Button(canvas, "Group" + i, "", MenuScreen.Centre, new Vector2((i - 1) * 330f, -100f),
+                new Vector2(300f, 230f), i == 2 ? MenuScreen.Warn : MenuScreen.Accent, key: Key.Digit1 + i);
+            card.OnClick.Add(selector.SelectEnem, i);
+            screen.Text(card.Object, "Title", Groups[i].Title, MenuScreen.TopCentre, new Vector2(0f, -50f), new Vector2(280f, 44f), 28f, bold: true);
+            screen.Text(card.Object, "Text", Groups[i].Text, MenuScreen.Centre, new Vector2(0f, -20f), new Vector2(260f, 90f), 20f, wrap: true);
+            screen.Text(card.Object, "Key", "key " + (i + 1), MenuScreen.BottomCentre, new Vector2(0f, 24f), new Vector2(200f, 30f), 18f);
+        }
+
         var chooser = screen.Panel(canvas, "EnemyCount", MenuScreen.Centre, new Vector2(0f, 170f), new Vector2(520f, 80f));
         var stepper = chooser.Add<OptionStepper>();
         stepper.Options = Counts;
@@ -47,16 +58,6 @@ public sealed class EnemySelectionScene : SceneBuilder
             MenuScreen.Quiet, stepper.Next, 28f, Key.Right);
         screen.Text(canvas, "CountHint", "How many enemy jets? (Left and Right)", MenuScreen.Centre, new Vector2(0f, 110f),
             new Vector2(600f, 34f), 20f);
-
-        for (var i = 0; i < Groups.Length; i++)
-        {
-            var card = screen.Button(canvas, "Group" + i, "", MenuScreen.Centre, new Vector2((i - 1) * 330f, -100f),
-                new Vector2(300f, 230f), i == 2 ? MenuScreen.Warn : MenuScreen.Accent, key: Key.Digit1 + i);
-            card.OnClick.Add(selector.SelectEnem, i);
-            screen.Text(card.Object, "Title", Groups[i].Title, MenuScreen.TopCentre, new Vector2(0f, -50f), new Vector2(280f, 44f), 28f, bold: true);
-            screen.Text(card.Object, "Text", Groups[i].Text, MenuScreen.Centre, new Vector2(0f, -20f), new Vector2(260f, 90f), 20f, wrap: true);
-            screen.Text(card.Object, "Key", "key " + (i + 1), MenuScreen.BottomCentre, new Vector2(0f, 24f), new Vector2(200f, 30f), 18f);
-        }
 
         var back = screen.Button(canvas, "Back", "BACK", MenuScreen.BottomLeft, new Vector2(30f, 30f), new Vector2(200f, 60f),
             MenuScreen.Quiet);
