@@ -41,7 +41,7 @@ public class PlayerSelectionTranformation : Component
 
     public TextLabel PlayerCostText = null!;
 
-    /// <summary>Says whether the player on show is owned.</summary>
+    /// <summary>Says whether the player on show is locked, owned, or the one selected for play.</summary>
     public TextLabel StatusText = null!;
 
     public SceneObject SelectButton = null!;
@@ -135,7 +135,8 @@ public class PlayerSelectionTranformation : Component
         }
 
         PlayerCostText.Text = _costText.Of(CurrentPlayerCash);
-        StatusText.Text = IsOwned(ActiveIndex) ? "OWNED" : "LOCKED";
+        StatusText.Text = !IsOwned(ActiveIndex) ? "LOCKED"
+            : Store.GetInt(ProgressKeys.SelectedPlayer) == ActiveIndex ? "SELECTED" : "OWNED";
     }
 
     // The per-frame swap of Buy and Select; a bought player's price reads 0 from the next frame.

@@ -60,7 +60,17 @@ internal sealed class MenuScreen
         Keys = Canvas.Add<KeyShortcuts>();
         Focus = Canvas.Add<MenuFocus>();
         Focus.Frame = BuildFrame(scene, Canvas);
+        if (parent is null)
+        {
+            // First in the canvas, so every panel and picture draws over it.
+            var hint = Text(Canvas, "KeysHint", KeysHint, BottomRight, new Vector2(-20f, 10f), new Vector2(560f, 26f), 17f);
+            hint.Alignment = TextAlignment.MiddleRight;
+            hint.Color = new Color(1f, 1f, 1f, 0.75f);
+            hint.Object.Get<UiRect>()!.Pivot = new Vector2(1f, 0f);
+        }
     }
+
+    public const string KeysHint = "\u2190\u2191\u2193\u2192 move  \u00b7  Enter select  \u00b7  Esc back";
 
     public Scene Scene { get; }
     public SceneObject Canvas { get; }

@@ -19,6 +19,7 @@ public class GarageTests
         using var rig = Garage();
         Assert.Equal("0$", rig.Text("Cash"));
         Assert.Equal("0$", rig.Text("Price"));
+        Assert.Equal("SELECTED", rig.Text("Status"));
         Assert.True(rig.Object("Select").ActiveSelf);
         Assert.False(rig.Object("Buy").ActiveSelf);
         foreach (var price in new[] { "500$", "1500$", "2500$" })
