@@ -8,16 +8,14 @@ using Mechshift.Kits.Ads;
 namespace Mechshift.Bench;
 
 /// <summary>
-/// The front end's transitions. Headless: the wall time from a menu button's press to the next screen's first
+/// The front end's transitions, headless: the wall time from a menu button's press to the next screen's first
 /// frame (with its GUI pass), median over several presses of several buttons; and the combat scene's background
-/// build from the objective's OK to the level's first frame. Under a display: the process start to the main menu's
-/// first drawn frame (median of a few launches); without a display that figure is skipped with a note.
+/// build from the objective's OK to the level's first frame. The process start to the menu is the startup suite's.
 /// </summary>
 public sealed class FrontendBench : IBenchSuite
 {
     private const int Rounds = 15;
-    private const int Launches = 5;
-
+    
     private static readonly (string Screen, string Button)[] Presses =
     {
         ("MainMenu", "Play"), ("ModeSelection", "Mode0"), ("LevelList", "Level1"), ("MainMenu", "Garage"),
@@ -30,15 +28,6 @@ public sealed class FrontendBench : IBenchSuite
     {
         report("scene_switch_ms", SceneSwitch());
         report("combat_background_build_ms", CombatBackgroundBuild());
-        var start = StartToMenu();
-        if (start is { } ms)
-        {
-            report("start_to_menu_ms", ms);
-        }
-        else
-        {
-            Console.Error.WriteLine("start_to_menu_ms skipped: no DISPLAY, or the game drew no frame (run the suite under xvfb-run).");
-        }
     }
 
     private static HeadlessHost Open()
@@ -102,60 +91,6 @@ public sealed class FrontendBench : IBenchSuite
         }
 
         return Median(times);
-    }
-
-    private static double? StartToMenu()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return null;
-        }
-
-        var game = Path.Combine(AppContext.BaseDirectory, "Mechshift.dll");
-        var times = new List<double>();
-        for (var i = 0; i < Launches; i++)
-        {
-            var folder = Directory.CreateTempSubdirectory("mechshift-bench-");
-            try
-            {
-                var start = new ProcessStartInfo("dotnet")
-                {
-                    RedirectStandardOutput = true,
-                    RedirectStandardError = true,
-                    UseShellExecute = false,
-                };
-                foreach (var arg in new[] { game, "--data-dir", folder.FullName, "--frames", "3", "--no-vsync", "--ads", "offline" })
-                {
-                    start.ArgumentList.Add(arg);
-                }
-
-                start.Environment["MECHSHIFT_STATE_DIR"] = Path.Combine(folder.FullName, "state");
-                var clock = Stopwatch.StartNew();
-                using var process = Process.Start(start)!;
-                process.ErrorDataReceived += (_, _) => { };
-                process.BeginErrorReadLine();
-                double? seen = null;
-                while (process.StandardOutput.ReadLine() is { } line)
-                {
-                    if (seen is null && line.Contains("First frame drawn", StringComparison.Ordinal))
-                    {
-                        seen = clock.Elapsed.TotalMilliseconds;
-                    }
-                }
-
-                process.WaitForExit();
-                if (seen is { } ms)
-                {
-                    times.Add(ms);
-                }
-            }
-            finally
-            {
-                folder.Delete(recursive: true);
-            }
-        }
-
-        return times.Count > 0 ? Median(times) : null;
     }
 
     private static double Median(List<double> values)

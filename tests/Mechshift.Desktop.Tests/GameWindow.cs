@@ -60,7 +60,8 @@ internal sealed class GameWindow
         _display.Run("xdotool", "mouseup", "1");
     }
 
-    /// <summary>Holds a key (an X key name such as "Return" or "1") for <paramref name="hold"/> and lets go.</summary>
+    /// <summary>Holds the key (an X key name such as <c>Return</c>) for <paramref name="hold"/>, so the game sees it
+    /// even when a frame is slow.</summary>
     public void Press(string key, TimeSpan hold)
     {
         _display.Run("xdotool", "keydown", key);

@@ -62,11 +62,10 @@ internal sealed class MenuScreen
         Focus.Frame = BuildFrame(scene, Canvas);
         if (parent is null)
         {
-            // First in the canvas, so every panel and picture draws over it.
-            var hint = Text(Canvas, "KeysHint", KeysHint, BottomRight, new Vector2(-20f, 10f), new Vector2(560f, 26f), 17f);
-            hint.Alignment = TextAlignment.MiddleRight;
+            // First in the canvas, so every panel and picture draws over it; bottom centre, clear of the version
+            // the desktop host writes into the main menu's corner.
+            var hint = Text(Canvas, "KeysHint", KeysHint, BottomCentre, new Vector2(0f, 8f), new Vector2(560f, 26f), 17f);
             hint.Color = new Color(1f, 1f, 1f, 0.75f);
-            hint.Object.Get<UiRect>()!.Pivot = new Vector2(1f, 0f);
         }
     }
 
