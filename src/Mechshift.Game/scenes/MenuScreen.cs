@@ -188,8 +188,11 @@ internal sealed class MenuScreen
         return notice;
     }
 
-    /// <summary>The menus' stage: sky, ground, sun, and a model on a slow turntable to the left of the menu.</summary>
-    public static SceneObject Stage(Scene scene, float tableX = -2.6f)
+    /// <summary>
+    /// The menus' stage: sky, ground, sun, and a stand for a model to the left of the menu. A model to look at from
+    /// every side (the garage, the car screen) turns on it; otherwise it stands three-quarters toward the camera.
+    /// </summary>
+    public static SceneObject Stage(Scene scene, float tableX = -2.6f, bool spin = false)
     {
         var camera = scene.CreateObject("Camera");
         camera.Transform.SetPositionAndRotation(new Vector3(0f, 3.2f, -9f), MathX.Euler(8f, 0f, 0f));
@@ -206,8 +209,12 @@ internal sealed class MenuScreen
 
         ModelBuilder.Part(scene, null, "Ground", Mesh.Plane, new Material(Palette.Asphalt), Vector3.Zero,
             new Vector3(80f, 1f, 80f));
-        var table = ModelBuilder.Group(scene, null, "Turntable", new Vector3(tableX, 0f, 0f));
-        table.Add<Spinner>().DegreesPerSecond = 25f;
+        var table = ModelBuilder.Group(scene, null, "Turntable", new Vector3(tableX, 0f, 0f), new Vector3(0f, 155f, 0f));
+        if (spin)
+        {
+            table.Add<Spinner>().DegreesPerSecond = 25f;
+        }
+
         return table;
     }
 

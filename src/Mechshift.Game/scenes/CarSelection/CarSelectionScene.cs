@@ -27,7 +27,7 @@ public sealed class CarSelectionScene : SceneBuilder
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
-        var table = MenuScreen.Stage(scene, 0f);
+        var table = MenuScreen.Stage(scene, 0f, spin: true);
         var carousel = scene.CreateObject("Cars").Add<SelectCar>();
         carousel.BackScene = BackScene;
         carousel.Cars = new SceneObject[Paints.Length];

@@ -27,7 +27,7 @@ public sealed class PlayerSelectionScene : SceneBuilder
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
-        var table = MenuScreen.Stage(scene, -2.2f);
+        var table = MenuScreen.Stage(scene, -2.2f, spin: true);
         var garage = scene.CreateObject("Garage").Add<PlayerSelectionTranformation>();
         var count = CombatForms.CarTuning.Length;
         garage.Transformer = new SceneObject[count];

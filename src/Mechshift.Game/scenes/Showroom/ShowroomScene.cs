@@ -15,7 +15,7 @@ namespace Mechshift.Game.Scenes.Showroom;
 /// <summary>
 /// The showroom: the four transforming forms (robot, car, bus, jet) on turntables under a slowly circling camera,
 /// with sparks, a light ring on the floor, and a control panel: a slider for the turntable speed with a gauge that
-/// follows it, a paint dropdown for the car, and the way back to the menu (the Back button or Escape). The camera
+/// follows it, a paint dropdown for the car, and the way back to the side modes (the Back button or Escape). The camera
 /// looks past the stage's middle, so the stage sits in the part of the window the panel leaves free.
 /// </summary>
 public sealed class ShowroomScene : SceneBuilder
@@ -23,10 +23,9 @@ public sealed class ShowroomScene : SceneBuilder
     public const string SceneName = "Showroom";
     public const string BackButtonName = "Back Button";
     public const string BackText = "Back";
-    public const string MenuScene = "MainMenu";
+    /// <summary>The showroom is one of the side modes' doors; Back returns there.</summary>
+    public const string MenuScene = "MoreModes";
     public const string SliderName = "Speed Slider";
-    public const string BackName = "Back Button";
-    public const string BackScene = "MoreModes";
     public const string DropdownName = "Paint Dropdown";
     public const string GaugeName = "Speed Gauge";
     public const string HintText = "Esc back   \u00b7   F11 full screen   \u00b7   F12 screenshot";
@@ -218,7 +217,6 @@ public sealed class ShowroomScene : SceneBuilder
         subtitle.Object.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(46f, -88f), new Vector2(560f, 32f));
         subtitle.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
 
-        BuildBack(scene, canvasObject);
 
         var box = Panel(scene, canvasObject, "Control Panel", PanelColor);
         box.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(360f, 552f));
@@ -294,17 +292,6 @@ public sealed class ShowroomScene : SceneBuilder
         hintPlate.Get<UiRect>()!.Place(Vector2.Zero, new Vector2(24f, 22f), new Vector2(500f, 38f));
         var hint = Label(scene, hintPlate, "Hint", HintText, 18f, new Color(1f, 1f, 1f, 0.85f), TextAlignment.MiddleLeft);
         hint.Object.Get<UiRect>()!.Stretch(14f, 0f, 10f, 0f);
-    }
-
-    // The way out: back to the side modes' door, also with Escape.
-    private static void BuildBack(Scene scene, SceneObject canvasObject)
-    {
-        var back = Panel(scene, canvasObject, BackName, new Color(0.24f, 0.28f, 0.36f));
-        back.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -146f), new Vector2(200f, 56f));
-        var button = back.Add<Button>();
-        button.OnClick.Add(canvasObject.Add<ChangeScene>().ChangeToScene, BackScene);
-        canvasObject.Add<KeyShortcuts>().Bind(Key.Escape, button);
-        Label(scene, back, "Text", "BACK", 24f, Color.White, TextAlignment.MiddleCenter, bold: true).Object.Get<UiRect>()!.Stretch();
     }
 
     private static Slider BuildSlider(Scene scene, SceneObject parent)
@@ -408,7 +395,7 @@ public sealed class ShowroomScene : SceneBuilder
         public TextLabel? SpeedText { get; set; }
         public Dropdown? Dropdown { get; set; }
 
-        /// <summary>Leaves the showroom for the menu.</summary>
+        /// <summary>Leaves the showroom for the side modes' door it was opened from.</summary>
         public void Back()
         {
             Log.Info("Showroom: back to the menu");
