@@ -86,7 +86,7 @@ public sealed class MainMenuScene : SceneBuilder
             new Vector2(440f, 34f), 21f);
 
         var size = new Vector2(360f, 62f);
-        var y = 140f;
+        var y = 122f;
         screen.Button(plate, "Play", "PLAY", MenuScreen.Centre, new Vector2(0f, y), size, MenuScreen.Go, menu.PlayGame, 30f);
         screen.Button(plate, "Garage", "GARAGE", MenuScreen.Centre, new Vector2(0f, y - 74f), size, MenuScreen.Accent,
             script.SelectPlayerScene, key: Key.G);
