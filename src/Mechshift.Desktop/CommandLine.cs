@@ -28,7 +28,7 @@ public static class CommandLine
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
-          --autopilot         let the robot brawl's autopilot play (from the start screen, or in the brawl)
+          --autopilot         let the robot brawl's autopilot play (from the main menu, or in the brawl)
           --version           print the game's version
           --help              show this text
 

@@ -18,9 +18,6 @@ public static class CharacterLooks
         (Color.FromHex(0x8B5CF6), Color.FromHex(0xF0F0F5), Color.FromHex(0x2A2440)),
     };
 
-    /// <summary>Prices on the character screen: the first is free.</summary>
-    public static readonly int[] Prices = { 0, 500, 1000, 2000 };
-
     /// <summary>Which of the three colours a part of <see cref="Models.Robot"/> wears: 0 armour, 1 trim, 2 joints,
     /// -1 for parts that keep their own (the visor and the core).</summary>
     public static int Slot(Color partColour)

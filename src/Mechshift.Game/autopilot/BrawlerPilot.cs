@@ -7,7 +7,7 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Game.Autopilot;
 
 /// <summary>
-/// Plays the robot brawl from the start screen the way a player does: it taps the on-screen buttons along
+/// Plays the robot brawl from the main menu the way a player does: it taps the on-screen buttons along
 /// <see cref="Route"/> (by the name of the button's object, where a player reads its label), and in the brawl it
 /// walks with the movement axes, turns toward the nearest robot still standing, and punches when face to face,
 /// with H and with the PUNCH button by turns. When every robot is down it taps MENU on the "All down" panel.
@@ -20,12 +20,13 @@ public sealed class BrawlerPilot
     /// <summary>Which button to tap on each screen on the way to the brawl.</summary>
     public readonly Dictionary<string, string> Route = new(StringComparer.Ordinal)
     {
-        ["MainMenu"] = "RobotBrawl",
+        ["MainMenu"] = "MoreModes",
         ["MoreModes"] = "RobotMode",
         ["RobotMode"] = "Select",
         ["CharacterSelection"] = "Next",
     };
 
+    private const string WelcomeButton = "Accept";
     private const float PunchReach = 1.35f;
     private const float PunchInterval = 0.3f;
     private readonly List<SceneObject> _enemies = new();
@@ -95,6 +96,14 @@ public sealed class BrawlerPilot
         // scene a button loads comes a frame later, and a second tap would land on the next screen's buttons.
         if (_sceneTime > 0.3f && !_tappedHere && Route.TryGetValue(scene, out var buttonName))
         {
+            // A welcome question over the menu is answered first, as a player must.
+            if (game.FindByName(WelcomeButton) is { ActiveInHierarchy: true })
+            {
+                TryTap(game, WelcomeButton);
+                _sceneTime = 0f;
+                return;
+            }
+
             _tappedHere = TryTap(game, buttonName);
         }
     }

@@ -22,7 +22,9 @@ public class character_selection : Component
 
     public SceneObject buy_button = null!;
 
-    public int[] cash_to_buy = Array.Empty<int>();
+    /// <summary>Price of each character. Nothing ever fills the "cash" purse, so the first two are free: the
+    /// screen's purchase can be seen in play.</summary>
+    public int[] cash_to_buy = { 0, 0, 300, 600 };
 
     public TextLabel cash_show = null!;
 

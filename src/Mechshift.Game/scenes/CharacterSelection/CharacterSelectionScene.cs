@@ -79,7 +79,6 @@ public sealed class CharacterSelectionScene : SceneBuilder
         var keys = canvas.Add<KeyShortcuts>();
         var screen = canvas.Add<character_selection>();
         screen.charater = characters;
-        screen.cash_to_buy = (int[])CharacterLooks.Prices.Clone();
 
         var top = new Vector2(0.5f, 1f);
         SideModeUi.Text(scene, canvas, "Title", "CHOOSE YOUR ROBOT", top, new Vector2(0f, -60f), new Vector2(700f, 70f), 48f, bold: true)

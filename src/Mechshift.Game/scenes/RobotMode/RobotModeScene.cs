@@ -69,7 +69,7 @@ public sealed class RobotModeScene : SceneBuilder
         var buttons = canvas.Add<sceneChange>();
         buttons.BackScene = BackSceneName;
 
-        var title = SideModeUi.Text(scene, canvas, "Title", "ROBOT BRAWL", new Vector2(0.5f, 1f), new Vector2(0f, -70f),
+        var title = SideModeUi.Text(scene, canvas, "Title", "ROBOT BRAWLER", new Vector2(0.5f, 1f), new Vector2(0f, -70f),
             new Vector2(700f, 80f), 60f, bold: true);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         SideModeUi.Text(scene, canvas, "Subtitle", "Walk, jump and punch every enemy robot down", new Vector2(0.5f, 1f),
