@@ -41,8 +41,8 @@ public class RobotModeScreensTests
         rig.Game.Store.SetInt(ProgressKeys.Character(2), 1);
         rig.Open("CharacterSelection");
         rig.Host.Step(2);
-        Click(rig, "Right");
-        Click(rig, "Right");
+        Click(rig, "ArrowRight");
+        Click(rig, "ArrowRight");
         Click(rig, "Next");
 
         Assert.Equal("Brawler", rig.ActiveScene);

@@ -28,7 +28,6 @@ public sealed class CharacterSelectionScene : SceneBuilder
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
-        scene.CreateObject("EventSystem").Add<EventSystem>();
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.LocalRotation = MathX.Euler(35f, -25f, 0f);
@@ -75,46 +74,38 @@ public sealed class CharacterSelectionScene : SceneBuilder
 
     private static void BuildUi(Scene scene, SceneObject[] characters)
     {
-        var canvas = SideModeUi.Canvas(scene, "Menu Canvas", 10);
-        var keys = canvas.Add<KeyShortcuts>();
-        var screen = canvas.Add<character_selection>();
-        screen.charater = characters;
+        var screen = new MenuScreen(scene, "Menu Canvas");
+        var canvas = screen.Canvas;
+        var choice = canvas.Add<character_selection>();
+        choice.charater = characters;
 
-        var top = new Vector2(0.5f, 1f);
-        SideModeUi.Text(scene, canvas, "Title", "CHOOSE YOUR ROBOT", top, new Vector2(0f, -60f), new Vector2(700f, 70f), 48f, bold: true)
-            .ShadowColor = new Color(0f, 0f, 0f, 0.7f);
-        SideModeUi.Text(scene, canvas, "CashCaption", "CASH", new Vector2(1f, 1f), new Vector2(-200f, -45f), new Vector2(200f, 30f), 20f);
-        screen.cash_show = SideModeUi.Text(scene, canvas, "Cash", "", new Vector2(1f, 1f), new Vector2(-200f, -80f),
-            new Vector2(240f, 44f), 34f, bold: true);
-        SideModeUi.Text(scene, canvas, "PriceCaption", "PRICE", new Vector2(0f, 1f), new Vector2(200f, -45f), new Vector2(200f, 30f), 20f);
-        screen.Price = SideModeUi.Text(scene, canvas, "Price", "", new Vector2(0f, 1f), new Vector2(200f, -80f),
-            new Vector2(240f, 44f), 34f, bold: true);
+        screen.Text(canvas, "Title", "CHOOSE YOUR ROBOT", MenuScreen.TopCentre, new Vector2(0f, -60f), new Vector2(700f, 70f), 48f,
+            bold: true).ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         var name = canvas.Add<CharacterNameLabel>();
         name.Characters = characters;
-        name.Label = SideModeUi.Text(scene, canvas, "Name", "", top, new Vector2(0f, -120f), new Vector2(400f, 44f), 34f, bold: true);
+        name.Label = screen.Text(canvas, "Name", "", MenuScreen.TopCentre, new Vector2(0f, -120f), new Vector2(400f, 44f), 34f, bold: true);
+        screen.Text(canvas, "PriceCaption", "PRICE", MenuScreen.TopLeft, new Vector2(200f, -45f), new Vector2(200f, 30f), 20f);
+        choice.Price = screen.Text(canvas, "Price", "", MenuScreen.TopLeft, new Vector2(200f, -80f), new Vector2(240f, 44f), 34f, bold: true);
+        screen.Text(canvas, "CashCaption", "CASH", MenuScreen.TopRight, new Vector2(-200f, -45f), new Vector2(200f, 30f), 20f);
+        choice.cash_show = screen.Text(canvas, "Cash", "", MenuScreen.TopRight, new Vector2(-200f, -80f), new Vector2(240f, 44f), 34f,
+            bold: true);
 
-        var lockImage = UiParts.Picture(scene, canvas, "Lock", UiParts.Centre, new Vector2(0f, 40f), new Vector2(260f, 110f), LockColour);
-        lockImage.Get<Engine.UI.Image>()!.Sprite = new Sprite(Sprite.Rounded);
+        var lockImage = screen.Panel(canvas, "Lock", MenuScreen.Centre, new Vector2(0f, 40f), new Vector2(260f, 110f), LockColour);
         lockImage.Get<Engine.UI.Image>()!.RaycastTarget = false;
-        SideModeUi.Text(scene, lockImage, "Label", "LOCKED", UiParts.Centre, Vector2.Zero, new Vector2(260f, 110f), 40f, bold: true);
-        screen.lock_image = lockImage;
+        screen.Text(lockImage, "Label", "LOCKED", MenuScreen.Centre, Vector2.Zero, new Vector2(260f, 110f), 40f, bold: true);
+        choice.lock_image = lockImage;
 
-        screen.left = SideModeUi.Button(scene, canvas, keys, "Left", "<", UiParts.Centre, new Vector2(-330f, 20f),
-            new Vector2(90f, 90f), SideModeUi.ButtonBlue, Key.Left, 48f);
-        screen.left.OnClick.Add(screen.on_left_button);
-        screen.right = SideModeUi.Button(scene, canvas, keys, "Right", ">", UiParts.Centre, new Vector2(330f, 20f),
-            new Vector2(90f, 90f), SideModeUi.ButtonBlue, Key.Right, 48f);
-        screen.right.OnClick.Add(screen.on_right_button);
-
-        var buy = SideModeUi.Button(scene, canvas, keys, "Buy", "BUY", new Vector2(0.5f, 0f), new Vector2(0f, 90f),
-            new Vector2(240f, 70f), SideModeUi.ButtonBlue, Key.B);
-        buy.OnClick.Add(screen.on_buy_button);
-        screen.buy_button = buy.Object;
-
-        screen.next = SideModeUi.Button(scene, canvas, keys, "Next", "NEXT", new Vector2(1f, 0f), new Vector2(-190f, 80f),
-            new Vector2(260f, 76f), SideModeUi.ButtonGreen, Key.Enter);
-        screen.next.OnClick.Add(screen.on_next_button);
-        SideModeUi.Button(scene, canvas, keys, "Back", "BACK", new Vector2(0f, 0f), new Vector2(150f, 80f),
-            new Vector2(200f, 64f), SideModeUi.ButtonGrey, Key.Escape).OnClick.Add(screen.back_button);
+        // NEXT first: it takes the focus when the screen opens.
+        choice.next = screen.Button(canvas, "Next", "NEXT", MenuScreen.BottomRight, new Vector2(-60f, 70f), new Vector2(260f, 76f),
+            MenuScreen.Go, choice.on_next_button, 30f);
+        choice.left = screen.Button(canvas, "ArrowLeft", "<", MenuScreen.Centre, new Vector2(-330f, 20f), new Vector2(90f, 90f),
+            MenuScreen.Accent, choice.on_left_button, 48f);
+        choice.right = screen.Button(canvas, "ArrowRight", ">", MenuScreen.Centre, new Vector2(330f, 20f), new Vector2(90f, 90f),
+            MenuScreen.Accent, choice.on_right_button, 48f);
+        choice.buy_button = screen.Button(canvas, "Buy", "BUY", MenuScreen.BottomCentre, new Vector2(0f, 90f), new Vector2(240f, 70f),
+            MenuScreen.Gold, choice.on_buy_button, 30f).Object;
+        screen.Back(screen.Button(canvas, "Back", "BACK", MenuScreen.BottomLeft, new Vector2(60f, 70f), new Vector2(200f, 64f),
+            MenuScreen.Quiet, choice.back_button));
+        screen.Finish();
     }
 }

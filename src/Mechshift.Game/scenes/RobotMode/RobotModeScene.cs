@@ -29,7 +29,6 @@ public sealed class RobotModeScene : SceneBuilder
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
-        scene.CreateObject("EventSystem").Add<EventSystem>();
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.LocalRotation = MathX.Euler(40f, -30f, 0f);
@@ -64,20 +63,20 @@ public sealed class RobotModeScene : SceneBuilder
 
     private static void BuildUi(Scene scene)
     {
-        var canvas = SideModeUi.Canvas(scene, "Menu Canvas", 10);
-        var keys = canvas.Add<KeyShortcuts>();
+        var screen = new MenuScreen(scene, "Menu Canvas");
+        var canvas = screen.Canvas;
         var buttons = canvas.Add<sceneChange>();
         buttons.BackScene = BackSceneName;
 
-        var title = SideModeUi.Text(scene, canvas, "Title", "ROBOT BRAWLER", new Vector2(0.5f, 1f), new Vector2(0f, -70f),
-            new Vector2(700f, 80f), 60f, bold: true);
-        title.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
-        SideModeUi.Text(scene, canvas, "Subtitle", "Walk, jump and punch every enemy robot down", new Vector2(0.5f, 1f),
+        screen.Text(canvas, "Title", "ROBOT BRAWLER", MenuScreen.TopCentre, new Vector2(0f, -70f), new Vector2(700f, 80f), 60f,
+            bold: true).ShadowColor = new Color(0f, 0f, 0f, 0.7f);
+        screen.Text(canvas, "Subtitle", "Walk, jump and punch every enemy robot down", MenuScreen.TopCentre,
             new Vector2(0f, -125f), new Vector2(700f, 36f), 24f);
 
-        SideModeUi.Button(scene, canvas, keys, "Select", "PLAY", new Vector2(1f, 0f), new Vector2(-200f, 80f),
-            new Vector2(280f, 76f), SideModeUi.ButtonGreen, Key.Enter).OnClick.Add(buttons.Select);
-        SideModeUi.Button(scene, canvas, keys, "Back", "BACK", new Vector2(0f, 0f), new Vector2(150f, 80f),
-            new Vector2(200f, 64f), SideModeUi.ButtonGrey, Key.Escape).OnClick.Add(buttons.Back);
+        screen.Button(canvas, "Select", "PLAY", MenuScreen.BottomRight, new Vector2(-60f, 70f), new Vector2(280f, 76f),
+            MenuScreen.Go, buttons.Select, 30f);
+        screen.Back(screen.Button(canvas, "Back", "BACK", MenuScreen.BottomLeft, new Vector2(60f, 70f), new Vector2(200f, 64f),
+            MenuScreen.Quiet, buttons.Back));
+        screen.Finish();
     }
 }
