@@ -150,7 +150,7 @@ public sealed class CombatScene : SceneBuilder
         var ui = CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
 
         // Sprinting blurs the robot camera; a glass shelter by the start road for torpedoes to break.
-        var sprint = controllerObject.Add<sprinthandler>();
+        var sprint = robot.Add<sprinthandler>();
         sprint.player = robot;
         sprint.playerrobocamera = CombatGlass.SprintEffects(scene, robotCamera.Object);
         CombatGlass.BuildShelter(scene, start + new Vector3(9.4f, 0f, 8f));
