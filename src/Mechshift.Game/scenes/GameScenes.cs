@@ -1,7 +1,10 @@
 using Mechshift.Engine.Scenes;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.FrontDoor;
+using Mechshift.Game.Scenes.GameOver;
 using Mechshift.Game.Scenes.Showroom;
+using Mechshift.Game.Scenes.Submarine;
+using Mechshift.Game.Scenes.SubmarineMenu;
 
 namespace Mechshift.Game.Scenes;
 
@@ -23,6 +26,9 @@ public static class GameScenes
         catalog.SetBuildOrder(BuildOrder);
         catalog.Register(new ShowroomScene());
         catalog.Register(new CombatScene());
+        catalog.Register(new SubmarineMenuScene());
+        catalog.Register(new SubmarineScene());
+        catalog.Register(new GameOverScene());
 
         // Scenes that are not built yet open the interim front door, so every button that leads to one (the
         // level's menu and next buttons among them) reaches something playable.

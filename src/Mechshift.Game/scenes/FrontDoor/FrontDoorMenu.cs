@@ -11,10 +11,14 @@ public class FrontDoorMenu : Component
 {
     public const string CombatScene = "Combat";
     public const string ShowroomScene = "Showroom";
+    public const string SubmarineMenuScene = "SubmarineMenu";
 
     public void PlayCombat() => Game.Scenes.Load(CombatScene);
 
     public void OpenShowroom() => Game.Scenes.Load(ShowroomScene);
 
     public void Quit() => Game.App.Quit();
+
+    // Interim: the side modes' own screen is not built yet, so the submarine mode is reached from here.
+    public void OpenSubmarine() => Game.Scenes.Load(SubmarineMenuScene);
 }

@@ -78,6 +78,21 @@ public sealed class FrontDoorScene : SceneBuilder
             new Color(0.24f, 0.28f, 0.36f)), menu.Quit);
         UiParts.Label(scene, plate, "Hint", "Enter plays  ·  S showroom  ·  Q quits", Centre, new Vector2(0f, -225f),
             new Vector2(420f, 30f), 17f);
+
+        BuildSubmarineButton(scene, canvas, keys, menu);
+    }
+
+    // Interim, apart from the plate: the submarine mode until the side modes' own screen leads there.
+    private static void BuildSubmarineButton(Scene scene, SceneObject canvas, KeyShortcuts keys, FrontDoorMenu menu)
+    {
+        var corner = new Vector2(0f, 0f);
+        var obj = UiParts.Picture(scene, canvas, "Submarine", corner, new Vector2(24f, 24f), new Vector2(220f, 56f),
+            new Color(0.1f, 0.35f, 0.45f, 0.9f));
+        obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
+        var button = obj.Add<Button>();
+        UiParts.Label(scene, obj, "Label", "SUBMARINE (M)", Centre, Vector2.Zero, new Vector2(220f, 56f), 22f, bold: true)
+            .Get<TextLabel>()!.RaycastTarget = false;
+        Bind(keys, Key.M, button, menu.OpenSubmarine);
     }
 
     private static void Bind(KeyShortcuts keys, Key key, Button button, Action action)
