@@ -14,8 +14,8 @@ namespace Mechshift.Game.Scenes.Submarine;
 /// The submarine run's screen. Every control keeps out of the centre of the screen, which is the repair area (the
 /// middle half both ways): steering bottom-left, throttle bottom-centre, fire, weapon and aim bottom-right, pause and
 /// upgrades top-right, the hull and water gauges on the left, score, depth and heading at the top. The upgrades
-/// menu opens at the right edge. Bars that slide (the water level, the repair gauge) slide under a plate that hides
-/// what is past their empty end.
+/// menu opens at the right edge. The bars that slide (the water level, the repair gauge) show only the share of their
+/// fill still over the track.
 /// </summary>
 internal static class SubmarineHud
 {
@@ -109,7 +109,6 @@ internal static class SubmarineHud
         p.HullLabel = UiParts.Label(scene, hull, "HullText", "100%", Centre, new Vector2(0f, -12f), new Vector2(220f, 50f), 40f,
             bold: true).Get<TextLabel>()!;
 
-        // The water bar stands above the steering pad's plate, which hides the fill when it slides down.
         var frame = UiParts.Picture(scene, p.Canvas, "WaterBar", BottomLeft, new Vector2(24f, 300f),
             new Vector2(44f, WaterBarLength + 12f), Plate);
         Caption(scene, frame, "WATER", new Vector2(0f, WaterBarLength * 0.5f + 22f), 18f);
@@ -119,6 +118,7 @@ internal static class SubmarineHud
             new Vector2(30f, WaterBarLength), WaterBlue);
         fill.Get<UiRect>()!.Pivot = BottomCentre;
         p.WaterFill = fill.Get<UiRect>()!;
+        Clip(fill, WaterBarLength, vertical: true);
         var mark = UiParts.Picture(scene, track, "DrowningMark", BottomCentre, new Vector2(0f, WaterBarLength * 0.75f),
             new Vector2(40f, 3f), new Color(1f, 0.35f, 0.3f));
         mark.Get<Image>()!.RaycastTarget = false;
@@ -146,7 +146,7 @@ internal static class SubmarineHud
 
     private static void BuildSteering(Scene scene, Parts p)
     {
-        var pad = UiParts.Picture(scene, p.Canvas, "SteeringPad", BottomLeft, new Vector2(12f, 12f), new Vector2(300f, 296f), Plate);
+        var pad = UiParts.Picture(scene, p.Canvas, "SteeringPad", BottomLeft, new Vector2(12f, 12f), new Vector2(300f, 282f), Plate);
         Rounded(pad);
         p.NoseUp = Hold(scene, pad, "NoseUp", "▲", new Vector2(0f, 86f), Key.W);
         p.NoseDown = Hold(scene, pad, "NoseDown", "▼", new Vector2(0f, -86f), Key.S);
@@ -220,7 +220,7 @@ internal static class SubmarineHud
             new Color(0.2f, 0.9f, 0.45f, 0.95f));
         fill.Get<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         p.RepairFill = fill.Get<UiRect>()!;
-        // Drawn over the fill's part that has slid out of the track.
+        Clip(fill, RepairBarWidth, vertical: false);
         var plate = UiParts.Picture(scene, gauge, "Plate", Centre, new Vector2(-RepairBarWidth * 0.5f - 5f, 0f),
             new Vector2(RepairBarWidth + 10f, 44f), new Color(0.02f, 0.08f, 0.12f, 1f));
         Rounded(plate);
@@ -280,6 +280,15 @@ internal static class SubmarineHud
     private static void Caption(Scene scene, SceneObject parent, string text, Vector2 position, float size) =>
         UiParts.Label(scene, parent, "Caption", text, Centre, position, new Vector2(320f, 30f), size, bold: true)
             .Get<TextLabel>()!.RaycastTarget = false;
+
+    private static void Clip(SceneObject fill, float length, bool vertical)
+    {
+        var clip = fill.Add<TrackClip>();
+        clip.Fill = fill.Get<UiRect>()!;
+        clip.FillImage = fill.Get<Image>()!;
+        clip.Length = length;
+        clip.Vertical = vertical;
+    }
 
     private static void Rounded(SceneObject obj) => obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
 }

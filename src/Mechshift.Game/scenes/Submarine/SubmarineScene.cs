@@ -87,7 +87,7 @@ public sealed class SubmarineScene : SceneBuilder
         controller.damagedMaxTurningStrengthX = 10f;
         controller.damagedMaxTurningStrengthY = 14f;
         controller.maxPitchAngle = 60f;
-        controller.steeringControlsSpeed = 0.12f;
+        controller.steeringControlsSpeed = 0.2f;
         controller.maxThrust = 750f;
         controller.wakeEmitter = sub.FindChild("Wake")!.Get<ParticleEmitter>()!;
         controller.maxWakeParticleEmission = 70f;

@@ -205,12 +205,12 @@ internal static class SubmarineWorld
 
     public static void PlaceContents(Scene scene, Templates templates, Transform submarine)
     {
-        var contents = scene.CreateObject("Sea Contents");
+        // Every mine and launcher is a root of its own: hits look for the damageable on the hierarchy's top.
         for (var i = 0; i < SubmarineLevel.Mines.Length; i++)
         {
             var at = SubmarineLevel.Mines[i];
             var floor = SeaModels.FloorHeight(Wrap(at.X), Wrap(at.Z));
-            var mine = SeaModels.Mine(scene, "Mine" + i, at.Y - floor, contents);
+            var mine = SeaModels.Mine(scene, "Mine" + i, at.Y - floor);
             mine.Transform.Position = at;
             mine.Add<SphereCollider>().Radius = 1.9f;
             mine.Add<TorpedoTarget>().startingHpValue = 30f;
@@ -219,7 +219,7 @@ internal static class SubmarineWorld
         for (var i = 0; i < SubmarineLevel.Launchers.Length; i++)
         {
             var at = SubmarineLevel.Launchers[i];
-            var launcher = SeaModels.Launcher(scene, "Launcher" + i, contents);
+            var launcher = SeaModels.Launcher(scene, "Launcher" + i);
             launcher.Transform.Position = new Vector3(at.X, SeaModels.FloorHeight(Wrap(at.X), Wrap(at.Y)) - 0.3f, at.Y);
             var box = launcher.Add<BoxCollider>();
             box.Size = new Vector3(4f, 3.4f, 4f);
@@ -234,16 +234,16 @@ internal static class SubmarineWorld
             fire.fireInterval = 3.5f;
         }
 
-        Token(scene, contents, "MTorpedos", SubmarineLevel.MultipleToken, Palette.EngineGlow);
-        Token(scene, contents, "GTorpedos", SubmarineLevel.GuidedToken, Palette.Visor);
+        Token(scene, "MTorpedos", SubmarineLevel.MultipleToken, Palette.EngineGlow);
+        Token(scene, "GTorpedos", SubmarineLevel.GuidedToken, Palette.Visor);
     }
 
     private static float Wrap(float coordinate) =>
         ((coordinate % SeaModels.TileSize) + SeaModels.TileSize) % SeaModels.TileSize;
 
-    private static void Token(Scene scene, SceneObject parent, string tag, Vector3 at, Color colour)
+    private static void Token(Scene scene, string tag, Vector3 at, Color colour)
     {
-        var token = scene.CreateObject(tag + " Token", parent);
+        var token = scene.CreateObject(tag + " Token");
         token.Tag = tag;
         token.Transform.Position = at;
         var material = new Material(colour, new Color(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.6f)) { Name = tag };
