@@ -5,6 +5,7 @@ using Mechshift.Engine.Gui;
 using Mechshift.Engine.Input;
 using Mechshift.Engine.Platform;
 using Mechshift.Engine.Storage;
+using Mechshift.Game.Autopilot;
 using Mechshift.Game.Scenes;
 using Mechshift.Kits.Ads;
 using Raylib_cs;
@@ -27,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly GameRuntime _game;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
+    private readonly SubmarineAutopilot? _autopilot;
     private readonly TextCache _text = new();
     private readonly Func<Vector2, bool> _overUi;
     private FontLibrary? _fonts;
@@ -60,6 +62,7 @@ internal sealed class DesktopHost : IDisposable
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
+        _autopilot = options.Autopilot ? new SubmarineAutopilot() : null;
     }
 
     public GameRuntime Game => _game;
@@ -129,6 +132,7 @@ internal sealed class DesktopHost : IDisposable
             _game.Screen.Width = Raylib.GetScreenWidth();
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
+            _autopilot?.Act(_game);
             HandleHostKeys();
             _game.Frame(dt);
             if (last && _options.ScreenshotPath is not null)

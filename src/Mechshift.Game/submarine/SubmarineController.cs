@@ -94,7 +94,8 @@ public class SubmarineController : Component
 
         var dt = Time.FixedDeltaTime;
         var d = MathX.Euler(currentTurningStrengths * dt);
-        var r = rBody.Rotation * d;
+        // The body's pose as its transform holds it, so a hull placed by code turns from where it was put.
+        var r = Transform.Rotation * d;
         var f = Vector3.Transform(MathX.Forward, r);
         rBody.MoveRotation(MathX.LookRotation(f, MathX.Up));
         rBody.AddForce(Transform.Forward * thrust, ForceMode.Force);

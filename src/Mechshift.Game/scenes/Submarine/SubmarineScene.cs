@@ -29,7 +29,7 @@ public sealed class SubmarineScene : SceneBuilder
 
         var sub = SubmarineWorld.BuildSubmarine(scene);
         var cameraObject = scene.CreateObject("Chase Camera");
-        cameraObject.Transform.SetPositionAndRotation(SubmarineLevel.Start + new Vector3(0f, 3.2f, -13f), Quaternion.Identity);
+        cameraObject.Transform.SetPositionAndRotation(SubmarineLevel.Start + new Vector3(0f, 4.9f, -17.8f), Quaternion.Identity);
         var camera = cameraObject.Add<Camera>();
         camera.FieldOfView = PrecisionController.NormalFieldOfView;
         SubmarineWorld.BuildWater(scene, camera);
@@ -40,7 +40,7 @@ public sealed class SubmarineScene : SceneBuilder
         var follow = cameraObject.Add<CameraFollow>();
         follow.playerSubmarine = sub.Transform;
         follow.playerSubmarineRigidbody = sub.Get<Engine.Physics.RigidBody>()!;
-        follow.shipCameraOffsetTarget = new Vector3(0f, 2.9f, -12.7f);
+        follow.shipCameraOffsetTarget = new Vector3(0f, 4.6f, -17.5f);
 
         var floor = scene.CreateObject("Sea Floor").Add<TerrainTileController>();
         floor.terrainPrefab = templates.Tile;
