@@ -60,6 +60,14 @@ internal sealed class GameWindow
         _display.Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Holds a key (an xdotool key name) down for <paramref name="hold"/>.</summary>
+    public void HoldKey(string key, TimeSpan hold)
+    {
+        _display.Run("xdotool", "keydown", key);
+        Thread.Sleep(hold);
+        _display.Run("xdotool", "keyup", key);
+    }
+
     /// <summary>Presses F12 and waits for the screenshot it writes.</summary>
     public PngImage Screenshot(TimeSpan timeout)
     {
