@@ -33,8 +33,7 @@ public sealed class CombatBench : IBenchSuite
         for (var i = 0; i < MeasuredFrames; i++)
         {
             clock.Restart();
-            host.Game.Frame(HeadlessHost.DefaultFrameTime);
-            input.BeginFrame();
+            host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
 
@@ -47,8 +46,7 @@ public sealed class CombatBench : IBenchSuite
         var before = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < allocationFrames; i++)
         {
-            host.Game.Frame(HeadlessHost.DefaultFrameTime);
-            input.BeginFrame();
+            host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
         }
 
         var after = GC.GetTotalAllocatedBytes(precise: true);

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using Mechshift.Desktop.Rendering;
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Gui;
 using Mechshift.Engine.Hosting;
 using Mechshift.Engine.Mathematics;
 using Mechshift.Engine.Presentation;
@@ -103,25 +104,46 @@ public sealed class RenderBench : IBenchSuite
             Frame(host, renderer);
         }
 
-        var times = TimeFrames(ShowroomFrames, () =>
-        {
-            host.Game.Frame(1f / 60f);
-            host.Game.Input.BeginFrame();
-            renderer.Draw(host.Game);
-        });
+        var drawOnly = new BenchPresenter(renderer, false);
+        var times = TimeFrames(ShowroomFrames, () => host.Game.RunFrame(1f / 60f, host.Gui, drawOnly));
         report("render_ms_showroom", Median(times));
         report("render_showroom_instances", renderer.DrawnInstances);
         report("render_showroom_draw_calls", renderer.DrawCalls);
         renderer.Dispose();
     }
 
-    private static void Frame(HeadlessHost host, WorldRenderer renderer)
+    private static void Frame(HeadlessHost host, WorldRenderer renderer) =>
+        host.Game.RunFrame(1f / 60f, host.Gui, new BenchPresenter(renderer, true));
+
+    // Draws the world around the GUI pass of the one frame loop, as the desktop does (without its UI layers).
+    private sealed class BenchPresenter : IFramePresenter
     {
-        host.Game.Frame(1f / 60f);
-        host.Game.Input.BeginFrame();
-        Raylib.BeginDrawing();
-        renderer.Draw(host.Game);
-        Raylib.EndDrawing();
+        private readonly WorldRenderer _renderer;
+        private readonly bool _present;
+
+        public BenchPresenter(WorldRenderer renderer, bool present)
+        {
+            _renderer = renderer;
+            _present = present;
+        }
+
+        public void BeforeGuiPass(GameRuntime game)
+        {
+            if (_present)
+            {
+                Raylib.BeginDrawing();
+            }
+
+            _renderer.Draw(game);
+        }
+
+        public void AfterGuiPass(GameRuntime game, ImmediateGui gui)
+        {
+            if (_present)
+            {
+                Raylib.EndDrawing();
+            }
+        }
     }
 
     /// <summary>Loads the game's own showroom when the game registers one, else a stand-in of the same kind.</summary>

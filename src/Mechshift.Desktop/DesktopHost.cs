@@ -17,7 +17,7 @@ namespace Mechshift.Desktop;
 /// retained UI and the GUI pass on top, and feeds the audio. F11 switches full screen, F12 saves a screenshot into
 /// the data folder. Ends when the game asks to quit, the window closes, or the frame budget of --frames is spent.
 /// </summary>
-internal sealed class DesktopHost : IDisposable
+internal sealed class DesktopHost : IDisposable, IFramePresenter
 {
     private const float FirstFrameTime = 1f / 60f;
 
@@ -134,13 +134,12 @@ internal sealed class DesktopHost : IDisposable
             _input.Fill(_game, _overUi, dt);
             _autopilot?.Act(_game);
             HandleHostKeys();
-            _game.Frame(dt);
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;
             }
 
-            DrawFrame();
+            _game.RunFrame(dt, _gui, this);
             _world?.AfterFrame(_game);
             if (frames == 1)
             {
@@ -227,13 +226,24 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
+    // The window closed before a frame ran: draw what there is once more (GUI pass included) for the screenshot.
     private void DrawFrame()
     {
-        Raylib.BeginDrawing();
-        _world!.Draw(_game);
-        _uiDrawer!.Draw(_game);
+        BeforeGuiPass(_game);
         _gui.Run(_game);
-        _guiDrawer!.Draw(_gui);
+        AfterGuiPass(_game, _gui);
+    }
+
+    public void BeforeGuiPass(GameRuntime game)
+    {
+        Raylib.BeginDrawing();
+        _world!.Draw(game);
+        _uiDrawer!.Draw(game);
+    }
+
+    public void AfterGuiPass(GameRuntime game, ImmediateGui gui)
+    {
+        _guiDrawer!.Draw(gui);
         if (_pendingScreenshot is not null)
         {
             Screenshot.Save(_pendingScreenshot, _log);

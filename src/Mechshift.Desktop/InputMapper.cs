@@ -37,8 +37,8 @@ internal sealed class InputMapper
     /// <summary>Writes this frame's input. <paramref name="overUi"/> tells whether a window point is on the UI.</summary>
     public void Fill(GameRuntime game, Func<Vector2, bool> overUi, float dt)
     {
+        // The last frame's edges were cleared at the end of that frame (GameRuntime.RunFrame).
         var input = game.Input;
-        input.BeginFrame();
 
         // A tap pressed and let go between two polls leaves raylib's key state released, so neither "down" nor
         // "pressed" sees it; its press still sits in the key queue. Either way it counts as held for one frame.

@@ -32,14 +32,42 @@ public abstract class Component
     internal const int HookListCount = 5;
     internal readonly int[] HookSlots = { -1, -1, -1, -1, -1 };
     private bool _enabled = true;
-    internal bool IsCreated;
-    internal bool IsHooked;
-    internal bool HasRunFirst;
-    internal bool IsFirstRunQueued;
-    internal bool IsDestroyed;
+    internal ComponentState LifeState;
     internal HookKind Hooks;
     internal List<DelayedCall>? PendingCalls;
     internal List<Routine>? Routines;
+
+    internal bool IsCreated
+    {
+        get => (LifeState & ComponentState.Created) != 0;
+        set => SetState(ComponentState.Created, value);
+    }
+
+    internal bool IsHooked
+    {
+        get => (LifeState & ComponentState.Hooked) != 0;
+        set => SetState(ComponentState.Hooked, value);
+    }
+
+    internal bool IsFirstRunQueued
+    {
+        get => (LifeState & ComponentState.FirstRunQueued) != 0;
+        set => SetState(ComponentState.FirstRunQueued, value);
+    }
+
+    internal bool HasRunFirst
+    {
+        get => (LifeState & ComponentState.FirstRunDone) != 0;
+        set => SetState(ComponentState.FirstRunDone, value);
+    }
+
+    internal bool IsDestroyed
+    {
+        get => (LifeState & ComponentState.Destroyed) != 0;
+        set => SetState(ComponentState.Destroyed, value);
+    }
+
+    private void SetState(ComponentState flag, bool on) => LifeState = on ? LifeState | flag : LifeState & ~flag;
 
     public SceneObject Object { get; internal set; } = null!;
     public Transform Transform => Object.Transform;
@@ -106,6 +134,30 @@ public abstract class Component
     public void StopRoutine(RoutineHandle handle) => Game.Routines.Stop(handle);
 
     public void StopAllRoutines() => Game.Routines.StopAll(this);
+
+    /// <summary>Every overridable hook with its kind, named by <c>nameof</c> so the compiler checks each name.</summary>
+    internal static readonly (string Method, HookKind Kind)[] HookMethods =
+    {
+        (nameof(OnCreated), HookKind.Created),
+        (nameof(OnEnabled), HookKind.Enabled),
+        (nameof(OnDisabled), HookKind.Disabled),
+        (nameof(OnFirstRun), HookKind.FirstRun),
+        (nameof(OnFrame), HookKind.Frame),
+        (nameof(OnPhysicsStep), HookKind.PhysicsStep),
+        (nameof(OnAfterFrame), HookKind.AfterFrame),
+        (nameof(OnTriggerEntered), HookKind.TriggerEntered),
+        (nameof(OnTriggerStaying), HookKind.TriggerStaying),
+        (nameof(OnTriggerLeft), HookKind.TriggerLeft),
+        (nameof(OnCollisionBegan), HookKind.CollisionBegan),
+        (nameof(OnCollisionOngoing), HookKind.CollisionOngoing),
+        (nameof(OnCollisionEnded), HookKind.CollisionEnded),
+        (nameof(OnCapsuleHit), HookKind.CapsuleHit),
+        (nameof(OnParticleHit), HookKind.ParticleHit),
+        (nameof(OnGuiPass), HookKind.GuiPass),
+        (nameof(OnSceneLoaded), HookKind.SceneLoaded),
+        (nameof(OnDestroyed), HookKind.Destroyed),
+        (nameof(OnUiPointerPhase), HookKind.UiPointer),
+    };
 
     // Hooks.
     protected virtual void OnCreated() { }

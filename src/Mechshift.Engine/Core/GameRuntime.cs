@@ -23,8 +23,11 @@ namespace Mechshift.Engine.Core;
 /// 5. due delayed calls, then due routine steps;
 /// 6. after-frame hooks;
 /// 7. deferred destruction (requests made this frame, and timed destructions now due).
-/// The desktop host then draws and runs the GUI pass (<see cref="RunGuiPass"/>).
 /// First-run hooks of newly enabled components run just before phases 3 (each step), 4 and 6.
+/// Every host (desktop, headless, tests) runs whole frames through <see cref="RunFrame"/>: the frame above, then
+/// drawing with the immediate GUI pass (<see cref="RunGuiPass"/>), then the input's per-frame edges roll over so
+/// the host can write the next frame's input.
+/// This comment is the one written frame order; docs/engine.md points here.
 /// </summary>
 public sealed partial class GameRuntime : IDisposable
 {
@@ -98,7 +101,21 @@ public sealed partial class GameRuntime : IDisposable
         ApplyDestruction();
     }
 
-    /// <summary>Runs the immediate-mode GUI hooks; the desktop host calls this once per drawn frame.</summary>
+    /// <summary>
+    /// One whole frame as every host runs it: <see cref="Frame"/>, the presenter's drawing around the GUI pass, then
+    /// the input's edges (pressed and released this frame) are cleared for the next frame's input.
+    /// </summary>
+    public void RunFrame(float deltaSeconds, ImmediateGui gui, IFramePresenter? presenter = null)
+    {
+        ArgumentNullException.ThrowIfNull(gui);
+        Frame(deltaSeconds);
+        presenter?.BeforeGuiPass(this);
+        gui.Run(this);
+        presenter?.AfterGuiPass(this, gui);
+        Input.BeginFrame();
+    }
+
+    /// <summary>Runs the immediate-mode GUI hooks once; <see cref="ImmediateGui.Run"/> calls this.</summary>
     public void RunGuiPass(ImmediateGui gui)
     {
         var list = Lifecycle.Gui;
@@ -269,16 +286,25 @@ public sealed partial class GameRuntime : IDisposable
         }
     }
 
-    private void MoveToKept(SceneObject obj)
+    private void MoveToKept(SceneObject obj) => MoveToScene(obj, Scenes.KeptScene);
+
+    /// <summary>Moves an object and its children into another scene's bookkeeping (tags, roots, switch-time
+    /// destruction): an object belongs to the scene of its root.</summary>
+    internal void MoveToScene(SceneObject obj, Scene scene)
     {
+        if (obj.Scene == scene)
+        {
+            return;
+        }
+
         obj.Scene.Remove(obj);
-        obj.Scene = Scenes.KeptScene;
-        obj.KeepsAcrossScenes = true;
-        Scenes.KeptScene.Adopt(obj);
+        obj.Scene = scene;
+        obj.KeepsAcrossScenes = scene == Scenes.KeptScene;
+        scene.Adopt(obj);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            MoveToKept(children[i].Object);
+            MoveToScene(children[i].Object, scene);
         }
     }
 

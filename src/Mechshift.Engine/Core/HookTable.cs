@@ -8,28 +8,9 @@ internal static class HookTable
 {
     private static readonly ConcurrentDictionary<Type, HookKind> Cache = new();
 
-    private static readonly (string Method, HookKind Kind)[] Hooks =
-    {
-        ("OnCreated", HookKind.Created),
-        ("OnEnabled", HookKind.Enabled),
-        ("OnDisabled", HookKind.Disabled),
-        ("OnFirstRun", HookKind.FirstRun),
-        ("OnFrame", HookKind.Frame),
-        ("OnPhysicsStep", HookKind.PhysicsStep),
-        ("OnAfterFrame", HookKind.AfterFrame),
-        ("OnTriggerEntered", HookKind.TriggerEntered),
-        ("OnTriggerStaying", HookKind.TriggerStaying),
-        ("OnTriggerLeft", HookKind.TriggerLeft),
-        ("OnCollisionBegan", HookKind.CollisionBegan),
-        ("OnCollisionOngoing", HookKind.CollisionOngoing),
-        ("OnCollisionEnded", HookKind.CollisionEnded),
-        ("OnCapsuleHit", HookKind.CapsuleHit),
-        ("OnParticleHit", HookKind.ParticleHit),
-        ("OnGuiPass", HookKind.GuiPass),
-        ("OnSceneLoaded", HookKind.SceneLoaded),
-        ("OnDestroyed", HookKind.Destroyed),
-        ("OnUiPointerPhase", HookKind.UiPointer),
-    };
+    // The names come from the hooks themselves (Component.HookMethods), so renaming a hook cannot silently stop
+    // it from being found.
+    private static readonly (string Method, HookKind Kind)[] Hooks = Component.HookMethods;
 
     public static HookKind For(Type type) => Cache.GetOrAdd(type, Discover);
 

@@ -159,6 +159,12 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        if (parent is not null && parent.Object.Scene != Object.Scene)
+        {
+            // A child lives and dies with its parent's scene, kept across switches or not.
+            Object.Game.MoveToScene(Object, parent.Object.Scene);
+        }
+
         Object.Scene.RootChanged(Object, parent is null);
         if (keepWorld)
         {

@@ -1,39 +1,71 @@
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Diagnostics;
+using Mechshift.Engine.Gui;
 using Mechshift.Engine.Scenes;
 using Mechshift.Engine.Storage;
 
 namespace Mechshift.Engine.Hosting;
 
 /// <summary>
-/// Runs a game without a window, frame by frame at a chosen frame time: for tests, benchmarks and tools.
-/// Defaults: an in-memory store, seed 1, strict failures (an exception in a hook fails the caller).
+/// Runs a game without a window, frame by frame at a chosen frame time: for tests, benchmarks and tools. Each frame
+/// is the desktop's frame (<see cref="GameRuntime.RunFrame"/>, GUI pass included) without the drawing.
+/// Defaults: an in-memory store, seed 1, strict failures: an exception in a hook fails the caller, and so does an
+/// error line in the log (<see cref="ExpectLogLine"/> declares the ones a test provokes on purpose). A tolerant host
+/// (the game's own policy, for benches and tests of tolerance) logs instead and does not fail on error lines.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
+    private readonly ErrorLineTrap? _trap;
+    private bool _disposed;
 
     public HeadlessHost(int seed = 1, bool tolerant = false, IProgressStore? store = null)
-    {
-        Game = new GameRuntime(new GameRuntimeOptions
+        : this(new GameRuntime(new GameRuntimeOptions
         {
             Seed = seed,
             Tolerant = tolerant,
             Store = store ?? new MemoryProgressStore(),
-        });
+        }))
+    {
     }
 
     public HeadlessHost(GameRuntime game)
     {
         Game = game;
+        if (!game.Failures.Tolerant)
+        {
+            _trap = new ErrorLineTrap();
+            game.Log.AddSink(_trap);
+        }
     }
 
     public GameRuntime Game { get; }
     public Log Log => Game.Log;
     public float FrameTime { get; set; } = DefaultFrameTime;
 
+    /// <summary>The host's immediate GUI: every frame's GUI pass records into it.</summary>
+    public ImmediateGui Gui { get; } = new();
+
+    /// <summary>Declares that the test provokes a log line containing <paramref name="fragment"/>; without it such a
+    /// line fails the test, and with it the line must come before the host is disposed.</summary>
+    public void ExpectLogLine(string fragment) => _trap?.Expect(fragment);
+
+    /// <summary>Also fails on warning lines, not only errors (the scene-wiring check wants silence).</summary>
+    public void FailOnWarnings()
+    {
+        if (_trap is not null)
+        {
+            _trap.Threshold = LogLevel.Warning;
+        }
+    }
+
     /// <summary>Builds a scene in place and makes it the active, live scene at once.</summary>
-    public Scene BuildScene(Action<Scene> build, string name = "Test") => Game.Scenes.LoadNow(name, build);
+    public Scene BuildScene(Action<Scene> build, string name = "Test")
+    {
+        var scene = Game.Scenes.LoadNow(name, build);
+        CheckLog();
+        return scene;
+    }
 
     public void Register(SceneBuilder builder) => Game.Scenes.Catalog.Register(builder);
 
@@ -42,8 +74,8 @@ public sealed class HeadlessHost : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Game.Frame(frameTime ?? FrameTime);
-            Game.Input.BeginFrame();
+            Game.RunFrame(frameTime ?? FrameTime, Gui);
+            CheckLog();
         }
     }
 
@@ -76,5 +108,19 @@ public sealed class HeadlessHost : IDisposable
         throw new TimeoutException($"Condition not met within {maxFrames} frames.");
     }
 
-    public void Dispose() => Game.Dispose();
+    /// <summary>Fails now if the game logged an error line nobody expected (steps check after every frame).</summary>
+    public void CheckLog() => _trap?.ThrowIfUnexpected();
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Game.Dispose();
+        _trap?.ThrowIfUnexpected();
+        _trap?.ThrowIfExpectedMissing();
+    }
 }

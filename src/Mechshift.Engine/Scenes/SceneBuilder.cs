@@ -11,6 +11,13 @@ public abstract class SceneBuilder
 
     public abstract void Build(Scene scene);
 
+    /// <summary>
+    /// Public reference fields of this scene's game components that are left empty on purpose, as
+    /// "ComponentType.field" (for an array or list: its empty entries too). The scene-wiring check fails on every
+    /// other empty reference, so a forgotten one shows at once.
+    /// </summary>
+    public virtual IReadOnlyCollection<string> DeliberatelyEmpty => Array.Empty<string>();
+
     public virtual IEnumerable<float> BuildInSteps(Scene scene)
     {
         Build(scene);

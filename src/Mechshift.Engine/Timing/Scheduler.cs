@@ -122,13 +122,6 @@ internal sealed class Scheduler
         RunDue(_realTime, true);
     }
 
-    public void Clear()
-    {
-        _gameTime.Clear();
-        _realTime.Clear();
-        PendingCount = 0;
-    }
-
     private void RunDue(DelayedCallHeap heap, bool realTime)
     {
         var now = Now(realTime);

@@ -64,6 +64,7 @@ public class SceneTests
     [InlineData(null, -1)]
     public void Unknown_name_or_index_is_logged_and_changes_nothing(string? name, int index)
     {
+        _host.ExpectLogLine(name is not null ? "is not in the catalog" : "is not in the build order");
         _host.Game.Scenes.LoadNow("MainMenu");
         var ok = name is not null ? _host.Game.Scenes.Load(name) : _host.Game.Scenes.Load(index);
         _host.Step(2);
@@ -73,6 +74,46 @@ public class SceneTests
     }
 
     private Mechshift.Engine.Diagnostics.LogLevel LogLevelOfLast() => _host.Log.Recent().Last().Level;
+
+    // An object given a kept parent stayed in the old scene's books: after the next switch it was alive but not
+    // findable by tag, and deactivating it was ignored while its frame hook still ran.
+    [Fact]
+    public void An_object_parented_under_a_kept_object_moves_with_its_children_into_the_kept_scene()
+    {
+        _host.Game.Scenes.LoadNow("MainMenu");
+        var kept = _host.Game.FindByName("MainMenu-thing")!;
+        _host.Game.KeepAcrossScenes(kept);
+        var rider = _host.Game.CreateObject("rider");
+        rider.Tag = "Rider";
+        var probe = rider.Add<Probe>();
+        var child = _host.Game.CreateObject("rider-child", rider);
+        child.Tag = "RiderChild";
+
+        rider.Transform.SetParent(kept.Transform);
+        _host.Game.Scenes.Load("Submarine");
+        _host.Step();
+
+        Assert.Same(_host.Game.Scenes.KeptScene, rider.Scene);
+        Assert.Same(_host.Game.Scenes.KeptScene, child.Scene);
+        Assert.True(rider.KeepsAcrossScenes);
+        Assert.Same(rider, _host.Game.FindWithTag("Rider"));
+        Assert.Same(child, _host.Game.FindWithTag("RiderChild"));
+        var frames = probe.Frames;
+        rider.SetActive(false);
+        _host.Step(2);
+        Assert.Equal(frames, probe.Frames);
+
+        // And back: under an object of the active scene it ends with that scene.
+        rider.SetActive(true);
+        var local = _host.Game.FindByName("Submarine-thing")!;
+        rider.Transform.SetParent(local.Transform);
+        Assert.Same(_host.Game.ActiveScene, child.Scene);
+        Assert.False(rider.KeepsAcrossScenes);
+        _host.Game.Scenes.Load("MainMenu");
+        _host.Step();
+        Assert.True(rider.IsDestroyed);
+        Assert.False(kept.IsDestroyed);
+    }
 
     [Fact]
     public void Kept_objects_survive_switches_and_reloading_their_scene_makes_a_second_copy()

@@ -4,7 +4,7 @@ using Mechshift.Engine.Hosting;
 
 namespace Mechshift.Game.Tests;
 
-/// <summary>Runs frames the way the desktop does (frame, then the GUI pass, then new input) and clicks the mouse.</summary>
+/// <summary>Reads the host's GUI pass and clicks the mouse on what it drew.</summary>
 internal sealed class GuiDriver
 {
     private readonly HeadlessHost _host;
@@ -14,17 +14,9 @@ internal sealed class GuiDriver
         _host = host;
     }
 
-    public ImmediateGui Gui { get; } = new();
+    public ImmediateGui Gui => _host.Gui;
 
-    public void Frame(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _host.Game.Frame(_host.FrameTime);
-            Gui.Run(_host.Game);
-            _host.Game.Input.BeginFrame();
-        }
-    }
+    public void Frame(int frames = 1) => _host.Step(frames);
 
     /// <summary>Presses the left button at a window point in one frame and releases it in the next.</summary>
     public void Click(Vector2 at)

@@ -118,8 +118,7 @@ public static class CombatForms
         heli.Transform.Position = position;
         Models.FlyingCar(scene, "HelicarModel", Palette.FlyingCarPurple, heli);
         Flying(heli, new Vector3(4.2f, 1.6f, 4.2f), new Vector3(0f, 0.9f, 0f));
-        heli.Add<HoverMover>();
-        heli.Add<FlyControllerInput>();
+        heli.Add<FlyControllerInput>().Mover = heli.Add<HoverMover>();
 
         // The flying car's animator keeps the hover lights pulsing; the transformation switches it with the body.
         var controller = new AnimatorController("Helicar");

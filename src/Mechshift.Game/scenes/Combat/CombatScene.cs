@@ -28,6 +28,18 @@ public sealed class CombatScene : SceneBuilder
 
     public override string Name => SceneName;
 
+    /// <summary>
+    /// Not wired yet: the enemy spawners, the torpedo and water templates, the wings and the aiming target come with
+    /// the enemies and weapons; the target text is looked up on the controller's own object, which shows none.
+    /// </summary>
+    public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "GameControllerMain.ES", "GameControllerMain.ES1", "GameControllerMain.ES2", "GameControllerMain.TargetText",
+        "ShootScript.wingss", "ShootScript.waterrobotparticles", "ShootScript.waterparticle", "ShootScript.targetis",
+        "ShootScript.torpedoPrefab", "ShootScript.torpedoPrefab1", "ShootScript.torpedoPrefab2",
+        "ShootScript.guidedTorpedoPrefab",
+    };
+
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
