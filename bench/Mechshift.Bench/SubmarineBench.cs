@@ -42,8 +42,7 @@ public sealed class SubmarineBench : IBenchSuite
         {
             TopUp(game, weapons, flying);
             clock.Restart();
-            game.Frame(HeadlessHost.DefaultFrameTime);
-            game.Input.BeginFrame();
+            game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
 
