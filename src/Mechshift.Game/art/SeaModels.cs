@@ -23,7 +23,7 @@ public static class SeaModels
     public static readonly Color Porthole = new(0.55f, 0.9f, 1f);
     public static readonly Color PortholeGlow = new(0.3f, 0.55f, 0.6f);
     public static readonly Color MineRed = Color.FromHex(0xB8332B);
-    public static readonly Color MineGlow = new(0.6f, 0.1f, 0.05f);
+    public static readonly Color MineGlow = new(0.75f, 0.15f, 0.08f);
     public static readonly Color LauncherGreen = Color.FromHex(0x4A5A3A);
     public static readonly Color SandFloor = Color.FromHex(0x8C7A55);
     public static readonly Color Rock = Color.FromHex(0x555A5E);
@@ -69,8 +69,8 @@ public static class SeaModels
     public static SceneObject Mine(Scene scene, string name, float chain, SceneObject? parent = null)
     {
         var root = scene.CreateObject(name, parent);
-        Part(scene, root, "Ball", Mesh.Sphere, MineRed, Vector3.Zero, new(3f, 3f, 3f), glow: MineGlow);
-        Part(scene, root, "Belt", Mesh.Cylinder, HullDark, Vector3.Zero, new(3.1f, 0.3f, 3.1f));
+        Part(scene, root, "Ball", Mesh.Sphere, MineRed, Vector3.Zero, new(4f, 4f, 4f), glow: MineGlow);
+        Part(scene, root, "Belt", Mesh.Cylinder, HullDark, Vector3.Zero, new(4.1f, 0.35f, 4.1f));
         var spikes = new[]
         {
             new Vector3(0f, 0f, 0f), new Vector3(180f, 0f, 0f), new Vector3(90f, 0f, 0f), new Vector3(-90f, 0f, 0f),
@@ -79,7 +79,7 @@ public static class SeaModels
         for (var i = 0; i < spikes.Length; i++)
         {
             var pivot = ModelBuilder.Group(scene, root, "Spike" + i, Vector3.Zero, spikes[i]);
-            Part(scene, pivot, "Horn", Mesh.Cylinder, HullDark, new(0f, 1.7f, 0f), new(0.3f, 0.7f, 0.3f));
+            Part(scene, pivot, "Horn", Mesh.Cylinder, HullDark, new(0f, 2.25f, 0f), new(0.35f, 0.8f, 0.35f));
         }
 
         Part(scene, root, "Chain", Mesh.Cylinder, HullDark, new(0f, -chain * 0.5f, 0f), new(0.15f, chain, 0.15f));

@@ -150,10 +150,10 @@ internal static class SubmarineWorld
         jet.ConeAngle = 12f;
         jet.Radius = 0.05f;
         jet.RateOverTime = 0f;
-        jet.StartSpeed = 5f;
-        jet.StartLifetime = 0.9f;
-        jet.StartSize = 0.22f;
-        jet.EndSizeFactor = 2.2f;
+        jet.StartSpeed = 6f;
+        jet.StartLifetime = 1.2f;
+        jet.StartSize = 0.35f;
+        jet.EndSizeFactor = 2.5f;
         jet.GravityModifier = -0.15f;
         jet.StartColor = new Color(0.9f, 0.98f, 1f, 0.9f);
         jet.EndColor = new Color(0.7f, 0.9f, 1f, 0f);
@@ -212,7 +212,7 @@ internal static class SubmarineWorld
             var floor = SeaModels.FloorHeight(Wrap(at.X), Wrap(at.Z));
             var mine = SeaModels.Mine(scene, "Mine" + i, at.Y - floor);
             mine.Transform.Position = at;
-            mine.Add<SphereCollider>().Radius = 1.9f;
+            mine.Add<SphereCollider>().Radius = 2.4f;
             mine.Add<TorpedoTarget>().startingHpValue = 30f;
         }
 
