@@ -19,11 +19,11 @@ public static class CommandLine
           --data-dir DIR      keep the progress store in DIR (default: $XDG_DATA_HOME/mechshift or
                               ~/.local/share/mechshift; MECHSHIFT_DATA_DIR also works)
           --scene NAME        start in the scene NAME (default: MainMenu, or Showroom when there is no menu)
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels (default 1280x720), at most the display's size
           --fullscreen        start full screen (F11 switches while playing)
           --no-vsync          do not wait for the display between frames
           --frames N          quit after N frames
-          --screenshot PATH   write the last frame to PATH as PNG before quitting
+          --screenshot PATH   write the last frame to PATH (ending in .png) before quitting
           --seed N            seed of the game's random numbers
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
@@ -110,6 +110,12 @@ public static class CommandLine
                         return null;
                     }
 
+                    if (ScreenshotPathProblem(shot) is { } problem)
+                    {
+                        error = problem;
+                        return null;
+                    }
+
                     options = options with { ScreenshotPath = shot };
                     break;
                 case "--size":
@@ -185,6 +191,20 @@ public static class CommandLine
         return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
                int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
                width is >= 160 and <= 16384 && height is >= 160 and <= 16384;
+    }
+
+    /// <summary>Why the last frame could not be written to <paramref name="path"/>, or null. The picture is
+    /// written as PNG and the file name says so, so a path for another format is a mistake to say at once.</summary>
+    private static string? ScreenshotPathProblem(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--screenshot writes a PNG picture, so the path must end in .png, like last-frame.png; got '{path}'.";
+        }
+
+        return Directory.Exists(path)
+            ? $"--screenshot wants a file to write, but '{path}' is a folder."
+            : null;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inline, out string value,

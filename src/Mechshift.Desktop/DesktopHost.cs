@@ -15,7 +15,8 @@ namespace Mechshift.Desktop;
 /// <summary>
 /// The desktop game: opens the window, then per frame reads the input, runs the game frame, draws the world, the
 /// retained UI and the GUI pass on top, and feeds the audio. F11 switches full screen, F12 saves a screenshot into
-/// the data folder. Ends when the game asks to quit, the window closes, or the frame budget of --frames is spent.
+/// the data folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame budget
+/// of --frames is spent; each way logs why, closes the progress store and exits with code 0.
 /// </summary>
 internal sealed class DesktopHost : IDisposable, IFramePresenter
 {
@@ -25,6 +26,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly DataFolders _folders;
     private readonly Log _log;
     private readonly FileLogSink _fileLog;
+    private readonly RepeatCollapsingSink _logOutput;
+    private readonly QuitSignals _signals = new();
     private readonly GameRuntime _game;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
@@ -50,10 +53,15 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : "/tmp");
         _folders = new DataFolders(Path.GetFullPath(_folders.DataDirectory), Path.GetFullPath(_folders.StateDirectory));
         _log = new Log();
-        // The console gets info and above unless asked; the file keeps everything, per-frame diagnostics included.
-        _log.AddSink(_options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Info));
+        // The console gets info and above unless asked; the file keeps everything, per-frame diagnostics included,
+        // with a line repeated every frame written as a count every few seconds.
         _fileLog = new FileLogSink(_folders.StateDirectory);
-        _log.AddSink(_fileLog);
+        _logOutput = new RepeatCollapsingSink(
+            _options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Info),
+            _fileLog);
+        _log.AddSink(_logOutput);
+        _log.Info($"Mechshift starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
+                  $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
@@ -103,8 +111,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     private int RunLoop(string scene)
     {
-        _log.Info($"Mechshift starting: scene {scene}, data {_folders.DataDirectory}, state {_folders.StateDirectory}");
-        OpenWindow();
+        _log.Info($"Starting in the scene {scene}.");
+        if (OpenWindow() is { } refused)
+        {
+            return refused;
+        }
+
         if (!_game.Scenes.LoadNow(scene))
         {
             _log.Error($"The scene '{scene}' could not be started.");
@@ -114,8 +126,9 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var frames = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose() || _game.App.QuitRequested)
+            if (QuitReason() is { } reason)
             {
+                _log.Info($"Quitting: {reason}.");
                 if (_options.ScreenshotPath is not null)
                 {
                     // The last frame goes to the file even when the player closed the window.
@@ -144,6 +157,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             if (frames == 1)
             {
                 _log.Info($"First frame drawn ({_game.Screen.Width}x{_game.Screen.Height}).");
+                _fileLog.EndStartup();
             }
             if (last)
             {
@@ -167,10 +181,29 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         _game.Dispose();
+        _signals.Dispose();
+        _logOutput.Dispose();
         _fileLog.Dispose();
     }
 
-    private void OpenWindow()
+    private string? QuitReason()
+    {
+        if (_signals.Received is { } signal)
+        {
+            return $"{signal} received";
+        }
+
+        if (_game.App.QuitRequested)
+        {
+            return "the game asked to quit";
+        }
+
+        return Raylib.WindowShouldClose() ? "the window was closed" : null;
+    }
+
+    /// <summary>Opens the window; or logs why it cannot and gives the exit code (2 for a size larger than the
+    /// display).</summary>
+    private int? OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync)
@@ -179,9 +212,27 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Mechshift");
+        // Opened small and hidden first: the display's size is known only once the window system is up, and a
+        // window far larger than the display would be drawn at a crawl.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Math.Min(_options.Width, 640), Math.Min(_options.Height, 360), "Mechshift");
         _windowOpen = true;
+        var monitor = Raylib.GetCurrentMonitor();
+        var (displayWidth, displayHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (!FitsDisplay(_options.Width, _options.Height, displayWidth, displayHeight))
+        {
+            _log.Error($"--size {_options.Width}x{_options.Height} is larger than the display " +
+                       $"({displayWidth}x{displayHeight}); give a size up to that, or --fullscreen.");
+            return CommandLine.UsageExitCode;
+        }
+
+        Raylib.SetWindowSize(_options.Width, _options.Height);
+        if (displayWidth > 0 && displayHeight > 0)
+        {
+            Raylib.SetWindowPosition((displayWidth - _options.Width) / 2, (displayHeight - _options.Height) / 2);
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(480, 270);
         // Escape belongs to the game (pause screens), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -209,7 +260,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
         _world = new WorldView(_log);
+        return null;
     }
+
+    /// <summary>A display that does not tell its size (0) takes any size.</summary>
+    internal static bool FitsDisplay(int width, int height, int displayWidth, int displayHeight) =>
+        displayWidth <= 0 || displayHeight <= 0 || (width <= displayWidth && height <= displayHeight);
 
     private void HandleHostKeys()
     {

@@ -49,6 +49,9 @@ public class CommandLineTests
     [InlineData("--seed wants a whole number", "--seed", "1.5")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir=")]
+    // Regression: a screenshot path for another format was taken, and the write failed at the end with no reason.
+    [InlineData("--screenshot writes a PNG picture, so the path must end in .png", "--screenshot", "last.jpg")]
+    [InlineData("--screenshot writes a PNG picture, so the path must end in .png", "--screenshot=shots/last")]
     public void A_bad_command_line_is_refused_with_a_clear_message(string message, params string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -56,6 +59,35 @@ public class CommandLineTests
         Assert.Null(options);
         Assert.NotNull(error);
         Assert.StartsWith(message, error);
+    }
+
+    [Fact]
+    public void A_screenshot_path_that_is_a_folder_is_refused_and_png_in_capitals_is_taken()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"mechshift-{Guid.NewGuid():N}.png");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Assert.Null(CommandLine.Parse(new[] { "--screenshot", folder }, out var error));
+            Assert.Equal($"--screenshot wants a file to write, but '{folder}' is a folder.", error);
+            Assert.Equal("LAST.PNG", CommandLine.Parse(new[] { "--screenshot", "LAST.PNG" }, out _)!.ScreenshotPath);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, true)]
+    [InlineData(1281, 720, 1280, 720, false)]
+    [InlineData(1280, 721, 1280, 720, false)]
+    [InlineData(16384, 16384, 2560, 1440, false)]
+    // A display that does not say its size refuses nothing.
+    [InlineData(16384, 16384, 0, 0, true)]
+    public void A_window_must_fit_the_display(int width, int height, int displayWidth, int displayHeight, bool fits)
+    {
+        Assert.Equal(fits, DesktopHost.FitsDisplay(width, height, displayWidth, displayHeight));
     }
 
     [Fact]

@@ -7,11 +7,19 @@ namespace Mechshift.Engine.Core;
 /// for tests) lets the exception through; tolerant (the game) logs it with object, component and hook and ends only
 /// that call. A failure that repeats is logged at most once per <see cref="RepeatQuietSeconds"/> of real time.
 /// </summary>
+/// <remarks>
+/// Repeats are told apart by component type, hook and exception (type and message), not by object: a template that
+/// throws is copied many times (a projectile every frame), and each copy is the same fault. The line names the
+/// object it was logged for; the count appended to the next line covers every object.
+/// </remarks>
 public sealed class FailurePolicy
 {
+    private const int MaxTracked = 4096;
+
     private readonly Log _log;
     private readonly Func<double> _realTime;
-    private readonly Dictionary<(Component, string), (double LastLogged, int Suppressed)> _recent = new();
+    private readonly Dictionary<(Type Component, string Hook, Type Exception, string Message), (double LastLogged, int Suppressed)>
+        _recent = new();
 
     internal FailurePolicy(Log log, Func<double> realTime)
     {
@@ -28,7 +36,7 @@ public sealed class FailurePolicy
     public void Report(Component component, string hook, Exception exception)
     {
         FailureCount++;
-        var key = (component, hook);
+        var key = (component.GetType(), hook, exception.GetType(), exception.Message);
         var now = _realTime();
         if (_recent.TryGetValue(key, out var last) && now - last.LastLogged < RepeatQuietSeconds)
         {
@@ -39,10 +47,11 @@ public sealed class FailurePolicy
         var repeats = last.Suppressed > 0 ? $" (repeated {last.Suppressed} more times)" : "";
         _log.Error($"{hook} failed in {component.GetType().Name} on '{component.Object?.Name}': " +
                    $"{exception.GetType().Name}: {exception.Message}{repeats}");
-        _recent[key] = (now, 0);
-        if (_recent.Count > 4096)
+        if (_recent.Count >= MaxTracked)
         {
             _recent.Clear();
         }
+
+        _recent[key] = (now, 0);
     }
 }

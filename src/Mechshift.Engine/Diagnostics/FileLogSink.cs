@@ -8,6 +8,12 @@ namespace Mechshift.Engine.Diagnostics;
 /// (replacing the older one), so the two files together never hold much more than twice the cap.
 /// </summary>
 /// <remarks>
+/// The first lines of the run (what was started, with which folders and options, what went wrong on the way up)
+/// are what a report needs most, and a long session would rotate them away. So the sink keeps them, up to an
+/// eighth of the cap, until <see cref="EndStartup"/>, and every new file after a rotation begins with a copy of
+/// them between two marker lines.
+/// </remarks>
+/// <remarks>
 /// Logging must never take the game down: the first failure to write (disk full, folder gone, no permission)
 /// switches the sink off for the session and leaves one note on the console.
 /// </remarks>
@@ -25,6 +31,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private byte[] _bytes = new byte[1024];
     private FileStream? _stream;
     private long _length;
+    private byte[] _startup = [];
+    private int _startupLength;
+    private bool _collectingStartup = true;
 
     public FileLogSink(string stateDirectory)
         : this(stateDirectory, DefaultCapBytes, Console.Error)
@@ -66,6 +75,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>The run is up (its first frame is drawn): later lines are no longer start-up lines.</summary>
+    public void EndStartup()
+    {
+        lock (_gate)
+        {
+            _collectingStartup = false;
+        }
+    }
+
     public void Write(in LogEntry entry)
     {
         lock (_gate)
@@ -80,12 +98,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 var byteCount = Encode(entry);
                 if (_length > 0 && _length + byteCount > _capBytes)
                 {
-                    Rotate();
+                    Rotate(entry);
                 }
 
-                _stream.Write(_bytes, 0, byteCount);
+                _stream!.Write(_bytes, 0, byteCount);
                 _stream.Flush();
                 _length += byteCount;
+                KeepIfStartup(byteCount);
             }
             catch (Exception failure) when (IsDiskFailure(failure))
             {
@@ -128,12 +147,61 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return cut + 1;
     }
 
-    private void Rotate()
+    private void KeepIfStartup(int byteCount)
+    {
+        if (!_collectingStartup)
+        {
+            return;
+        }
+
+        if (_startupLength + byteCount > _capBytes / 8)
+        {
+            // A copy with a gap in it would mislead; the block ends at the last line that fitted whole.
+            _collectingStartup = false;
+            return;
+        }
+
+        if (_startup.Length < _startupLength + byteCount)
+        {
+            Array.Resize(ref _startup, Math.Max(_startupLength + byteCount, _startup.Length * 2));
+        }
+
+        Buffer.BlockCopy(_bytes, 0, _startup, _startupLength, byteCount);
+        _startupLength += byteCount;
+    }
+
+    /// <summary>Moves the full file aside and starts the new one with this run's start-up lines, when they take no
+    /// more than a quarter of it.</summary>
+    private void Rotate(in LogEntry cause)
     {
         _stream!.Dispose();
         _stream = null;
         File.Move(FilePath, RotatedFilePath, overwrite: true);
         OpenFile();
+        if (_startupLength == 0)
+        {
+            return;
+        }
+
+        var before = Marker(cause, $"Continued from {Path.GetFileName(RotatedFilePath)}; the start-up lines of this run, as written then:");
+        var after = Marker(cause, "End of the start-up lines; the log goes on.");
+        if (before.Length + _startupLength + after.Length > _capBytes / 4)
+        {
+            return;
+        }
+
+        _stream!.Write(before);
+        _stream.Write(_startup, 0, _startupLength);
+        _stream.Write(after);
+        _stream.Flush();
+        _length += before.Length + _startupLength + after.Length;
+    }
+
+    private byte[] Marker(in LogEntry cause, string text)
+    {
+        var chars = Array.Empty<char>();
+        var length = LogLineFormatter.Format(new LogEntry(LogLevel.Info, cause.Timestamp, cause.Frame, text), ref chars);
+        return s_utf8.GetBytes(chars, 0, length);
     }
 
     private void OpenFile()

@@ -6,9 +6,10 @@ namespace Mechshift.Engine.Storage;
 /// <summary>
 /// Opens the player's progress store in a data folder, whatever state the folder is in. A bad save must never stop
 /// the game: a file that cannot be read as our store is moved aside under a timestamped name (with its journal
-/// files) and a fresh store is started, with one warning in the log. A file that is merely in use, or a folder
-/// where nothing can be written, is left untouched and the session keeps its progress in memory, with an error
-/// in the log.
+/// files) and a fresh store is started with whatever could still be read from it (a damaged file is read page by
+/// page), with one warning in the log. Journal files found without their store are moved aside the same way. A
+/// file that is merely in use, a file a newer build wrote, or a folder where nothing can be written is left
+/// untouched and the session runs in memory on the values that could be read, with one line in the log.
 /// </summary>
 public static class ProgressStoreOpener
 {
@@ -40,8 +41,25 @@ public static class ProgressStoreOpener
             return InMemory(log, $"The data folder {dataDirectory} could not be created ({failure.Message})");
         }
 
+        if (!Exists(path) && CompanionExists(path))
+        {
+            // SQLite would delete a journal it finds without its database, and with it the last writes it holds.
+            try
+            {
+                var keptAs = MoveCompanionsAside(path, clock.GetUtcNow());
+                log.Warning($"The journal files of the progress store {path} were found without it; they were " +
+                            $"moved aside as {Path.GetFileName(keptAs)}-* and a fresh store is started.");
+            }
+            catch (Exception failure)
+            {
+                return InMemory(log, $"The journal files of the progress store {path} were found without it and " +
+                                     $"could not be moved aside ({failure.Message}), so no store is started over them");
+            }
+        }
+
         string reason;
         ProgressValues? carried = null;
+        string? loss = null;
         if (Directory.Exists(path))
         {
             reason = "a folder stands where the file belongs";
@@ -69,6 +87,20 @@ public static class ProgressStoreOpener
 
                 return memory;
             }
+            catch (ProgressStoreOpenException failure) when (failure.NewerLayout)
+            {
+                // Moving it aside would hide the player's save from the newer build that wrote it.
+                var memory = new MemoryProgressStore();
+                if (failure.ReadableValues is not null)
+                {
+                    memory.Import(failure.ReadableValues);
+                }
+
+                log.Warning($"The progress store {path} was written by a newer version of the game " +
+                            $"({failure.Reason}). It is left as it is, and this session runs in memory on the " +
+                            $"{Values(failure.ReadableValues)} this build can read; progress made now is not saved.");
+                return memory;
+            }
             catch (ProgressStoreOpenException failure) when (!existed)
             {
                 return InMemory(log, $"The progress store {path} could not be created ({failure.Reason})");
@@ -77,6 +109,7 @@ public static class ProgressStoreOpener
             {
                 reason = failure.Reason;
                 carried = failure.ReadableValues;
+                loss = failure.Loss;
             }
         }
 
@@ -87,13 +120,27 @@ public static class ProgressStoreOpener
         }
         catch (Exception failure)
         {
-            return InMemory(log, $"The progress store {path} could not be opened ({reason}) and could not be " +
-                                 $"moved aside ({failure.Message})");
+            if (carried is null)
+            {
+                return InMemory(log, $"The progress store {path} could not be opened ({reason}) and could not be " +
+                                     $"moved aside ({failure.Message})");
+            }
+
+            // A read-only data folder, most often: the save is fine to read, so the session plays on with it.
+            var memory = InMemory(log, $"The progress store {path} could not be opened for writing ({reason}) and " +
+                                       $"could not be moved aside ({failure.Message}); the {Values(carried)} read " +
+                                       "from it are carried into this session, but nothing new is saved");
+            memory.Import(carried);
+            return memory;
         }
 
         var carriedNote = carried is { Count: > 0 }
-            ? $"; the {carried.Count} values that could still be read were carried over"
+            ? $"; the {Values(carried)} that could still be read were carried over"
             : string.Empty;
+        if (loss is not null)
+        {
+            carriedNote += $" ({loss})";
+        }
         var movedNote = $"The progress store {path} could not be opened ({reason}). It was moved aside to " +
                         Path.GetFileName(movedTo);
         try
@@ -140,6 +187,23 @@ public static class ProgressStoreOpener
     /// <summary>Renames the file (or folder) and its journal files to "progress.db.broken-{UTC time}".</summary>
     private static string MoveAside(string path, DateTimeOffset now)
     {
+        var target = FreeBrokenName(path, now);
+        Move(path, target);
+        MoveCompanions(path, target);
+        return target;
+    }
+
+    /// <summary>Renames journal files found without their store to "progress.db.broken-{UTC time}-wal" and so on.
+    /// </summary>
+    private static string MoveCompanionsAside(string path, DateTimeOffset now)
+    {
+        var target = FreeBrokenName(path, now);
+        MoveCompanions(path, target);
+        return target;
+    }
+
+    private static string FreeBrokenName(string path, DateTimeOffset now)
+    {
         var stamp = now.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.broken-{stamp}";
         for (var attempt = 2; Exists(target) || CompanionExists(target); attempt++)
@@ -147,7 +211,11 @@ public static class ProgressStoreOpener
             target = $"{path}.broken-{stamp}-{attempt}";
         }
 
-        Move(path, target);
+        return target;
+    }
+
+    private static void MoveCompanions(string path, string target)
+    {
         foreach (var suffix in s_companionSuffixes)
         {
             if (Exists(path + suffix))
@@ -155,8 +223,6 @@ public static class ProgressStoreOpener
                 Move(path + suffix, target + suffix);
             }
         }
-
-        return target;
     }
 
     private static bool CompanionExists(string target)
@@ -191,6 +257,9 @@ public static class ProgressStoreOpener
         log.Error($"{problem}; progress is kept in memory for this session only.");
         return new MemoryProgressStore();
     }
+
+    private static string Values(ProgressValues? values) =>
+        values?.Count == 1 ? "1 value" : $"{values?.Count ?? 0} values";
 
     private static string Describe(Exception failure) =>
         failure is ProgressStoreOpenException open ? open.Reason : failure.Message;

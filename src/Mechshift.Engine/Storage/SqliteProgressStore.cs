@@ -113,12 +113,25 @@ public sealed class SqliteProgressStore : IProgressStore
         catch (Exception failure)
         {
             connection.Dispose();
-            // Values count as readable only once the whole table was loaded.
-            var readable = values is not null && failure is not StoreContentException && values.Loaded
-                ? values
-                : null;
-            throw new ProgressStoreOpenException(Describe(failure), failure, IsHeldByAnotherProcess(failure),
-                readable);
+            // Values count as readable only once the whole table was loaded, or read page by page from a file
+            // SQLite found damaged.
+            var readable = values is { Loaded: true } ? values : null;
+            var held = IsHeldByAnotherProcess(failure);
+            if (readable is null && !held && failure is not StoreContentException && File.Exists(filePath))
+            {
+                readable = ReadOnlySnapshot(filePath);
+            }
+
+            string? loss = null;
+            if (readable is null && IsDamaged(failure) &&
+                ProgressSalvage.Read(filePath, ApplicationId, SchemaVersion) is { } salvage)
+            {
+                readable = salvage.Values;
+                loss = DescribeLoss(salvage);
+            }
+
+            throw new ProgressStoreOpenException(Describe(failure), failure, held, readable,
+                failure is NewerLayoutException, loss);
         }
     }
 
@@ -249,7 +262,7 @@ public sealed class SqliteProgressStore : IProgressStore
         var check = Scalar(connection, "PRAGMA quick_check") as string;
         if (!string.Equals(check, "ok", StringComparison.Ordinal))
         {
-            throw new StoreContentException($"the integrity check failed: {check}");
+            throw new DamagedStoreException($"the integrity check failed: {FirstProblem(check)}");
         }
 
         var applicationId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
@@ -266,12 +279,24 @@ public sealed class SqliteProgressStore : IProgressStore
             throw new StoreContentException("it is a database of some other program");
         }
 
+        if (version > SchemaVersion)
+        {
+            // A later build may have added columns or tables; what this build understands is read, nothing written.
+            if (HasColumns(connection, exact: false))
+            {
+                LoadValues(connection, values);
+                values.Loaded = true;
+            }
+
+            throw new NewerLayoutException($"its layout version is {version}, this build reads {SchemaVersion}");
+        }
+
         if (version != SchemaVersion)
         {
             throw new StoreContentException($"its layout version is {version}, this build reads {SchemaVersion}");
         }
 
-        if (!HasExpectedColumns(connection))
+        if (!HasColumns(connection, exact: true))
         {
             throw new StoreContentException("its progress table has an unexpected layout");
         }
@@ -281,7 +306,9 @@ public sealed class SqliteProgressStore : IProgressStore
         return false;
     }
 
-    private static bool HasExpectedColumns(SqliteConnection connection)
+    /// <summary>True when the progress table has our columns in order (and, unless <paramref name="exact"/>,
+    /// perhaps more after them).</summary>
+    private static bool HasColumns(SqliteConnection connection, bool exact)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT name FROM pragma_table_info('progress') ORDER BY cid";
@@ -290,7 +317,12 @@ public sealed class SqliteProgressStore : IProgressStore
         var index = 0;
         while (reader.Read())
         {
-            if (index >= expected.Length || reader.GetString(0) != expected[index])
+            if (index >= expected.Length)
+            {
+                return !exact;
+            }
+
+            if (reader.GetString(0) != expected[index])
             {
                 return false;
             }
@@ -390,6 +422,77 @@ public sealed class SqliteProgressStore : IProgressStore
         _ => $"{failure.GetType().Name}: {failure.Message}",
     };
 
+    /// <summary>
+    /// The values of a sound store that could not be opened for writing (a read-only folder or file), or null.
+    /// A read-only connection to a file in WAL mode still needs its shared-memory file; where that cannot be made
+    /// either, the file is read as immutable, which is what it is for this session.
+    /// </summary>
+    private static ProgressValues? ReadOnlySnapshot(string filePath)
+    {
+        string[] sources = [filePath, new Uri(Path.GetFullPath(filePath)).AbsoluteUri + "?immutable=1"];
+        foreach (var source in sources)
+        {
+            var connectionString = new SqliteConnectionStringBuilder
+            {
+                DataSource = source,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString();
+            try
+            {
+                using var connection = new SqliteConnection(connectionString);
+                connection.Open();
+                var values = new ProgressValues();
+                ReadStore(connection, values);
+                if (values.Loaded)
+                {
+                    return values;
+                }
+            }
+            catch (Exception failure) when (failure is SqliteException or StoreContentException or InvalidOperationException)
+            {
+                // Not readable this way either.
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The check lists up to a hundred problems, one a line, under a heading; the first tells enough.</summary>
+    private static string FirstProblem(string? check)
+    {
+        var problems = (check ?? "no answer").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(line => !line.StartsWith("***", StringComparison.Ordinal)).ToArray();
+        return problems.Length switch
+        {
+            0 => check ?? "no answer",
+            1 => problems[0],
+            _ => $"{problems[0]}, and {problems.Length - 1} more problems",
+        };
+    }
+
+    private static bool IsDamaged(Exception failure) =>
+        failure is DamagedStoreException or SqliteException { SqliteErrorCode: 11 };
+
+    private static string DescribeLoss(ProgressSalvage.Result salvage)
+    {
+        var rows = salvage.LostRows == 1 ? "1 row" : $"{salvage.LostRows} rows";
+        var pages = salvage.UnreadablePages == 1 ? "1 page" : $"{salvage.UnreadablePages} pages";
+        return (salvage.LostRows, salvage.UnreadablePages) switch
+        {
+            (0, 0) => "no row was lost",
+            (_, 0) => $"{rows} on damaged pages could not be read",
+            (0, _) => $"{pages} too damaged to tell their rows could not be read",
+            _ => $"{rows} on damaged pages and {pages} too damaged to tell their rows could not be read",
+        };
+    }
+
     /// <summary>The file opened as a database but is not a store we can use.</summary>
-    private sealed class StoreContentException(string message) : Exception(message);
+    private class StoreContentException(string message) : Exception(message);
+
+    /// <summary>SQLite found pages of the file damaged.</summary>
+    private sealed class DamagedStoreException(string message) : StoreContentException(message);
+
+    /// <summary>A newer build wrote the file; whatever this build could read is in the values.</summary>
+    private sealed class NewerLayoutException(string message) : StoreContentException(message);
 }

@@ -153,4 +153,44 @@ public class RoutineAndMessageTests
         host.Step(6 * 60, 1f / 60f);
         Assert.Equal(2, host.Log.Recent().Count(e => e.Message.Contains("every frame")));
     }
+
+    public sealed class FaultyShot : Component
+    {
+        public string Fault = "no target";
+        protected override void OnFrame() => throw new InvalidOperationException(Fault);
+    }
+
+    /// <summary>Fires a new shot every frame, as a gun with a broken projectile template would; each dies a frame
+    /// later.</summary>
+    public sealed class ShotSpawner : Component
+    {
+        public int Fired;
+        protected override void OnFrame()
+        {
+            var shot = Game.CreateObject("Shot " + Fired++);
+            shot.Add<FaultyShot>().Fault = Fired % 2 == 0 ? "no target" : "no owner";
+            Game.Destroy(shot, 0.02f);
+        }
+    }
+
+    // Regression: failures were collapsed per object, so a faulty object spawned every frame logged every frame.
+    [Fact]
+    public void A_failure_repeated_by_many_copies_is_logged_once_per_quiet_period_per_type_hook_and_message()
+    {
+        using var host = new HeadlessHost(tolerant: true);
+        ShotSpawner spawner = null!;
+        host.BuildScene(s => spawner = s.CreateObject("gun").Add<ShotSpawner>());
+
+        host.Step(60 * 12, 1f / 60f);
+
+        Assert.True(spawner.Fired >= 700, $"only {spawner.Fired} shots were fired");
+        Assert.True(host.Game.Failures.FailureCount >= 700);
+        string[] lines = [.. host.Log.Recent().Select(e => e.Message).Where(m => m.Contains("FaultyShot"))];
+        // Two faults, each logged at 0, 5 and 10 seconds: six lines for some seven hundred failures.
+        Assert.Equal(3, lines.Count(m => m.Contains("no target")));
+        Assert.Equal(3, lines.Count(m => m.Contains("no owner")));
+        // Each shot fails in two frames: 600 failures of each fault in every five seconds, over 300 objects.
+        Assert.Contains("no target (repeated 299 more times)", lines[^1]);
+        Assert.All(lines, m => Assert.Contains("OnFrame failed in FaultyShot on 'Shot ", m));
+    }
 }

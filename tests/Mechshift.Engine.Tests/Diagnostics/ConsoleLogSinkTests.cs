@@ -22,6 +22,23 @@ public sealed class ConsoleLogSinkTests
         Assert.Equal(expected, output.ToString());
     }
 
+    // Regression: a newline in a message (an exception's text, a path from the command line) forged a log line.
+    [Theory]
+    [InlineData("bad path /tmp/x\n2026-12-22T19:15:00.000Z ERROR [frame 1] forged", "bad path /tmp/x\\n2026-12-22T19:15:00.000Z ERROR [frame 1] forged")]
+    [InlineData("a\r\nb\tc", "a\\r\\nb\\tc")]
+    [InlineData("bell\u0007 esc\u001B[31m del\u007F nel\u0085", "bell\\x07 esc\\x1B[31m del\\x7F nel\\x85")]
+    [InlineData("line\u2028sep\u2029para", "line\\u2028sep\\u2029para")]
+    [InlineData("C:\\games\\Grüße 日本 🚗", "C:\\games\\Grüße 日本 🚗")]
+    public void ControlCharactersAreEscapedSoEveryEntryStaysOneLine(string message, string written)
+    {
+        var output = new StringWriter();
+        var sink = new ConsoleLogSink(output);
+
+        sink.Write(new LogEntry(LogLevel.Warning, s_time, 3, message));
+
+        Assert.Equal($"2026-12-22T19:15:00.123Z WARN  [frame 3] {written}\n", output.ToString());
+    }
+
     [Fact]
     public void LocalTimesAreWrittenAsUtc()
     {

@@ -70,6 +70,58 @@ public sealed class FileLogSinkTests : IDisposable
         }
     }
 
+    // Regression: a long session rotated the log until the lines that said how the run started were gone.
+    [Fact]
+    public void EveryFileAfterARotationStartsWithTheStartUpLinesOfThisRun()
+    {
+        File.WriteAllText(_folder.File(FileLogSink.FileName), "earlier session\n");
+        using var sink = new FileLogSink(_folder.Path, 8192, _notes);
+        string[] startup = ["Mechshift starting: scene Combat", "No audio device could be opened", "First frame drawn"];
+        for (var i = 0; i < startup.Length; i++)
+        {
+            sink.Write(Entry(i, startup[i]));
+        }
+
+        sink.EndStartup();
+        for (var i = 1000; i < 1400; i++)
+        {
+            sink.Write(Entry(i, $"line {i:D4} " + new string('.', 40)));
+        }
+
+        var lines = ReadShared(sink.FilePath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.EndsWith("Continued from mechshift.log.1; the start-up lines of this run, as written then:", lines[0]);
+        for (var i = 0; i < startup.Length; i++)
+        {
+            Assert.EndsWith($"[frame {i}] {startup[i]}", lines[1 + i]);
+        }
+
+        Assert.EndsWith("End of the start-up lines; the log goes on.", lines[4]);
+        Assert.Equal(Line(1399).TrimEnd('\n'), lines[^1]);
+        Assert.DoesNotContain(lines, l => l.Contains("earlier session") || l.Contains("[frame 1000]"));
+        Assert.True(new FileInfo(sink.FilePath).Length <= 8192);
+        Assert.DoesNotContain("earlier session", File.ReadAllText(sink.RotatedFilePath));
+    }
+
+    [Fact]
+    public void StartUpLinesAreKeptOnlyUpToAnEighthOfTheCapAndNeverWithAGap()
+    {
+        using var sink = new FileLogSink(_folder.Path, 8192, _notes);
+        // Never told that start-up is over: the copy stops at the last line that fits in 1024 bytes.
+        for (var i = 1000; i < 1400; i++)
+        {
+            sink.Write(Entry(i, $"line {i:D4} " + new string('.', 40)));
+        }
+
+        var lines = ReadShared(sink.FilePath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var end = Array.FindIndex(lines, l => l.EndsWith("End of the start-up lines; the log goes on."));
+        var copied = lines[1..end];
+        Assert.Equal(1024 / Encoding.UTF8.GetByteCount(Line(1000)), copied.Length);
+        for (var i = 0; i < copied.Length; i++)
+        {
+            Assert.Equal(Line(1000 + i).TrimEnd('\n'), copied[i]);
+        }
+    }
+
     [Fact]
     public void AnEarlierFileAlreadyAtTheCapIsRotatedBeforeTheFirstLine()
     {

@@ -75,7 +75,6 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         "folder in place of the file",
         "database of another program",
         "progress table of another program",
-        "our store with a newer layout",
         "our store with a damaged page",
         // Regression: SQLite deleted the journal files of a garbage file before it could be moved aside with them.
         "garbage with stale journal files",
@@ -121,6 +120,144 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         using var reopened = ProgressStoreOpener.Open(_folder.Path, _log, s_clock);
         Assert.Equal(100, reopened.GetInt("PlayerCash"));
         Assert.Empty(_log.Recent());
+    }
+
+    // Regression: a store with one damaged page was moved aside with nothing carried over, though nearly every row
+    // could still be read.
+    [Theory]
+    [InlineData(2, 0x02)] // the table's top page, through which SQLite reaches every row
+    [InlineData(5, 0x0A)] // a leaf in the middle
+    public void TheRowsOfADamagedStoreThatCanStillBeReadAreCarriedOverAndTheLostOnesCounted(int page, byte pageType)
+    {
+        MakeValidStore(rows: 300, value: i => $"value {i} " + new string('x', 90));
+        var header = ReadPage(page);
+        Assert.Equal(pageType, header[0]);
+        var rowsOnPage = header[3] << 8 | header[4];
+        ScribbleOnPage(page);
+
+        using (var store = ProgressStoreOpener.Open(_folder.Path, _log, s_clock))
+        {
+            Assert.IsType<SqliteProgressStore>(store);
+            var carried = Enumerable.Range(0, 300).Count(i => store.GetString("key" + i) == $"value {i} " + new string('x', 90));
+            Assert.Equal(300 - rowsOnPage, carried);
+            Assert.Equal(carried, Enumerable.Range(0, 300).Count(i => store.GetString("key" + i) != ""));
+        }
+
+        var entry = Assert.Single(_log.Recent());
+        Assert.Equal(LogLevel.Warning, entry.Level);
+        Assert.Contains($"the {300 - rowsOnPage} values that could still be read were carried over " +
+                        $"({rowsOnPage} rows on damaged pages could not be read)", entry.Message);
+        Assert.True(File.Exists(_folder.File(BrokenName)));
+    }
+
+    [Fact]
+    public void ADamagedStoreIsReadWithTheNewerPagesItsJournalStillHolds()
+    {
+        MakeValidStore(rows: 300, value: i => "old " + new string('x', 96));
+        using (var writer = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            writer.Open();
+            using var command = writer.CreateCommand();
+            // The game ended before the journal was folded back into the file.
+            command.CommandText = "PRAGMA wal_autocheckpoint = 0; UPDATE progress SET value = 'new ' || substr(value, 5) WHERE key = 'key150';";
+            command.ExecuteNonQuery();
+            File.Copy(DbPath, DbPath + ".snapshot");
+            File.Copy(DbPath + "-wal", DbPath + "-wal.snapshot");
+        }
+
+        File.Move(DbPath + ".snapshot", DbPath, overwrite: true);
+        File.Move(DbPath + "-wal.snapshot", DbPath + "-wal", overwrite: true);
+        File.Delete(DbPath + "-shm");
+        var rowsOnRoot = ReadPage(2)[3] << 8 | ReadPage(2)[4];
+        ScribbleOnPage(2);
+
+        using var store = ProgressStoreOpener.Open(_folder.Path, _log, s_clock);
+
+        Assert.StartsWith("new ", store.GetString("key150"));
+        Assert.Equal(300 - rowsOnRoot, Enumerable.Range(0, 300).Count(i => store.GetString("key" + i) != ""));
+        Assert.Contains("carried over", Assert.Single(_log.Recent()).Message);
+    }
+
+    // Regression: a store written by a newer layout was moved aside, so the newer build no longer found the save.
+    [Fact]
+    public void AStoreOfANewerLayoutIsLeftAsItIsAndTheSessionRunsInMemoryOnWhatCanBeRead()
+    {
+        using (var store = ProgressStoreOpener.Open(_folder.Path, _log, s_clock))
+        {
+            store.SetInt("PlayerCash", 900);
+            store.SetString("adsdk.privacy.consent", "granted");
+        }
+
+        RunOnRawFile("ALTER TABLE progress ADD COLUMN changed_at INTEGER; CREATE TABLE trophies (name TEXT); PRAGMA user_version = 9;");
+        var before = File.ReadAllBytes(DbPath);
+
+        using (var store = ProgressStoreOpener.Open(_folder.Path, _log, s_clock))
+        {
+            Assert.IsType<MemoryProgressStore>(store);
+            Assert.Equal(900, store.GetInt("PlayerCash"));
+            Assert.Equal("granted", store.GetString("adsdk.privacy.consent"));
+            store.SetInt("PlayerCash", 1100);
+        }
+
+        var entry = Assert.Single(_log.Recent());
+        Assert.Equal(LogLevel.Warning, entry.Level);
+        Assert.Contains("written by a newer version of the game (its layout version is 9, this build reads 1)", entry.Message);
+        Assert.Contains("left as it is", entry.Message);
+        Assert.Contains("on the 2 values this build can read; progress made now is not saved", entry.Message);
+        Assert.Equal([ProgressStoreOpener.FileName], _folder.Entries());
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
+    }
+
+    // Regression: journal files left without their store were deleted by SQLite on open, and their writes with them.
+    [Fact]
+    public void JournalFilesWithoutTheirStoreAreMovedAsideAndLogged()
+    {
+        byte[] journal = [0x37, 0x7F, 0x06, 0x82, 1, 2, 3, 4];
+        File.WriteAllBytes(DbPath + "-wal", journal);
+        File.WriteAllBytes(DbPath + "-shm", [5, 6, 7]);
+
+        using (var store = ProgressStoreOpener.Open(_folder.Path, _log, s_clock))
+        {
+            Assert.IsType<SqliteProgressStore>(store);
+            store.SetInt("PlayerCash", 5);
+        }
+
+        var entry = Assert.Single(_log.Recent());
+        Assert.Equal(LogLevel.Warning, entry.Level);
+        Assert.Contains($"found without it; they were moved aside as {BrokenName}-*", entry.Message);
+        Assert.Equal(journal, File.ReadAllBytes(_folder.File(BrokenName + "-wal")));
+        Assert.Equal([5, 6, 7], File.ReadAllBytes(_folder.File(BrokenName + "-shm")));
+        Assert.Equal([ProgressStoreOpener.FileName, BrokenName + "-shm", BrokenName + "-wal"], _folder.Entries());
+    }
+
+    // Regression: in a read-only data folder the saved values were read, then dropped, and the game ran on defaults.
+    [ReadOnlyFolderFact]
+    public void AStoreInAReadOnlyFolderIsReadIntoMemoryAndTheLogSaysNothingIsSaved()
+    {
+        using (var store = ProgressStoreOpener.Open(_folder.Path, _log, s_clock))
+        {
+            store.SetInt("PlayerCash", 700);
+            store.SetString("adsdk.privacy.consent", "granted");
+        }
+
+        var before = File.ReadAllBytes(DbPath);
+        using (var readOnly = ReadOnlyFolder.TryMake(_folder.Path))
+        {
+            Assert.NotNull(readOnly);
+            using var store = ProgressStoreOpener.Open(_folder.Path, _log, s_clock);
+
+            Assert.IsType<MemoryProgressStore>(store);
+            Assert.Equal(700, store.GetInt("PlayerCash"));
+            Assert.Equal("granted", store.GetString("adsdk.privacy.consent"));
+            store.SetInt("PlayerCash", 800);
+            Assert.Equal(800, store.GetInt("PlayerCash"));
+        }
+
+        var entry = Assert.Single(_log.Recent());
+        Assert.Equal(LogLevel.Error, entry.Level);
+        Assert.Contains("the 2 values read from it are carried into this session, but nothing new is saved", entry.Message);
+        Assert.Equal([ProgressStoreOpener.FileName], _folder.Entries());
+        Assert.Equal(before, File.ReadAllBytes(DbPath));
     }
 
     [Fact]
@@ -283,13 +420,30 @@ public sealed class ProgressStoreOpenerTests : IDisposable
         }
     }
 
-    private void MakeValidStore(int rows)
+    private void MakeValidStore(int rows, Func<int, string>? value = null)
     {
         using var store = SqliteProgressStore.Open(DbPath, _log);
         for (var i = 0; i < rows; i++)
         {
-            store.SetString("key" + i, new string('x', 100));
+            store.SetString("key" + i, value?.Invoke(i) ?? new string('x', 100));
         }
+    }
+
+    private byte[] ReadPage(int page)
+    {
+        var bytes = new byte[4096];
+        using var stream = new FileStream(DbPath, FileMode.Open, FileAccess.Read);
+        stream.Position = (page - 1) * 4096L;
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>Overwrites the page's cell pointers (and the start of its cells), as a bad sector would.</summary>
+    private void ScribbleOnPage(int page)
+    {
+        using var stream = new FileStream(DbPath, FileMode.Open, FileAccess.Write);
+        stream.Position = (page - 1) * 4096L + 8;
+        stream.Write(new byte[200].Select((_, i) => (byte)(i * 37)).ToArray());
     }
 
     private void Truncate(long length)
