@@ -6,8 +6,8 @@ using Mechshift.Engine.Scenes;
 namespace Mechshift.Game.Art;
 
 /// <summary>
-/// The submarine mode's models: the submarine (facing +z, its propeller a pivot named "Propeller" that spins about
-/// its local y axis, blades laid across it), the moored mine that serves as a target, the launcher on the sea
+/// The submarine mode's models: the submarine (facing +z, its propeller a pivot "PropellerMount/Propeller" that
+/// spins about its local y axis, which the mount lays along the hull), the moored mine that serves as a target, the launcher on the sea
 /// floor (a pivot "Head" that turns, a "Muzzle" at the end of its tube), torpedoes and the sea-floor tile.
 /// </summary>
 public static class SeaModels
@@ -51,8 +51,10 @@ public static class SeaModels
         Part(scene, root, "Rudder", Mesh.Box, HullDark, new(0f, 0f, -5.1f), new(0.1f, 2.2f, 0.9f));
         Part(scene, root, "Planes", Mesh.Box, HullDark, new(0f, 0f, -5.1f), new(2.6f, 0.1f, 0.8f));
         Part(scene, root, "Shaft", Mesh.Cylinder, HullDark, new(0f, 0f, -5.5f), new(0.3f, 0.6f, 0.3f), new(90f, 0f, 0f));
-        // The propeller's spin axis is its local y, laid along the hull's axis.
-        var propeller = ModelBuilder.Group(scene, root, "Propeller", new Vector3(0f, 0f, -5.85f), new Vector3(90f, 0f, 0f));
+        // The propeller spins about its own local y with no tilt of its own; the mount above it lays that axis along
+        // the hull, so setting the bone's turn alone never tips the blades over.
+        var mount = ModelBuilder.Group(scene, root, "PropellerMount", new Vector3(0f, 0f, -5.85f), new Vector3(90f, 0f, 0f));
+        var propeller = ModelBuilder.Group(scene, mount, "Propeller", Vector3.Zero);
         Part(scene, propeller, "Hub", Mesh.Sphere, HullDark, Vector3.Zero, new(0.42f, 0.42f, 0.42f));
         for (var i = 0; i < 3; i++)
         {

@@ -38,6 +38,10 @@ public sealed class SubmarineAutopilot
     private const float KeepClear = 28f;
     private const float FullThumbError = 8f;
 
+    // Scratch lists for looking round the scene, reused every frame.
+    private readonly List<TorpedoTarget> _targets = new();
+    private readonly List<EnemyLauncher> _launchers = new();
+
     private readonly Fingers _fingers = new();
     private readonly float[] _duty = new float[8];
     private int _step;
@@ -339,11 +343,12 @@ public sealed class SubmarineAutopilot
         return (yaw, pitch, local.Length());
     }
 
-    private static SceneObject? NearestMine(GameRuntime game, Transform sub)
+    private SceneObject? NearestMine(GameRuntime game, Transform sub)
     {
         SceneObject? best = null;
         var bestScore = float.MaxValue;
-        var targets = new List<TorpedoTarget>();
+        var targets = _targets;
+        targets.Clear();
         game.FindObjects(targets);
         foreach (var target in targets)
         {
@@ -371,9 +376,10 @@ public sealed class SubmarineAutopilot
         return best;
     }
 
-    private static bool SomethingCloseAhead(GameRuntime game, Transform sub)
+    private bool SomethingCloseAhead(GameRuntime game, Transform sub)
     {
-        var targets = new List<TorpedoTarget>();
+        var targets = _targets;
+        targets.Clear();
         game.FindObjects(targets);
         foreach (var target in targets)
         {
@@ -387,11 +393,12 @@ public sealed class SubmarineAutopilot
         return false;
     }
 
-    private static SceneObject? NearestLauncher(GameRuntime game, Vector3 from)
+    private SceneObject? NearestLauncher(GameRuntime game, Vector3 from)
     {
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
-        var launchers = new List<EnemyLauncher>();
+        var launchers = _launchers;
+        launchers.Clear();
         game.FindObjects(launchers);
         foreach (var launcher in launchers)
         {

@@ -27,7 +27,7 @@ public class SubmarineMotionTests
     public void The_throttle_sets_thrust_wake_and_propeller_spin_together(float throttle)
     {
         using var s = new SubmarineRig();
-        var propeller = s.Sub.FindChild("Model/Propeller")!.Transform;
+        var propeller = s.Sub.FindChild("Model/PropellerMount/Propeller")!.Transform;
         var wake = s.Sub.FindChild("Wake")!.Get<ParticleEmitter>()!;
         s.Game.Input.SetAxis("Throttle", throttle);
         s.Step();
@@ -54,7 +54,7 @@ public class SubmarineMotionTests
     public void The_propeller_angle_wraps_past_360_without_a_jump()
     {
         using var s = new SubmarineRig();
-        var propeller = s.Sub.FindChild("Model/Propeller")!.Transform;
+        var propeller = s.Sub.FindChild("Model/PropellerMount/Propeller")!.Transform;
         s.Game.Input.SetAxis("Throttle", 1f);
         var step = s.Controller.maxPropellerSpeed * SubmarineRig.Frame;
         for (var i = 0; i < 200; i++)
@@ -62,8 +62,9 @@ public class SubmarineMotionTests
             var before = propeller.LocalEulerAngles.Y;
             s.Step();
             Assert.Equal(step, MathX.DeltaAngle(before, propeller.LocalEulerAngles.Y), 1);
-            // The spin axis never tilts.
+            // The spin axis never tilts: it stays along the hull.
             Assert.Equal(0f, MathX.Wrap180(propeller.LocalEulerAngles.X), 2);
+            Assert.True(MathF.Abs(Vector3.Dot(propeller.Up, s.Sub.Transform.Forward)) > 0.999f);
         }
     }
 

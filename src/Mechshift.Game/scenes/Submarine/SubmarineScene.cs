@@ -92,7 +92,7 @@ public sealed class SubmarineScene : SceneBuilder
         controller.wakeEmitter = sub.FindChild("Wake")!.Get<ParticleEmitter>()!;
         controller.maxWakeParticleEmission = 70f;
         controller.maxWakeParticleSpeed = 4f;
-        controller.propellerBone = sub.FindChild("Model/Propeller")!.Transform;
+        controller.propellerBone = sub.FindChild("Model/PropellerMount/Propeller")!.Transform;
         controller.maxPropellerSpeed = 720f;
         return controller;
     }
