@@ -38,6 +38,8 @@ public sealed class SubmarineAutopilot
     private const float KeepClear = 28f;
     private const float FullThumbError = 8f;
 
+    private static readonly string[] PhaseNames = Enum.GetNames<Phase>();
+
     // Scratch lists for looking round the scene, reused every frame.
     private readonly List<TorpedoTarget> _targets = new();
     private readonly List<EnemyLauncher> _launchers = new();
@@ -328,6 +330,7 @@ public sealed class SubmarineAutopilot
         }
 
         Current = phase;
+        game.Log.Info("Autopilot: " + PhaseNames[(int)phase]);
         _step = 0;
         _nextAction = 0f;
     }

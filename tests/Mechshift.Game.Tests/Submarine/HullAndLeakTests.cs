@@ -236,6 +236,36 @@ public class HullAndLeakTests
         Assert.Throws<InvalidOperationException>(leaks.CheckTuning);
     }
 
+    [Fact]
+    public void The_gauges_slide_their_fills_and_show_only_what_is_over_the_track()
+    {
+        using var s = new SubmarineRig();
+        var water = s.Find<UiRect>("WaterFill");
+        var repair = s.Find<UiRect>("RepairFill");
+        Assert.Equal(-s.Leaks.waterLevelBarLength, water.AnchoredPosition.Y, 3);
+        Assert.Equal(0f, s.Find<Image>("WaterFill").FillAmount, 3);
+
+        s.Hull.currentHP = 40f;
+        s.Leaks.drainRate = 0f;
+        Hit(s, 1f);
+        s.Seconds(3f);
+        // The bar shows the water as the frame found it; this frame's inflow comes after it (the episode steps last).
+        var share = s.Leaks.AmountLeaked / s.Leaks.hullCapacity;
+        Assert.Equal(share * s.Leaks.waterLevelBarLength - s.Leaks.waterLevelBarLength, water.AnchoredPosition.Y, 0);
+        Assert.Equal(share, s.Find<Image>("WaterFill").FillAmount, 2);
+
+        // A finger on the middle: the gauge comes up above it, its fill slid fully out (nothing repaired yet).
+        s.Touch(ScreenCentre(s), TouchPhase.Began);
+        var gauge = s.Find<UiRect>("RepairGauge");
+        Assert.Equal(new Vector2(0f, s.Leaks.repairUIOffsetY), gauge.AnchoredPosition);
+        Assert.Equal(-s.Leaks.repairBarWidth, repair.AnchoredPosition.X, 1);
+        s.Step(20);
+        // As with the bar, the gauge shows the inflow the frame began with, before that frame's repair.
+        var left = (s.Leaks.CurrentFillRate + s.Leaks.repairRate * SubmarineRig.Frame) / s.Leaks.leakFillRate;
+        Assert.Equal(-left * s.Leaks.repairBarWidth, repair.AnchoredPosition.X, 1);
+        Assert.Equal(1f - left, s.Find<Image>("RepairFill").FillAmount, 2);
+    }
+
     private static int CountJets(SubmarineRig s)
     {
         var count = 0;
