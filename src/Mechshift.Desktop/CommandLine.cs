@@ -29,6 +29,7 @@ public static class CommandLine
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
           --autopilot         let the autopilot play the submarine mode through the on-screen controls
+          --version           print the game's version
           --help              show this text
 
         The log goes to $XDG_STATE_HOME/mechshift (or ~/.local/state/mechshift; MECHSHIFT_STATE_DIR overrides).
@@ -61,6 +62,9 @@ public static class CommandLine
                 case "--help":
                 case "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -168,7 +172,8 @@ public static class CommandLine
                     return null;
             }
 
-            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--no-vsync" or "--verbose" or "--autopilot")
+            if (inline is not null && name is "--help" or "-h" or "--version" or "--fullscreen" or "--no-vsync" or "--verbose"
+                or "--autopilot")
             {
                 error = $"{name} takes no value.";
                 return null;

@@ -60,8 +60,9 @@ internal sealed class GameWindow
         _display.Run("xdotool", "mouseup", "1");
     }
 
-    /// <summary>Holds a key (an xdotool key name) down for <paramref name="hold"/>.</summary>
-    public void HoldKey(string key, TimeSpan hold)
+    /// <summary>Holds the key (an X key name such as <c>Return</c>) for <paramref name="hold"/>, so the game sees it
+    /// even when a frame is slow.</summary>
+    public void Press(string key, TimeSpan hold)
     {
         _display.Run("xdotool", "keydown", key);
         Thread.Sleep(hold);

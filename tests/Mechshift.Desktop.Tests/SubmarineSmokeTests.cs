@@ -38,8 +38,8 @@ public sealed class SubmarineSmokeTests
         Assert.True(Light(run, 30, 60, 200, 40) > 100, "no hull reading");
 
         // Nose up and full ahead for a while: the submarine climbs and the depth reading changes.
-        window.HoldKey("w", TimeSpan.FromMilliseconds(1500));
-        window.HoldKey("e", TimeSpan.FromMilliseconds(600));
+        window.Press("w", TimeSpan.FromMilliseconds(1500));
+        window.Press("e", TimeSpan.FromMilliseconds(600));
         var climbed = WaitFor(window, SceneTimeout, image => Differs(run, image, 470, 80, 140, 28) > 30);
         Assert.True(Differs(run, climbed, 470, 80, 140, 28) > 30, "the depth reading never changed");
         Assert.DoesNotContain(" ERROR ", game.ReadLog());

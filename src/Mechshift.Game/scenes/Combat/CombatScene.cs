@@ -147,8 +147,9 @@ public sealed class CombatScene : SceneBuilder
         shoot.torpedoSpawns1.Add(Muzzle(scene, cars[selected], new Vector3(0f, 0.9f, 2.3f)));
         shoot.torpedoSpawns2.Add(Muzzle(scene, jet, new Vector3(0f, 1.4f, 5.2f)));
 
-        CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
+        var ui = CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
         WireVehicleControls(cars, bus, jet, heli, shoot);
+        CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
     }
 
     // The vehicle panels CombatUi made drive the vehicles: the car by its pedals and the vehicle stick, the bus
