@@ -40,4 +40,28 @@ public class SubmarineScreensTests
         rig.Host.Step(2);
         Assert.Equal("SubmarineMenu", rig.ActiveScene);
     }
+
+    // The mouse is also the repair finger: a control inside the middle of the screen would start repairs.
+    [Fact]
+    public void No_control_of_the_run_reaches_into_the_repair_area()
+    {
+        using var s = new SubmarineRig();
+        s.Manager.OpenUpgradesMenu();
+        var area = (Min: new System.Numerics.Vector2(0.25f, 0.25f), Max: new System.Numerics.Vector2(0.75f, 0.75f));
+        var corners = new System.Numerics.Vector2[4];
+        foreach (var obj in s.Game.ActiveScene.Objects)
+        {
+            var control = obj.Get<Selectable>() is not null || obj.Get<Mechshift.Kits.Controls.HoldButton>() is not null;
+            if (!control || !obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            obj.Get<UiRect>()!.GetWorldCorners(corners);
+            var min = System.Numerics.Vector2.Min(corners[0], corners[2]) / new System.Numerics.Vector2(s.Game.Screen.Width, s.Game.Screen.Height);
+            var max = System.Numerics.Vector2.Max(corners[0], corners[2]) / new System.Numerics.Vector2(s.Game.Screen.Width, s.Game.Screen.Height);
+            var overlaps = min.X < area.Max.X && max.X > area.Min.X && min.Y < area.Max.Y && max.Y > area.Min.Y;
+            Assert.False(overlaps, $"{obj.Name} spans {min}..{max}");
+        }
+    }
 }

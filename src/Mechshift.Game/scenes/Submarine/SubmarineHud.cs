@@ -177,7 +177,7 @@ internal static class SubmarineHud
             new Vector2(360f, 30f), 22f, bold: true).Get<TextLabel>()!;
         p.WeaponName.RaycastTarget = false;
 
-        p.Aim = MakeButton(scene, p.Canvas, "AimButton", "AIM", BottomRight, new Vector2(-220f, 160f), new Vector2(120f, 46f),
+        p.Aim = MakeButton(scene, p.Canvas, "AimButton", "AIM", BottomRight, new Vector2(-200f, 160f), new Vector2(120f, 46f),
             Control, out _);
         p.Keys.Bind(Key.Z, p.Aim);
     }
@@ -231,24 +231,26 @@ internal static class SubmarineHud
         }
     }
 
+    // At the right edge, clear of the repair area like every other control, between the upgrades button above and
+    // the weapon controls below.
     private static void BuildUpgradesMenu(Scene scene, Parts p)
     {
-        var menu = UiParts.Picture(scene, p.Canvas, "UpgradesMenu", RightCentre, new Vector2(-20f, -10f), new Vector2(330f, 390f),
-            new Color(0.02f, 0.08f, 0.12f, 0.9f));
+        var menu = UiParts.Picture(scene, p.Canvas, "UpgradesMenu", RightCentre, new Vector2(-16f, 40f), new Vector2(300f, 306f),
+            new Color(0.02f, 0.08f, 0.12f, 0.96f));
         menu.Get<UiRect>()!.Pivot = RightCentre;
         Rounded(menu);
         p.UpgradesMenu = menu;
-        Caption(scene, menu, "UPGRADES", new Vector2(0f, 160f), 28f);
-        UiParts.Label(scene, menu, "Free", "Free while you play. Time stands still here.", Centre, new Vector2(0f, 125f),
-            new Vector2(310f, 26f), 15f);
-        p.MultipleUpgrade = MakeButton(scene, menu, "MultipleTorpedos", "1  MULTIPLE TORPEDOES  20 s", Centre, new Vector2(0f, 65f),
-            new Vector2(300f, 62f), Accent, out _, 19f);
-        p.GuidedUpgrade = MakeButton(scene, menu, "GuidedTorpedos", "2  GUIDED TORPEDOES  20 s", Centre, new Vector2(0f, -7f),
-            new Vector2(300f, 62f), Accent, out _, 19f);
-        p.ArmourUpgrade = MakeButton(scene, menu, "HullArmour", "3  HULL ARMOUR  15 s", Centre, new Vector2(0f, -79f),
-            new Vector2(300f, 62f), Accent, out _, 19f);
-        p.CloseUpgrades = MakeButton(scene, menu, "CloseUpgrades", "CLOSE", Centre, new Vector2(0f, -155f), new Vector2(200f, 54f),
-            Control, out _);
+        Caption(scene, menu, "UPGRADES", new Vector2(0f, 128f), 26f);
+        UiParts.Label(scene, menu, "Free", "Free. Time stands still here. Keys 1 2 3.", Centre, new Vector2(0f, 100f),
+            new Vector2(290f, 24f), 15f);
+        p.MultipleUpgrade = MakeButton(scene, menu, "MultipleTorpedos", "MULTIPLE TORPEDOES · 20 s", Centre, new Vector2(0f, 54f),
+            new Vector2(276f, 52f), Accent, out _, 17f);
+        p.GuidedUpgrade = MakeButton(scene, menu, "GuidedTorpedos", "GUIDED TORPEDOES · 20 s", Centre, new Vector2(0f, -6f),
+            new Vector2(276f, 52f), Accent, out _, 17f);
+        p.ArmourUpgrade = MakeButton(scene, menu, "HullArmour", "HULL ARMOUR · 15 s", Centre, new Vector2(0f, -66f),
+            new Vector2(276f, 52f), Accent, out _, 17f);
+        p.CloseUpgrades = MakeButton(scene, menu, "CloseUpgrades", "CLOSE", Centre, new Vector2(0f, -122f), new Vector2(180f, 44f),
+            Control, out _, 20f);
         p.Keys.Bind(Key.Digit1, p.MultipleUpgrade);
         p.Keys.Bind(Key.Digit2, p.GuidedUpgrade);
         p.Keys.Bind(Key.Digit3, p.ArmourUpgrade);
