@@ -32,11 +32,11 @@ public class SubmarineScreensTests
     }
 
     [Fact]
-    public void The_start_screen_leads_to_the_submarine_menu()
+    public void The_side_modes_door_leads_to_the_submarine_menu()
     {
-        using var rig = new GameRig("MainMenu");
-        rig.Open("MainMenu");
-        rig.Game.FindByName("Submarine")!.Get<Button>()!.Press();
+        using var rig = new GameRig("MoreModes");
+        rig.Open("MoreModes");
+        rig.Game.FindByName("SubmarineMenu")!.Get<Button>()!.Press();
         rig.Host.Step(2);
         Assert.Equal("SubmarineMenu", rig.ActiveScene);
     }

@@ -23,7 +23,7 @@ public sealed class GameOverScene : SceneBuilder
         var store = scene.Game.Store;
         var run = store.GetInt(ProgressKeys.GamePoints);
         var career = store.GetInt(ProgressKeys.Points);
-        var menu = scene.CreateObject("Game Over Menu").Add<MainMenu>();
+        var menu = scene.CreateObject("Game Over Menu").Add<Mechshift.Game.MainMenu>();
         menu.FeedbackURL = SubmarineMenuScene.StorePage;
         var (plate, keys) = SubmarineMenuScene.Panel(scene, "HULL LOST", "The sea took the submarine.");
         UiParts.Label(scene, plate, "RunPoints", "This run: " + run.ToString(CultureInfo.InvariantCulture) + " points",

@@ -10,7 +10,7 @@ namespace Mechshift.Game.Scenes.SubmarineMenu;
 
 /// <summary>
 /// The submarine mode's own menu ("SubmarineMenu"): play a run, leave feedback, back to the main menu, quit. The
-/// buttons call <see cref="MainMenu"/>; "GameOver" builds the same panel with the run's result on it.
+/// buttons call <see cref="Mechshift.Game.MainMenu"/>; "GameOver" builds the same panel with the run's result on it.
 /// </summary>
 public sealed class SubmarineMenuScene : SceneBuilder
 {
@@ -29,7 +29,7 @@ public sealed class SubmarineMenuScene : SceneBuilder
     {
         AdsBootstrap.Ensure(scene.Game);
         SeaBackdrop.Build(scene);
-        var menu = scene.CreateObject("Submarine Menu").Add<MainMenu>();
+        var menu = scene.CreateObject("Submarine Menu").Add<Mechshift.Game.MainMenu>();
         menu.FeedbackURL = StorePage;
         var (plate, keys) = Panel(scene, "SUBMARINE", "Dive, shoot the mines, keep the hull dry.");
         var play = MenuButton(scene, plate, "Play", "DIVE", new Vector2(0f, 45f), Accent);
