@@ -28,7 +28,8 @@ public static class CommandLine
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
-          --autopilot         let the robot brawl's autopilot play (from the main menu, or in the brawl)
+          --autopilot         let the autopilot play the submarine mode through the on-screen controls
+                              (the robot brawl instead when --scene is RobotMode, CharacterSelection or Brawler)
           --version           print the game's version
           --help              show this text
 
@@ -172,7 +173,8 @@ public static class CommandLine
                     return null;
             }
 
-            if (inline is not null && name is "--help" or "-h" or "--version" or "--fullscreen" or "--no-vsync" or "--verbose")
+            if (inline is not null && name is "--help" or "-h" or "--version" or "--fullscreen" or "--no-vsync" or "--verbose"
+                or "--autopilot")
             {
                 error = $"{name} takes no value.";
                 return null;

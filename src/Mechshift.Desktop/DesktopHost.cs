@@ -6,6 +6,7 @@ using Mechshift.Engine.Input;
 using Mechshift.Engine.Platform;
 using Mechshift.Engine.Storage;
 using Mechshift.Game;
+using Mechshift.Game.Autopilot;
 using Mechshift.Game.Scenes;
 using Mechshift.Kits.Ads;
 using Raylib_cs;
@@ -31,6 +32,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly GameRuntime _game;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
+    private readonly SubmarineAutopilot? _autopilot;
     private readonly TextCache _text = new();
     private readonly Func<Vector2, bool> _overUi;
     private FontLibrary? _fonts;
@@ -43,7 +45,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private bool _shownFullscreen;
     private bool _shownVSync;
     private string? _pendingScreenshot;
-    private readonly Game.Autopilot.BrawlerPilot? _pilot;
+    private readonly BrawlerPilot? _pilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -70,12 +72,15 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
-        _pilot = _options.Autopilot ? new Game.Autopilot.BrawlerPilot() : null;
         if (_options.Ads is { } ads)
         {
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
+        // One autopilot per run: the robot brawl's when the game starts in one of its scenes, else the submarine's.
+        var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
+        _autopilot = options.Autopilot && !brawl ? new SubmarineAutopilot() : null;
+        _pilot = brawl ? new BrawlerPilot() : null;
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
 
@@ -165,6 +170,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Width = Raylib.GetScreenWidth();
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
+            _autopilot?.Act(_game);
             _pilot?.Act(_game);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)

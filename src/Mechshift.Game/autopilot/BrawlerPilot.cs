@@ -17,6 +17,9 @@ public sealed class BrawlerPilot
 {
     public const string BrawlerScene = "Brawler";
 
+    /// <summary>True for the scenes of the brawl, where this pilot takes over from the start.</summary>
+    public static bool Plays(string? scene) => scene is "RobotMode" or "CharacterSelection" or BrawlerScene;
+
     /// <summary>Which button to tap on each screen on the way to the brawl.</summary>
     public readonly Dictionary<string, string> Route = new(StringComparer.Ordinal)
     {

@@ -5,6 +5,7 @@ using Mechshift.Game.Scenes.CharacterSelection;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.ComingSoon;
 using Mechshift.Game.Scenes.EnemySelection;
+using Mechshift.Game.Scenes.GameOver;
 using Mechshift.Game.Scenes.LevelList;
 using Mechshift.Game.Scenes.LevelSelection;
 using Mechshift.Game.Scenes.MainMenu;
@@ -15,6 +16,8 @@ using Mechshift.Game.Scenes.PlayerSelection;
 using Mechshift.Game.Scenes.RobotMode;
 using Mechshift.Game.Scenes.Settings;
 using Mechshift.Game.Scenes.Showroom;
+using Mechshift.Game.Scenes.Submarine;
+using Mechshift.Game.Scenes.SubmarineMenu;
 
 namespace Mechshift.Game.Scenes;
 
@@ -49,6 +52,9 @@ public static class GameScenes
         catalog.Register(new RobotModeScene());
         catalog.Register(new CharacterSelectionScene());
         catalog.Register(new BrawlerScene());
+        catalog.Register(new SubmarineMenuScene());
+        catalog.Register(new SubmarineScene());
+        catalog.Register(new GameOverScene());
 
         // Side modes not built yet say so and lead back to "MoreModes"; real scenes registered above win.
         ComingSoonScenes.RegisterWhereMissing(catalog);

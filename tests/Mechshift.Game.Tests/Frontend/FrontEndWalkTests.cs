@@ -84,8 +84,13 @@ public class FrontEndWalkTests
             rig.Press(scene);
             Assert.Equal(scene, rig.Scene);
             rig.Press("Back");
-            Assert.Equal("MoreModes", rig.Scene);
-            rig.Press("Back");
+            // The submarine menu's Back goes to the main menu itself.
+            if (scene != "SubmarineMenu")
+            {
+                Assert.Equal("MoreModes", rig.Scene);
+                rig.Press("Back");
+            }
+
             Assert.Equal("MainMenu", rig.Scene);
         }
     }

@@ -17,6 +17,8 @@ internal sealed class FrontendRig : IDisposable
         "MoreModes", "Settings", "CarSelection",
     };
 
+    public static readonly string[] SideModes = { "SubmarineMenu", "Submarine", "GameOver" };
+
     public FrontendRig(bool ads = false, bool combat = false, bool consent = true, bool welcomed = true)
     {
         var real = new List<string>(FrontEnd);
@@ -25,6 +27,8 @@ internal sealed class FrontendRig : IDisposable
             real.Add(scene);
         }
 
+        // Side modes that have landed in place of their stand-ins.
+        real.AddRange(SideModes);
         if (combat)
         {
             real.Add("Combat");

@@ -31,7 +31,7 @@ public class SceneMapTests
         { "CarSelection", "Back", "MoreModes" },
         { "CarSelection", "Select", "ParkingLevels" },
         { "ParkingLevels", "Back", "MoreModes" },
-        { "Submarine", "Back", "MoreModes" },
+        { "SubmarineMenu", "Back", "MainMenu" },
     };
 
     [Theory]

@@ -18,9 +18,6 @@ public static class ComingSoonScenes
         ("Parking", "DRIVING"),
         ("Mainmenu", "FLIGHT COMBAT"),
         ("FlightCombat", "FLIGHT COMBAT"),
-        ("SubmarineMenu", "SUBMARINE"),
-        ("Submarine", "SUBMARINE"),
-        ("GameOver", "SUBMARINE"),
         ("Crocodile", "CROCODILE"),
         ("Creatures", "CREATURES"),
     };
