@@ -28,6 +28,7 @@ public static class CommandLine
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
+          --version           print the game's version
           --help              show this text
 
         The log goes to $XDG_STATE_HOME/mechshift (or ~/.local/state/mechshift; MECHSHIFT_STATE_DIR overrides).
@@ -60,6 +61,9 @@ public static class CommandLine
                 case "--help":
                 case "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -164,7 +168,7 @@ public static class CommandLine
                     return null;
             }
 
-            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--no-vsync" or "--verbose")
+            if (inline is not null && name is "--help" or "-h" or "--version" or "--fullscreen" or "--no-vsync" or "--verbose")
             {
                 error = $"{name} takes no value.";
                 return null;

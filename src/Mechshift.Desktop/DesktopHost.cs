@@ -37,8 +37,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private UiDrawer? _uiDrawer;
     private GuiDrawer? _guiDrawer;
     private WorldView? _world;
+    private VersionCorner? _version;
     private bool _windowOpen;
     private string? _pendingScreenshot;
+    private bool _pendingScreenshotIsPlayers;
+    private ScreenNote? _note;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -58,7 +61,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Info),
             _fileLog);
         _log.AddSink(_logOutput);
-        _log.Info($"Mechshift starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
+        _log.Info($"Mechshift {GameVersion.Number} starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
@@ -130,6 +133,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                 {
                     // The last frame goes to the file even when the player closed the window.
                     _pendingScreenshot = _options.ScreenshotPath;
+                    _pendingScreenshotIsPlayers = false;
                     DrawFrame();
                 }
 
@@ -146,6 +150,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;
+                _pendingScreenshotIsPlayers = false;
             }
 
             _game.RunFrame(dt, _gui, this);
@@ -230,6 +235,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(480, 270);
+        SetWindowIcon();
         // Escape belongs to the game (pause screens), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.Fullscreen)
@@ -255,8 +261,30 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _sprites = new SpriteLibrary(_log, baseDirectory);
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
+        _note = new ScreenNote(_fonts, _sprites);
         _world = new WorldView(_log);
+        _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
         return null;
+    }
+
+    /// <summary>The game's icon on the window and the task bar; a missing file only leaves the system's default.
+    /// </summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", "mechshift.png");
+        if (!File.Exists(path))
+        {
+            _log.Debug($"No window icon at {path}.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(image))
+        {
+            Raylib.SetWindowIcon(image);
+        }
+
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>A display that does not tell its size (0) takes any size.</summary>
@@ -275,6 +303,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         {
             _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            _pendingScreenshotIsPlayers = true;
         }
     }
 
@@ -291,6 +320,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         Raylib.BeginDrawing();
         _world!.Draw(game);
         _uiDrawer!.Draw(game);
+        _version!.Draw(game);
     }
 
     public void AfterGuiPass(GameRuntime game, ImmediateGui gui)
@@ -298,10 +328,18 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _guiDrawer!.Draw(gui);
         if (_pendingScreenshot is not null)
         {
-            Screenshot.Save(_pendingScreenshot, _log);
+            var saved = Screenshot.Save(_pendingScreenshot, _log);
+            if (_pendingScreenshotIsPlayers)
+            {
+                // The player pressed F12: say so on screen (after the picture was taken, so it stays out of it).
+                _note?.Show(saved ? ScreenNote.Saved : ScreenNote.NotSaved);
+            }
+
             _pendingScreenshot = null;
+            _pendingScreenshotIsPlayers = false;
         }
 
+        _note?.Draw(game.Screen.Width, game.Screen.Height);
         Raylib.EndDrawing();
     }
 

@@ -25,6 +25,8 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     /// <summary>Ad simulator behaviour; null keeps its defaults.</summary>
     public AdSdkSettings? Ads { get; init; }
 

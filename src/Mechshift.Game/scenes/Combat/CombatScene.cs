@@ -145,10 +145,11 @@ public sealed class CombatScene : SceneBuilder
         var templates = CombatWeapons.Build(scene);
         WireWeapons(scene, shoot, templates, robot, cars, selected, jet, heli);
 
-        CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
+        var ui = CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
         WireVehicleControls(cars, bus, jet, heli, shoot);
         WireVehicleHealth(shoot, cars, jet);
         CombatEnemies.Build(scene, new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level));
+        CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
     }
 
     // The muzzles sit outside each form's collider at a height that meets a car as well as a robot; the jet's beam

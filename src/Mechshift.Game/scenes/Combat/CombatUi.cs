@@ -22,8 +22,9 @@ namespace Mechshift.Game.Scenes.Combat;
 /// </summary>
 public static class CombatUi
 {
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.65f);
-    private static readonly Color Box = new(0.1f, 0.13f, 0.2f, 0.95f);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
+    // Opaque: a panel opened over another (the exit question over the pause panel) hides it instead of mixing with it.
+    private static readonly Color Box = new(0.1f, 0.13f, 0.2f, 1f);
     private static readonly Color ButtonBlue = new(0.2f, 0.45f, 0.85f, 0.9f);
     private static readonly Color ButtonGreen = new(0.25f, 0.7f, 0.35f, 0.9f);
     private static readonly Color ButtonRed = new(0.8f, 0.25f, 0.2f, 0.9f);
@@ -88,8 +89,8 @@ public static class CombatUi
         shoot.jetControls = flight;
 
         var heli = Panel(scene, canvas, "FlyingCarPanel");
-        Hold(scene, heli, "Up", "UP", BottomRight, new Vector2(-60f, 190f), new Vector2(110f, 110f));
-        Hold(scene, heli, "Down", "DOWN", BottomRight, new Vector2(-60f, 60f), new Vector2(110f, 110f));
+        Hold(scene, heli, "Up", "FWD", BottomRight, new Vector2(-60f, 190f), new Vector2(110f, 110f));
+        Hold(scene, heli, "Down", "BACK", BottomRight, new Vector2(-60f, 60f), new Vector2(110f, 110f));
         Hold(scene, heli, "Left", "<", BottomLeft, new Vector2(60f, 60f), new Vector2(110f, 110f));
         Hold(scene, heli, "Right", ">", BottomLeft, new Vector2(190f, 60f), new Vector2(110f, 110f));
         // Below the fly button, which stays on in this form and draws over this canvas.

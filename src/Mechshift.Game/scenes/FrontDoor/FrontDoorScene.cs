@@ -53,8 +53,8 @@ public sealed class FrontDoorScene : SceneBuilder
 
         ModelBuilder.Part(scene, null, "Ground", Mesh.Plane, new Material(Palette.Asphalt), Vector3.Zero,
             new Vector3(80f, 1f, 80f));
-        var table = ModelBuilder.Group(scene, null, "Turntable", new Vector3(-2.6f, 0f, 0f));
-        table.Add<Spinner>().DegreesPerSecond = 25f;
+        // The robot stands three-quarters toward the camera: a turntable showed its back half the time.
+        var table = ModelBuilder.Group(scene, null, "Turntable", new Vector3(-2.6f, 0f, 0f), new Vector3(0f, 155f, 0f));
         Models.Robot(scene, "Robot", Palette.RobotBlue, table).Transform.LocalScale = new Vector3(1.5f);
     }
 
