@@ -140,6 +140,25 @@ public sealed class WaveTests
         Assert.False(((Component)copy.Get(ai.GetType())!).Enabled);
     }
 
+    // Regression: the enemy found to copy can be a dead one already painted black, and its copy was born black.
+    [Fact]
+    public void A_replacement_copied_from_a_blackened_enemy_wears_the_enemys_own_paint()
+    {
+        using var rig = new EnemyRig();
+        Changescene.levelnum = 0;
+        var dead = rig.AddEnemy<carAi3>("Enemy1", new Vector3(0f, 0f, 50f), dormant: true);
+        var (next, _) = Chain(rig);
+        rig.Host.Step(1);
+        BodyPaint.Paint(dead.Object, Engine.Presentation.Color.Black, emission: true);
+
+        next.NextEnem();
+
+        var copy = rig.Game.FindAllWithTag("Enemy1").Single(o => o != dead.Object);
+        Assert.Equal(Engine.Presentation.Color.White, copy.Transform.GetChild(0).GetChild(1).Object
+            .Get<Engine.Presentation.MeshRenderer>()!.Material.Color);
+        Assert.Equal(Engine.Presentation.Color.Black, rig.BodyColour(dead));
+    }
+
     [Fact]
     public void Position_and_rotation_of_replacements_are_drawn_apart_and_stay_within_the_five_points()
     {
