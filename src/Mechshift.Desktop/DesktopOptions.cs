@@ -32,4 +32,7 @@ public sealed record DesktopOptions
 
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The autopilot plays (the submarine mode, through the same touches a player makes).</summary>
+    public bool Autopilot { get; init; }
 }

@@ -266,6 +266,10 @@ public static class CombatUi
         PanelButton(scene, pause, "Restart", "RESTART", 1, ButtonBlue, keys, Key.R).OnClick.Add(level.Restart);
         PanelButton(scene, pause, "Menu", "MENU", 2, ButtonRed, keys, Key.M).OnClick.Add(level.Menu);
         level.PauseGUI = pause;
+        // The settings open over the paused level (above the panels, below the loading overlay).
+        var settings = Settings.SettingsScene.BuildOverlay(scene, root, 25);
+        MakeButton(scene, pause.Transform.Find("Box")!.Object, "Settings", "SETTINGS", TopRight, new Vector2(-16f, -16f),
+            new Vector2(150f, 44f), ButtonBlue, keys, Key.O).OnClick.Add(settings.Open);
 
         // Last in the canvas, so it draws over whichever panel asked to leave.
         var exit = ModalPanel(scene, canvas, "ExitGUI", "LEAVE THE LEVEL?", "");
