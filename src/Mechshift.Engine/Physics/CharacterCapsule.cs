@@ -21,8 +21,8 @@ public sealed class CharacterCapsule : Collider
     private const float ContactSlop = 1e-3f;
     private readonly List<MoveHit> _hits = new();
     private readonly List<MoveHit> _stepHits = new();
-    private readonly List<CapsulePush> _pushes = new();
-    private readonly List<CapsulePush> _touches = new();
+    private readonly List<CapsulePush> _pushes = new(16);
+    private readonly List<CapsulePush> _touches = new(16);
     private readonly CapsuleHit _hit = new();
     private Vector3 _center;
     private float _radius = 0.5f;
