@@ -32,4 +32,8 @@ public sealed record DesktopOptions
 
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The autopilot plays through the same touches and keys a player makes: the robot brawl when the game
+    /// starts in one of its scenes, else the submarine mode.</summary>
+    public bool Autopilot { get; init; }
 }

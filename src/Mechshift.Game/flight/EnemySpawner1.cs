@@ -4,26 +4,29 @@ using Mechshift.Engine.Core;
 namespace Mechshift.Game;
 
 /// <summary>
-/// Keeps up to <see cref="enemyCount"/> enemy aircraft (objects tagged <see cref="Tag"/>) alive: every
-/// <see cref="timeSpawn"/> seconds of game time, while fewer are alive, it copies a random template of
-/// <see cref="Objectman"/> near itself and tags the copy.
+/// Keeps up to <see cref="enemyCount"/> enemy aircraft in the air: one every <see cref="timeSpawn"/> seconds, a copy
+/// of a random template scattered round the spawner, tagged <see cref="Tag"/>. Only aircraft that can still die hold
+/// a place: one left at no hit points while another death held the lock would otherwise keep its slot for good.
 /// </summary>
 public class EnemySpawner1 : Component
 {
+    /// <summary>Spawning allowed (the spawner's own switch, apart from the component's).</summary>
     public new bool Enabled = true;
+
     public SceneObject[] Objectman = Array.Empty<SceneObject>();
     public float timeSpawn = 3f;
     public int enemyCount = 10;
     public int radius = 10;
+    /// <summary>The tag counted and given to every copy (the spawner's own, apart from its object's tag).</summary>
     public new string Tag = "EnemyJet";
     private float timetemp;
     private int indexSpawn;
 
-    private readonly List<SceneObject> _alive = new();
+    private readonly List<SceneObject> alive = new();
 
     protected override void OnFirstRun()
     {
-        indexSpawn = Game.Random.Range(0, Objectman.Length);
+        indexSpawn = Objectman.Length > 0 ? Game.Random.Range(0, Objectman.Length) : 0;
         timetemp = Time.Time;
     }
 
@@ -34,20 +37,39 @@ public class EnemySpawner1 : Component
             return;
         }
 
-        _alive.Clear();
-        Game.FindAllWithTag(Tag, _alive);
-        var count = _alive.Count;
-        _alive.Clear();
-        if (count >= enemyCount || !(Time.Time > timetemp + timeSpawn))
+        if (Living() >= enemyCount || !(Time.Time > timetemp + timeSpawn))
         {
             return;
         }
 
         timetemp = Time.Time;
-        var r = Game.Random;
-        var at = Transform.Position + new Vector3(r.Range(-radius, radius), 0f, r.Range(-radius, radius));
-        var copy = Game.Copy(Objectman[Math.Clamp(indexSpawn, 0, Objectman.Length - 1)], at, Quaternion.Identity);
-        copy.Tag = Tag;
-        indexSpawn = r.Range(0, Objectman.Length);
+        var random = Game.Random;
+        var at = Transform.Position + new Vector3(random.Range(-radius, radius), 0f, random.Range(-radius, radius));
+        var template = Objectman[Math.Clamp(indexSpawn, 0, Objectman.Length - 1)];
+        if (template is not null)
+        {
+            var copy = Game.Copy(template, at, Quaternion.Identity);
+            copy.Tag = Tag;
+        }
+
+        indexSpawn = random.Range(0, Objectman.Length);
+    }
+
+    /// <summary>Tagged objects that can still die.</summary>
+    public int Living()
+    {
+        Game.FindAllWithTag(Tag, alive);
+        var count = 0;
+        for (var i = 0; i < alive.Count; i++)
+        {
+            var obj = alive[i];
+            if (!DeathLatch.IsClaimed(obj) && obj.Get<DamageManager>() is not { IsDying: true })
+            {
+                count++;
+            }
+        }
+
+        alive.Clear();
+        return count;
     }
 }
