@@ -48,6 +48,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private bool _shownVSync;
     private string? _pendingScreenshot;
     private readonly BrawlerPilot? _pilot;
+    private readonly FlightAutopilot? _flightPilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -79,9 +80,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        // One autopilot per run: the robot brawl's when the game starts in one of its scenes, else the submarine's.
+        // One autopilot per run: the robot brawl's or the flight mode's when the game starts in one of their scenes,
+        // else the submarine's.
         var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
-        _autopilot = options.Autopilot && !brawl ? new SubmarineAutopilot() : null;
+        var flight = options.Autopilot && FlightAutopilot.Plays(options.Scene);
+        _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
+        _autopilot = options.Autopilot && !brawl && !flight ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
@@ -174,6 +178,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _input.Fill(_game, _overUi, dt);
             _autopilot?.Act(_game);
             _pilot?.Act(_game);
+            _flightPilot?.Act(_game, _gui);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)
             {
