@@ -36,8 +36,8 @@ internal sealed class InputMapper
     // Raylib reports the cursor's first place a frame late: the jump from (0, 0) to it is no movement either.
     private int _stillFrames = 2;
 
-    /// <summary>The next frame reads no mouse movement (the cursor was moved by the host, not the player).</summary>
-    /// (Raylib moves a captured or freed cursor at its next poll or the one after, so two frames are skipped.)
+    /// <summary>The next two frames read no mouse movement: the host moved the cursor, not the player (raylib moves a
+    /// captured or freed cursor at its next poll or the one after).</summary>
     public void ForgetMousePosition() => _stillFrames = 2;
 
     /// <summary>Writes this frame's input. <paramref name="overUi"/> tells whether a window point is on the UI.</summary>
