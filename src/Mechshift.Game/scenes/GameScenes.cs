@@ -1,6 +1,9 @@
 using Mechshift.Engine.Scenes;
+using Mechshift.Game.Scenes.CarSelection;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.FrontDoor;
+using Mechshift.Game.Scenes.Parking;
+using Mechshift.Game.Scenes.ParkingLevels;
 using Mechshift.Game.Scenes.Showroom;
 
 namespace Mechshift.Game.Scenes;
@@ -23,6 +26,9 @@ public static class GameScenes
         catalog.SetBuildOrder(BuildOrder);
         catalog.Register(new ShowroomScene());
         catalog.Register(new CombatScene());
+        catalog.Register(new CarSelectionScene());
+        catalog.Register(new ParkingLevelsScene());
+        catalog.Register(new ParkingScene());
 
         // Scenes that are not built yet open the interim front door, so every button that leads to one (the
         // level's menu and next buttons among them) reaches something playable.

@@ -17,4 +17,9 @@ public class FrontDoorMenu : Component
     public void OpenShowroom() => Game.Scenes.Load(ShowroomScene);
 
     public void Quit() => Game.App.Quit();
+
+    // Interim way into the parking mode until the side modes have their own menu.
+    public const string ParkingScene = "CarSelection";
+
+    public void OpenParking() => Game.Scenes.Load(ParkingScene);
 }

@@ -78,6 +78,14 @@ public sealed class FrontDoorScene : SceneBuilder
             new Color(0.24f, 0.28f, 0.36f)), menu.Quit);
         UiParts.Label(scene, plate, "Hint", "Enter plays  ·  S showroom  ·  Q quits", Centre, new Vector2(0f, -225f),
             new Vector2(420f, 30f), 17f);
+
+        // Interim: the parking mode, until the side modes get their own menu.
+        var parking = UiParts.Picture(scene, plate, "Parking", new Vector2(0.5f, 0f), new Vector2(0f, -45f),
+            new Vector2(220f, 48f), new Color(0.2f, 0.6f, 0.35f));
+        parking.Get<UiRect>()!.Pivot = Centre;
+        parking.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
+        UiParts.Label(scene, parking, "Label", "PARKING (K)", Centre, Vector2.Zero, new Vector2(220f, 48f), 20f, bold: true);
+        Bind(keys, Key.K, parking.Add<Button>(), menu.OpenParking);
     }
 
     private static void Bind(KeyShortcuts keys, Key key, Button button, Action action)
