@@ -75,6 +75,8 @@ public static class ParkingCar
             box.IsTrigger = true;
         }
 
+        // The input first, so each physics step drives the wheels with that step's input.
+        var input = car.Add<VehicleStandardInput>();
         var vehicle = car.Add<WheeledVehicle>();
         vehicle.Wheels = wheels;
         vehicle.WheelModels = visuals;
@@ -85,7 +87,6 @@ public static class ParkingCar
         vehicle.TopSpeed = 9f;
         vehicle.TopReverseSpeed = 5f;
 
-        var input = car.Add<VehicleStandardInput>();
         input.Target = vehicle;
 
         var seated = ParkingModels.Person(scene, "Seated Passenger", Palette.RobotBlue, car);
