@@ -74,7 +74,7 @@ public sealed class CarSelectionScene : SceneBuilder
     private static void Rickshaw(Scene scene)
     {
         var lift = scene.CreateObject("Rickshaw Lift");
-        lift.Transform.SetPositionAndRotation(new Vector3(-6.2f, 0f, 3.5f), MathX.Euler(0f, 35f, 0f));
+        lift.Transform.SetPositionAndRotation(new Vector3(-6.5f, 0f, 8f), MathX.Euler(0f, 35f, 0f));
         ModelBuilder.Part(scene, lift, "Base", Mesh.Box, new Material(Palette.Gunmetal) { Name = "Base" }, new Vector3(0f, 0.05f, 0f),
             new Vector3(2.4f, 0.1f, 3.4f));
         var body = ModelBuilder.Group(scene, lift, "Body", Vector3.Zero);
