@@ -248,7 +248,7 @@ public sealed class RenderBench : IBenchSuite
             _camera = new Camera3D(new Vector3(position.X, position.Y, -position.Z),
                 new Vector3(position.X + forward.X, position.Y + forward.Y, -position.Z - forward.Z), Vector3.UnitY,
                 fieldOfView, CameraProjection.Perspective);
-            _shader.SetScene(Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f)), new Vector3(1f, 0.96f, 0.88f),
+            _shader.SetScene(Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f)), new Vector3(1f, 0.96f, 0.88f), 0.35f,
                 new Vector3(0.42f, 0.46f, 0.54f), new Vector3(0.26f, 0.27f, 0.28f), _camera.Position,
                 new Vector3(0.62f, 0.78f, 0.92f), new Vector2(80f, 600f));
             _shader.SetSurface(new Raylib_cs.Color(47, 111, 214, 255), Vector3.Zero, false);

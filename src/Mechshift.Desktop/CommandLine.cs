@@ -28,6 +28,8 @@ public static class CommandLine
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
+          --autopilot         let the autopilot play the submarine mode through the on-screen controls
+          --version           print the game's version
           --help              show this text
 
         The log goes to $XDG_STATE_HOME/mechshift (or ~/.local/state/mechshift; MECHSHIFT_STATE_DIR overrides).
@@ -61,6 +63,9 @@ public static class CommandLine
                 case "-h":
                     options = options with { ShowHelp = true };
                     break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
                     break;
@@ -69,6 +74,9 @@ public static class CommandLine
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };
+                    break;
+                case "--autopilot":
+                    options = options with { Autopilot = true };
                     break;
                 case "--ads":
                     if (!TakeValue(args, ref i, name, inline, out var ads, out error))
@@ -164,7 +172,8 @@ public static class CommandLine
                     return null;
             }
 
-            if (inline is not null && name is "--help" or "-h" or "--fullscreen" or "--no-vsync" or "--verbose")
+            if (inline is not null && name is "--help" or "-h" or "--version" or "--fullscreen" or "--no-vsync" or "--verbose"
+                or "--autopilot")
             {
                 error = $"{name} takes no value.";
                 return null;

@@ -5,6 +5,8 @@ using Mechshift.Engine.Gui;
 using Mechshift.Engine.Input;
 using Mechshift.Engine.Platform;
 using Mechshift.Engine.Storage;
+using Mechshift.Game;
+using Mechshift.Game.Autopilot;
 using Mechshift.Game.Scenes;
 using Mechshift.Kits.Ads;
 using Raylib_cs;
@@ -30,6 +32,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly GameRuntime _game;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
+    private readonly SubmarineAutopilot? _autopilot;
     private readonly TextCache _text = new();
     private readonly Func<Vector2, bool> _overUi;
     private FontLibrary? _fonts;
@@ -37,8 +40,13 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private UiDrawer? _uiDrawer;
     private GuiDrawer? _guiDrawer;
     private WorldView? _world;
+    private VersionCorner? _version;
     private bool _windowOpen;
+    private bool _shownFullscreen;
+    private bool _shownVSync;
     private string? _pendingScreenshot;
+    private bool _pendingScreenshotIsPlayers;
+    private ScreenNote? _note;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -58,7 +66,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _options.Verbose ? new ConsoleLogSink() : new LevelFilterSink(new ConsoleLogSink(), LogLevel.Info),
             _fileLog);
         _log.AddSink(_logOutput);
-        _log.Info($"Mechshift starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
+        _log.Info($"Mechshift {GameVersion.Number} starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
@@ -68,6 +76,21 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
+        _autopilot = options.Autopilot ? new SubmarineAutopilot() : null;
+        // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
+        _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
+
+        // The player's saved settings first; an option given on the command line wins over them.
+        GameSettings.ApplyStored(_game);
+        if (_options.Fullscreen)
+        {
+            _game.Display.Fullscreen = true;
+        }
+
+        if (!_options.VSync)
+        {
+            _game.Display.VSync = false;
+        }
     }
 
     public GameRuntime Game => _game;
@@ -130,6 +153,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                 {
                     // The last frame goes to the file even when the player closed the window.
                     _pendingScreenshot = _options.ScreenshotPath;
+                    _pendingScreenshotIsPlayers = false;
                     DrawFrame();
                 }
 
@@ -142,10 +166,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Width = Raylib.GetScreenWidth();
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
+            _autopilot?.Act(_game);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;
+                _pendingScreenshotIsPlayers = false;
             }
 
             _game.RunFrame(dt, _gui, this);
@@ -202,7 +228,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private int? OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync)
+        if (_game.Display.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -230,12 +256,16 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(480, 270);
+        SetWindowIcon();
         // Escape belongs to the game (pause screens), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.Fullscreen)
+        _shownVSync = _game.Display.VSync;
+        if (_game.Display.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        _shownFullscreen = _game.Display.Fullscreen;
 
         // raylib saves its own copy of an F12 screenshot into the working folder; keep that copy out of the
         // player's way, beside ours. Every path we use is absolute by now.
@@ -255,8 +285,30 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _sprites = new SpriteLibrary(_log, baseDirectory);
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
+        _note = new ScreenNote(_fonts, _sprites);
         _world = new WorldView(_log);
+        _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
         return null;
+    }
+
+    /// <summary>The game's icon on the window and the task bar; a missing file only leaves the system's default.
+    /// </summary>
+    private void SetWindowIcon()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", "mechshift.png");
+        if (!File.Exists(path))
+        {
+            _log.Debug($"No window icon at {path}.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(image))
+        {
+            Raylib.SetWindowIcon(image);
+        }
+
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>A display that does not tell its size (0) takes any size.</summary>
@@ -268,13 +320,41 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var input = _game.Input;
         if (input.GetKeyDown(Key.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            _game.Display.Fullscreen = !_game.Display.Fullscreen;
         }
+
+        ApplyDisplay();
 
         if (input.GetKeyDown(Key.F12))
         {
             _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            _pendingScreenshotIsPlayers = true;
+        }
+    }
+
+    // The settings screen and F11 change what the game wants; the window follows here, once per change.
+    private void ApplyDisplay()
+    {
+        var display = _game.Display;
+        if (display.Fullscreen != _shownFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _shownFullscreen = display.Fullscreen;
+        }
+
+        if (display.VSync != _shownVSync)
+        {
+            if (display.VSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            _shownVSync = display.VSync;
         }
     }
 
@@ -291,6 +371,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         Raylib.BeginDrawing();
         _world!.Draw(game);
         _uiDrawer!.Draw(game);
+        _version!.Draw(game);
     }
 
     public void AfterGuiPass(GameRuntime game, ImmediateGui gui)
@@ -298,10 +379,18 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _guiDrawer!.Draw(gui);
         if (_pendingScreenshot is not null)
         {
-            Screenshot.Save(_pendingScreenshot, _log);
+            var saved = Screenshot.Save(_pendingScreenshot, _log);
+            if (_pendingScreenshotIsPlayers)
+            {
+                // The player pressed F12: say so on screen (after the picture was taken, so it stays out of it).
+                _note?.Show(saved ? ScreenNote.Saved : ScreenNote.NotSaved);
+            }
+
             _pendingScreenshot = null;
+            _pendingScreenshotIsPlayers = false;
         }
 
+        _note?.Draw(game.Screen.Width, game.Screen.Height);
         Raylib.EndDrawing();
     }
 

@@ -25,9 +25,14 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     /// <summary>Ad simulator behaviour; null keeps its defaults.</summary>
     public AdSdkSettings? Ads { get; init; }
 
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The autopilot plays (the submarine mode, through the same touches a player makes).</summary>
+    public bool Autopilot { get; init; }
 }

@@ -13,6 +13,12 @@ if (options.ShowHelp)
     return 0;
 }
 
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Mechshift {GameVersion.Number}");
+    return 0;
+}
+
 using var host = new DesktopHost(options);
 var scene = host.StartScene(out var sceneError);
 if (scene is null)

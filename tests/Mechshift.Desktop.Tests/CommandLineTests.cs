@@ -22,6 +22,8 @@ public class CommandLineTests
         Assert.Equal(-5, options.Seed);
         Assert.False(options.VSync);
         Assert.False(options.ShowHelp);
+        Assert.False(options.ShowVersion);
+        Assert.True(CommandLine.Parse(new[] { "--version" }, out _)!.ShowVersion);
     }
 
     [Fact]
@@ -48,6 +50,7 @@ public class CommandLineTests
     [InlineData("--frames wants a whole number of at least 1", "--frames", "ten")]
     [InlineData("--seed wants a whole number", "--seed", "1.5")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--version takes no value", "--version=2")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir=")]
     // Regression: a screenshot path for another format was taken, and the write failed at the end with no reason.
     [InlineData("--screenshot writes a PNG picture, so the path must end in .png", "--screenshot", "last.jpg")]

@@ -114,7 +114,7 @@ internal sealed class DisplaySession : IDisposable
         _holder?.Dispose();
     }
 
-    private static bool OnPath(string tool)
+    public static bool OnPath(string tool)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))

@@ -67,7 +67,16 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game after <paramref name="prepareData"/> has been given the data folder (to seed saved
     /// progress before the game reads it).</summary>
-    public static GameProcess Start(DisplaySession? display, Action<string>? prepareData, params string[] args)
+    public static GameProcess Start(DisplaySession? display, Action<string>? prepareData, params string[] args) =>
+        Launch(display, "dotnet", new[] { ExecutablePath() }, prepareData, args);
+
+    /// <summary>Starts a published build's own executable: no <c>dotnet</c> host, no SDK. DOTNET_ROOT points at an
+    /// empty folder, so a build that still wanted an installed runtime would fail to start.</summary>
+    public static GameProcess StartPublished(DisplaySession? display, string executable, Action<string>? prepareData,
+        params string[] args) => Launch(display, executable, Array.Empty<string>(), prepareData, args, noRuntime: true);
+
+    private static GameProcess Launch(DisplaySession? display, string program, string[] programArgs,
+        Action<string>? prepareData, string[] args, bool noRuntime = false)
     {
         var folder = Path.Combine(Path.GetTempPath(), "mechshift-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -78,11 +87,18 @@ internal sealed class GameProcess : IDisposable
             prepareData(data);
         }
 
-        var all = new List<string> { ExecutablePath(), "--data-dir", Path.Combine(folder, "data") };
+        var all = new List<string>(programArgs) { "--data-dir", Path.Combine(folder, "data") };
         all.AddRange(args);
-        var start = display?.Command("dotnet", all.ToArray()) ?? Plain(all);
+        var start = display?.Command(program, all.ToArray()) ?? Plain(program, all);
         start.WorkingDirectory = folder;
         start.Environment["MECHSHIFT_STATE_DIR"] = Path.Combine(folder, "state");
+        if (noRuntime)
+        {
+            var empty = Path.Combine(folder, "no-dotnet");
+            Directory.CreateDirectory(empty);
+            start.Environment["DOTNET_ROOT"] = empty;
+        }
+
         var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         return new GameProcess(process, folder);
     }
@@ -162,9 +178,9 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    private static ProcessStartInfo Plain(List<string> args)
+    private static ProcessStartInfo Plain(string program, List<string> args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -60,6 +60,15 @@ internal sealed class GameWindow
         _display.Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Holds the key (an X key name such as <c>Return</c>) for <paramref name="hold"/>, so the game sees it
+    /// even when a frame is slow.</summary>
+    public void Press(string key, TimeSpan hold)
+    {
+        _display.Run("xdotool", "keydown", key);
+        Thread.Sleep(hold);
+        _display.Run("xdotool", "keyup", key);
+    }
+
     /// <summary>Presses F12 and waits for the screenshot it writes.</summary>
     public PngImage Screenshot(TimeSpan timeout)
     {

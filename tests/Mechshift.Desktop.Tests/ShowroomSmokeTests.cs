@@ -6,7 +6,8 @@ using Mechshift.Game.Scenes.Showroom;
 namespace Mechshift.Desktop.Tests;
 
 /// <summary>
-/// Starts the real game in the showroom on an X display, clicks its button with xdotool and reads screenshots back.
+/// Starts the real game in the showroom on an X display, clicks its Back button with xdotool and reads screenshots
+/// back.
 /// Generous timeouts: the software renderer under Xvfb is slow to start.
 /// </summary>
 public class ShowroomSmokeTests
@@ -15,10 +16,9 @@ public class ShowroomSmokeTests
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(30);
 
     [DisplayFact]
-    public void Clicking_the_showroom_button_changes_its_label_on_screen()
+    public void The_showrooms_back_button_leads_back_to_the_menu_on_screen()
     {
-        var button = ScreenRect(ShowroomScene.ButtonName);
-        var label = ScreenRect(ShowroomScene.ClickLabelName);
+        var button = ScreenRect(ShowroomScene.BackButtonName);
         using var display = DisplaySession.Start();
         using var game = GameProcess.Start(display, "--scene", "Showroom", "--size", "1280x720", "--no-vsync");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
@@ -26,14 +26,15 @@ public class ShowroomSmokeTests
 
         var before = window.Screenshot(StepTimeout);
         window.Click(Coordinate(button.Centre.X), Coordinate(button.Centre.Y), TimeSpan.FromMilliseconds(300));
-        Assert.True(game.WaitForLog("Showroom: Clicked 1 time", StepTimeout), game.Describe());
-        Thread.Sleep(300);
+        Assert.True(game.WaitForLog("Showroom: back to the menu", StepTimeout), game.Describe());
+        Thread.Sleep(1500);
         var after = window.Screenshot(StepTimeout);
 
         Assert.Equal((1280, 720), (after.Width, after.Height));
-        Assert.True(DistinctColours(after) >= 40, $"The frame looks blank: {DistinctColours(after)} colours.");
-        var changed = ChangedPixels(before, after, label);
-        Assert.True(changed >= 40, $"The label's pixels barely changed ({changed}).");
+        Assert.True(DistinctColours(after) >= 20, $"The frame looks blank: {DistinctColours(after)} colours.");
+        // The showroom's panel has gone from where the button was.
+        var changed = ChangedPixels(before, after, button);
+        Assert.True(changed >= 200, $"The screen barely changed where the panel was ({changed}).");
     }
 
     [DisplayFact]

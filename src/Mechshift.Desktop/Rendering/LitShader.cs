@@ -5,7 +5,7 @@ namespace Mechshift.Desktop.Rendering;
 
 /// <summary>
 /// Our lit GLSL 330 shader for instanced meshes: hemisphere ambient, one directional light with a soft highlight,
-/// emission and distance fog. Colours arrive per batch (the material's diffuse colour and an emission uniform).
+/// a fill from the viewer's side on the faces the light misses, emission and distance fog. Colours arrive per batch (the material's diffuse colour and an emission uniform).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -35,6 +35,7 @@ internal sealed class LitShader : IDisposable
         uniform float unlit;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
+        uniform float viewFill;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 cameraPos;
@@ -51,7 +52,8 @@ internal sealed class LitShader : IDisposable
             vec3 toEye = normalize(cameraPos - fragWorld);
             vec3 halfway = normalize(toLight + toEye);
             float highlight = pow(max(dot(n, halfway), 0.0), 48.0) * 0.18;
-            vec3 lit = colDiffuse.rgb * (hemi + lightColor * wrap) + lightColor * highlight;
+            float fill = viewFill * max(dot(n, toEye), 0.0) * (1.0 - min(wrap, 1.0));
+            vec3 lit = colDiffuse.rgb * (hemi + lightColor * (wrap + fill)) + lightColor * highlight;
             vec3 colour = mix(lit, colDiffuse.rgb, unlit) + emission;
             float dist = length(fragWorld - cameraPos);
             float fog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, dist) : 0.0;
@@ -63,6 +65,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _unlit;
     private readonly int _lightDir;
     private readonly int _lightColor;
+    private readonly int _viewFill;
     private readonly int _ambientSky;
     private readonly int _ambientGround;
     private readonly int _cameraPos;
@@ -83,6 +86,7 @@ internal sealed class LitShader : IDisposable
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _viewFill = Raylib.GetShaderLocation(Shader, "viewFill");
         _ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
         _ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
         _cameraPos = Raylib.GetShaderLocation(Shader, "cameraPos");
@@ -98,9 +102,10 @@ internal sealed class LitShader : IDisposable
     public bool IsValid { get; }
 
     /// <summary>Scene-wide values, once per frame. Positions and directions are in our (unmirrored) world.</summary>
-    public void SetScene(Vector3 lightDirection, Vector3 lightColour, Vector3 ambientSky, Vector3 ambientGround,
-        Vector3 cameraPosition, Vector3 fogColour, Vector2 fogRange)
+    public void SetScene(Vector3 lightDirection, Vector3 lightColour, float viewFill, Vector3 ambientSky,
+        Vector3 ambientGround, Vector3 cameraPosition, Vector3 fogColour, Vector2 fogRange)
     {
+        Raylib.SetShaderValue(Shader, _viewFill, viewFill, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColour, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientSky, ambientSky, ShaderUniformDataType.Vec3);

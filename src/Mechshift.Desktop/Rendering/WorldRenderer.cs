@@ -233,6 +233,7 @@ public sealed class WorldRenderer : IDisposable
         Vector3 direction;
         Vector3 colour;
         Vector3 ambient;
+        var fill = 0.35f;
         if (light is null)
         {
             direction = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
@@ -244,12 +245,13 @@ public sealed class WorldRenderer : IDisposable
             direction = light.Transform.Forward;
             colour = ColorConvert.ToVector3(light.Color) * light.Intensity;
             ambient = ColorConvert.ToVector3(light.Ambient);
+            fill = light.ViewFill;
         }
 
         // Light from the ground is the sky's ambient, dimmer and a little warmer.
         var ground = ambient * new Vector3(0.62f, 0.58f, 0.52f);
         var fog = camera.FogEnd > camera.FogStart ? new Vector2(camera.FogStart, camera.FogEnd) : Vector2.Zero;
-        _shader!.SetScene(direction, colour, ambient, ground, cameraPosition, ColorConvert.ToVector3(camera.ClearColor), fog);
+        _shader!.SetScene(direction, colour, fill, ambient, ground, cameraPosition, ColorConvert.ToVector3(camera.ClearColor), fog);
     }
 
     private void DrawBatches(int count)

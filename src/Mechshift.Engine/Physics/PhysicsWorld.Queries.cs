@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly HitDistanceOrder _hitOrder = new();
     private readonly SphereShape _querySphere = new(1f);
+    private readonly BoxShape _queryBox = new(1f);
     private bool _queryTriggers;
     private SceneObject? _queryIgnore;
     private PhysicsBody? _queryIgnoreBody;
@@ -100,12 +101,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sweeps a sphere of <paramref name="radius"/> along the ray; the nearest collider it would touch.
-    /// Colliders the sphere overlaps at the start are skipped, like rays starting inside.</summary>
+    /// Colliders the sphere overlaps at the start are skipped, like rays starting inside; so are those in the
+    /// <paramref name="ignore"/> hierarchy and those the <paramref name="filter"/> refuses.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit,
-        bool includeTriggers = false, SceneObject? ignore = null)
+        bool includeTriggers = false, SceneObject? ignore = null, Predicate<Collider>? filter = null)
     {
         hit = default;
-        if (!(radius > 0f) || !BeginQuery(direction, maxDistance, includeTriggers, ignore, null, out var unit))
+        if (!(radius > 0f) || !BeginQuery(direction, maxDistance, includeTriggers, ignore, filter, out var unit))
         {
             return false;
         }
@@ -134,13 +136,35 @@ public sealed partial class PhysicsWorld
         }
 
         _querySphere.Radius = radius;
-        var start = results.Count;
         JVector c = center;
         var box = new JBoundingBox(c - new JVector(radius, radius, radius), c + new JVector(radius, radius, radius));
+        return Overlap(_querySphere, JQuaternion.Identity, c, box, results, includeTriggers, null);
+    }
+
+    /// <summary>Adds every collider overlapping the box (full extents <paramref name="size"/>, turned by
+    /// <paramref name="rotation"/> about its centre) to <paramref name="results"/> (each once), skipping the
+    /// <paramref name="ignore"/> hierarchy. Returns the number added.</summary>
+    public int OverlapBox(Vector3 center, Vector3 size, Quaternion rotation, List<Collider> results,
+        bool includeTriggers = false, SceneObject? ignore = null)
+    {
+        if (IsDisposed || !(size.X > 0f) || !(size.Y > 0f) || !(size.Z > 0f))
+        {
+            return 0;
+        }
+
+        _queryBox.Size = size;
+        JVector c = center;
+        JQuaternion orientation = rotation;
+        _queryBox.CalculateBoundingBox(in orientation, in c, out var box);
+        return Overlap(_queryBox, orientation, c, box, results, includeTriggers, ignore);
+    }
+
+    private int Overlap<TShape>(TShape query, JQuaternion orientation, JVector position, JBoundingBox box,
+        List<Collider> results, bool includeTriggers, SceneObject? ignore) where TShape : class, ISupportMappable
+    {
+        var start = results.Count;
         _candidates.Clear();
         _native.DynamicTree.Query(_candidates, in box);
-        var identity = JQuaternion.Identity;
-        var sphere = _querySphere;
         for (var i = 0; i < _candidates.Count; i++)
         {
             if (_candidates[i] is not IOwnedShape owned || _candidates[i] is not RigidBodyShape shape ||
@@ -150,14 +174,15 @@ public sealed partial class PhysicsWorld
             }
 
             var collider = owned.Owner;
-            if ((collider.IsTrigger && !includeTriggers) || results.IndexOf(collider, start) >= 0)
+            if ((collider.IsTrigger && !includeTriggers) || results.IndexOf(collider, start) >= 0 ||
+                (ignore is not null && collider.Transform.IsChildOf(ignore.Transform)))
             {
                 continue;
             }
 
-            JQuaternion orientation = shape.RigidBody.Orientation;
-            JVector position = shape.RigidBody.Position;
-            if (NarrowPhase.Overlap(in sphere, in shape, in identity, in orientation, in c, in position))
+            JQuaternion otherOrientation = shape.RigidBody.Orientation;
+            JVector otherPosition = shape.RigidBody.Position;
+            if (NarrowPhase.Overlap(in query, in shape, in orientation, in otherOrientation, in position, in otherPosition))
             {
                 results.Add(collider);
             }

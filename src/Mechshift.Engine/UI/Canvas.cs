@@ -9,9 +9,11 @@ namespace Mechshift.Engine.UI;
 /// nested in another one is laid out like any child rectangle but drawn and hit-tested by its own sorting order.
 ///
 /// Layout units: the reference layout is <see cref="ReferenceWidth"/> x <see cref="ReferenceHeight"/> (1280x720).
-/// The scale from canvas units to pixels blends the width ratio and the height ratio geometrically by
-/// <see cref="MatchWidthOrHeight"/>: 1 (the default) scales with the window height, so a wider window shows more
-/// canvas units across and anchored elements keep to their edges; 0 scales with the width.
+/// By default (<see cref="FitReference"/>) the whole reference layout always fits in the window: the scale is the
+/// smaller of the width and height ratios, so a wider window shows more canvas units across and a narrower one
+/// (4:3, 5:4) more units up and down, and anchored elements keep to their edges without ever running into each
+/// other. With <see cref="FitReference"/> off the scale blends the width ratio and the height ratio geometrically by
+/// <see cref="MatchWidthOrHeight"/>: 1 scales with the window height, 0 with the width.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -38,7 +40,12 @@ public sealed class Canvas : Component
     public float ReferenceWidth { get; set; } = 1280f;
     public float ReferenceHeight { get; set; } = 720f;
 
-    /// <summary>0 scales with the width, 1 with the height, between blends the two.</summary>
+    /// <summary>Keep the whole reference layout inside the window (the default); off, <see cref="MatchWidthOrHeight"/>
+    /// decides.</summary>
+    public bool FitReference { get; set; } = true;
+
+    /// <summary>With <see cref="FitReference"/> off: 0 scales with the width, 1 with the height, between blends the
+    /// two.</summary>
     public float MatchWidthOrHeight { get; set; } = 1f;
 
     internal long EnableSequence { get; set; }
@@ -47,8 +54,9 @@ public sealed class Canvas : Component
     public bool IsRootCanvas => Object.Parent?.GetInParent<Canvas>() is null;
 
     /// <summary>Pixels per canvas unit for a window of the given size.</summary>
-    public float ScaleFor(int screenWidth, int screenHeight) =>
-        UiScaling.Scale(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight, MatchWidthOrHeight);
+    public float ScaleFor(int screenWidth, int screenHeight) => FitReference
+        ? UiScaling.Fit(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight)
+        : UiScaling.Scale(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight, MatchWidthOrHeight);
 
     protected override void OnEnabled() => Game.Ui.Register(this);
 
@@ -62,5 +70,6 @@ public sealed class Canvas : Component
         ReferenceWidth = from.ReferenceWidth;
         ReferenceHeight = from.ReferenceHeight;
         MatchWidthOrHeight = from.MatchWidthOrHeight;
+        FitReference = from.FitReference;
     }
 }

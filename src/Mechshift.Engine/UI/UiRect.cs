@@ -115,7 +115,7 @@ public sealed class UiRect : Component
         var parent = obj.Parent;
         var parentLayout = parent is null
             ? UiScaling.ScreenLayout(screen.Width, screen.Height,
-                UiScaling.Scale(screen.Width, screen.Height, UiScaling.ReferenceWidth, UiScaling.ReferenceHeight, 1f))
+                UiScaling.Fit(screen.Width, screen.Height, UiScaling.ReferenceWidth, UiScaling.ReferenceHeight))
             : LayoutOf(parent);
         var rect = obj.Get<UiRect>();
         return rect is null ? parentLayout : rect.LayoutIn(parentLayout);

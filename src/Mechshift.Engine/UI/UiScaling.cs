@@ -16,6 +16,10 @@ internal static class UiScaling
         return MathF.Exp(MathF.Log(w) * (1f - match) + MathF.Log(h) * match);
     }
 
+    /// <summary>The largest scale at which the whole reference layout fits in the window.</summary>
+    public static float Fit(int screenWidth, int screenHeight, float referenceWidth, float referenceHeight) =>
+        MathF.Min(Math.Max(screenWidth, 1) / Math.Max(referenceWidth, 1f), Math.Max(screenHeight, 1) / Math.Max(referenceHeight, 1f));
+
     /// <summary>The layout of a canvas that covers a window: centred pivot, canvas units scaled to pixels.</summary>
     public static UiLayout ScreenLayout(int screenWidth, int screenHeight, float scale)
     {

@@ -87,7 +87,11 @@ public static class Models
         var root = scene.CreateObject(name, parent);
         Part(scene, root, "Body", Mesh.Box, body, new(0, 1.75f, 0), new(2.5f, 2.6f, 10f));
         Part(scene, root, "Roof", Mesh.Box, Palette.CarWhite, new(0, 3.1f, 0), new(2.4f, 0.12f, 9.6f));
-        Part(scene, root, "Stripe", Mesh.Box, Palette.CarRed, new(0, 1.15f, 0), new(2.53f, 0.18f, 9.9f));
+        // The stripe wraps round both ends, and the back has its window and bumper, so the bus reads as a bus from
+        // the chase camera behind it, not as a yellow box.
+        Part(scene, root, "Stripe", Mesh.Box, Palette.CarRed, new(0, 1.15f, 0), new(2.53f, 0.18f, 10.04f));
+        Part(scene, root, "RearWindow", Mesh.Box, Palette.Glass, new(0, 2.3f, -5.02f), new(2.0f, 0.9f, 0.06f));
+        Part(scene, root, "RearBumper", Mesh.Box, Palette.Gunmetal, new(0, 0.6f, -5.05f), new(2.5f, 0.3f, 0.15f));
         Part(scene, root, "Windshield", Mesh.Box, Palette.Glass, new(0, 2.2f, 5.0f), new(2.2f, 1.2f, 0.06f));
         for (var i = 0; i < 6; i++)
         {

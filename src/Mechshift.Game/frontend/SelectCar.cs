@@ -2,21 +2,19 @@ using Mechshift.Engine.Core;
 
 namespace Mechshift.Game;
 
-/// <summary>
-/// A car carousel: one car on show at a time, the arrows wrap round, Select keeps the choice ("Mycar") and opens
-/// the next scene in the build order, Back the one before.
-/// </summary>
+/// <summary>A car carousel: one car on show at a time, wrapping at both ends; Select keeps the choice in "Mycar".</summary>
 public class SelectCar : Component
 {
-#pragma warning disable CS0169, IDE0051 // Kept for the scene's data; nothing reads them.
-    private int Min;
-    private int Max;
-#pragma warning restore CS0169, IDE0051
+    /// <summary>The cars on offer.</summary>
     public SceneObject[] Cars = new SceneObject[6];
+
+    /// <summary>Where Back goes by name; empty goes to the scene before this one in the build order.</summary>
+    public string BackScene = "";
 
     private int myCAr;
     private int currentCar;
 
+    /// <summary>The car on show.</summary>
     public int CurrentCar => currentCar;
 
     protected override void OnFirstRun()
@@ -24,7 +22,7 @@ public class SelectCar : Component
         myCAr = Cars.Length - 1;
         for (var i = 0; i < Cars.Length; i++)
         {
-            Cars[i].SetActive(false);
+            Cars[i]?.SetActive(false);
         }
 
         Cars[currentCar].SetActive(true);
@@ -48,8 +46,19 @@ public class SelectCar : Component
     {
         Store.SetInt(ProgressKeys.Mycar, currentCar);
         Game.Scenes.Load(Game.ActiveScene.BuildIndex + 1);
-        Game.Time.TimeScale = 1f;
+        Time.TimeScale = 1f;
     }
 
-    public void Back() => Game.Scenes.Load(Game.ActiveScene.BuildIndex - 1);
+    public void Back()
+    {
+        // The scene before the car screen in the build order is another mode's; its parent menu is the way back.
+        if (BackScene.Length > 0)
+        {
+            Game.Scenes.Load(BackScene);
+        }
+        else
+        {
+            Game.Scenes.Load(Game.ActiveScene.BuildIndex - 1);
+        }
+    }
 }

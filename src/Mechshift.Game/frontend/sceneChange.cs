@@ -2,12 +2,25 @@ using Mechshift.Engine.Core;
 
 namespace Mechshift.Game;
 
-/// <summary>Back and forward buttons that open the scene before or after this one in the build order.</summary>
+/// <summary>Back and Select of a side mode's screen: the scenes before and after it in the build order.</summary>
 public class sceneChange : Component
 {
-    protected override void OnFirstRun() => Game.Time.TimeScale = 1f;
+    /// <summary>Where Back goes by name; empty goes to the scene before this one in the build order.</summary>
+    public string BackScene = "";
 
-    public void Back() => Game.Scenes.Load(Game.ActiveScene.BuildIndex - 1);
+    protected override void OnFirstRun() => Time.TimeScale = 1f;
+
+    public void Back()
+    {
+        if (BackScene.Length > 0)
+        {
+            Game.Scenes.Load(BackScene);
+        }
+        else
+        {
+            Game.Scenes.Load(Game.ActiveScene.BuildIndex - 1);
+        }
+    }
 
     public void Select() => Game.Scenes.Load(Game.ActiveScene.BuildIndex + 1);
 }

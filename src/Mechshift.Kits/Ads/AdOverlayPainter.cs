@@ -8,7 +8,9 @@ namespace Mechshift.Kits.Ads;
 /// <summary>
 /// Draws what the SDK has on screen with the engine's immediate GUI and passes clicks back to it: views as part of
 /// the screen, then a full-screen ad or the privacy dialog in the GUI's overlay, over everything any other
-/// component draws. Styles and countdown texts are made once, so a pass allocates nothing.
+/// component draws. Styles and countdown texts are made once, so a pass allocates nothing. Text sizes follow the
+/// same scale as the panels, so the dialog reads the same in a small window as in a large one. The privacy dialog
+/// dims the screen well down and stands on an opaque panel: nothing of the menu under it shows through.
 /// </summary>
 internal sealed class AdOverlayPainter
 {
@@ -22,16 +24,17 @@ internal sealed class AdOverlayPainter
 
     private static readonly string[] PrivacyLines =
     {
-        "Ads keep this game free. May our ad partner use data from this",
-        "device to choose ads that suit you? You will see ads either way.",
+        "Ads keep this game free. May our ad partner",
+        "use data from this device to choose ads",
+        "that suit you? You will see ads either way.",
         "Nothing is sent anywhere in this build.",
     };
 
     private readonly GuiStyle _screen = new() { Background = new Color(0.04f, 0.05f, 0.09f, 1f) };
-    private readonly GuiStyle _dim = new() { Background = new Color(0f, 0f, 0f, 0.6f) };
+    private readonly GuiStyle _dim = new() { Background = new Color(0f, 0f, 0f, 0.75f) };
     private readonly GuiStyle _panel = new()
     {
-        Background = new Color(0.1f, 0.12f, 0.17f, 0.98f),
+        Background = new Color(0.1f, 0.12f, 0.17f, 1f),
         BorderColor = new Color(1f, 1f, 1f, 0.3f),
         BorderWidth = 2f,
     };
@@ -87,6 +90,7 @@ internal sealed class AdOverlayPainter
 
     private void PaintViews(ImmediateGui gui, AdSdk sdk, float width, float height)
     {
+        Size(_view, 18, AdLayout.Scale(width, height));
         var views = sdk.Views;
         for (var i = 0; i < views.Count; i++)
         {
@@ -117,6 +121,11 @@ internal sealed class AdOverlayPainter
     private void PaintAd(ImmediateGui gui, FullScreenAdSession ad, float width, float height)
     {
         var scale = AdLayout.Scale(width, height);
+        Size(_badge, 16, scale);
+        Size(_headline, 54, scale);
+        Size(_body, 22, scale);
+        Size(_counter, 24, scale);
+        Size(_button, 24, scale);
         gui.Box(new GuiRect(0f, 0f, width, height), null, _screen);
         gui.Label(new GuiRect(16f * scale, 16f * scale, 200f * scale, 24f * scale), AdBadgeText, _badge);
         gui.Label(new GuiRect(0f, height * 0.3f, width, 80f * scale),
@@ -143,6 +152,9 @@ internal sealed class AdOverlayPainter
     private void PaintPrivacy(ImmediateGui gui, PrivacyDialog dialog, float width, float height)
     {
         var scale = AdLayout.Scale(width, height);
+        Size(_title, 30, scale);
+        Size(_line, 20, scale);
+        Size(_button, 24, scale);
         gui.Box(new GuiRect(0f, 0f, width, height), null, _dim);
         var panel = Gui(AdLayout.PrivacyPanel(width, height));
         gui.Box(panel, null, _panel);
@@ -166,6 +178,10 @@ internal sealed class AdOverlayPainter
             dialog.Accept();
         }
     }
+
+    // Text sized for the 1280 by 720 reference screen, scaled with the panels; never below a legible 9 px.
+    private static void Size(GuiStyle style, int referenceSize, float scale) =>
+        style.FontSize = Math.Max(9, (int)MathF.Round(referenceSize * scale));
 
     private static string CountdownText(string[] cache, string format, int seconds)
     {

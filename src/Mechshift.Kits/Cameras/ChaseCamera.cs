@@ -11,6 +11,10 @@ namespace Mechshift.Kits.Cameras;
 /// <see cref="LookHeight"/> above the vehicle, a little ahead of it. For aircraft, <see cref="FollowPitch"/> lets it
 /// climb and dive with the nose and <see cref="FollowRoll"/> leans it partly into a bank. With a camera on the
 /// same object the view widens with speed. It snaps into place when enabled and when the target jumps.
+///
+/// The easing works on the camera's place relative to the target, not on its place in the world, so the camera
+/// keeps its distance at any speed and only swings wide in turns. A sphere of <see cref="WallRadius"/> swept from
+/// the look point back to the camera keeps it out of walls.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -38,7 +42,11 @@ public sealed class ChaseCamera : Component
     /// <summary>A target jump longer than this snaps the camera instead of chasing it.</summary>
     public float SnapDistance = 30f;
 
+    /// <summary>How close the camera may come to a wall (the radius of the swept lens; 0 passes through walls).</summary>
+    public float WallRadius = 0.35f;
+
     private Vector3 _lastTargetPosition;
+    private Vector3 _offset;
     private Vector3 _targetVelocity;
     private float _baseFieldOfView = -1f;
     private Camera? _camera;
@@ -53,7 +61,9 @@ public sealed class ChaseCamera : Component
 
         _lastTargetPosition = Target.Position;
         _targetVelocity = Vector3.Zero;
-        Transform.SetPositionAndRotation(DesiredPosition(), DesiredRotation(DesiredPosition()));
+        _offset = DesiredOffset();
+        var place = KeepOutOfWalls(Target.Position + _offset);
+        Transform.SetPositionAndRotation(place, DesiredRotation(place));
     }
 
     protected override void OnEnabled()
@@ -90,8 +100,8 @@ public sealed class ChaseCamera : Component
 
         _lastTargetPosition = position;
 
-        var desired = DesiredPosition();
-        var moved = Vector3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-PositionSharpness * dt));
+        _offset = Vector3.Lerp(_offset, DesiredOffset(), 1f - MathF.Exp(-PositionSharpness * dt));
+        var moved = KeepOutOfWalls(position + _offset);
         var aim = Quaternion.Slerp(Transform.Rotation, DesiredRotation(moved), 1f - MathF.Exp(-RotationSharpness * dt));
         Transform.SetPositionAndRotation(moved, aim);
 
@@ -114,7 +124,10 @@ public sealed class ChaseCamera : Component
         return flat == Vector3.Zero ? MathX.Forward : flat;
     }
 
-    private Vector3 DesiredPosition() => Target!.Position - Heading() * Distance + MathX.Up * Height;
+    private Vector3 DesiredOffset() => -Heading() * Distance + MathX.Up * Height;
+
+    private Vector3 KeepOutOfWalls(Vector3 wanted) =>
+        CameraWalls.Clip(Object, Target!.Position + MathX.Up * LookHeight, wanted, WallRadius, Target.Object.Root);
 
     private Quaternion DesiredRotation(Vector3 from)
     {

@@ -10,8 +10,10 @@ namespace Mechshift.Kits.Cameras;
 /// Third-person camera for a character: it circles a point above the target at <see cref="Distance"/>, turned by
 /// "Mouse X"/"Mouse Y" while the right mouse button is held (or the left one away from the on-screen controls), and
 /// by <see cref="YawLeftKey"/>/<see cref="YawRightKey"/> and <see cref="PitchUpKey"/>/<see cref="PitchDownKey"/>.
-/// It does not test for walls. When something else turns the camera (a transformation placing it), the camera takes
-/// that heading as its own instead of swinging back.
+/// A sphere of <see cref="WallRadius"/> swept from the pivot back to the camera keeps it on the target's side of
+/// walls. The pivot follows the target closely across the ground but lags in height (<see cref="HeightSharpness"/>),
+/// so a jump reads as the robot leaving the camera behind for a moment. When something else turns the camera (a
+/// transformation placing it), the camera takes that heading as its own instead of swinging back.
 /// </summary>
 public sealed class OrbitCamera : Component
 {
@@ -32,8 +34,16 @@ public sealed class OrbitCamera : Component
     /// <summary>Degrees per second for the orbit keys.</summary>
     public float KeyTurnSpeed = 110f;
 
-    /// <summary>How quickly the pivot catches up with the target (per second; higher is tighter).</summary>
+    /// <summary>How quickly the pivot catches up with the target across the ground (per second; higher is tighter).
+    /// </summary>
     public float FollowSharpness = 14f;
+
+    /// <summary>How quickly the pivot catches up in height (per second): lower than the ground follow, so jumps and
+    /// drops lift the robot in the frame before the camera follows.</summary>
+    public float HeightSharpness = 4.5f;
+
+    /// <summary>How close the camera may come to a wall (the radius of the swept lens; 0 passes through walls).</summary>
+    public float WallRadius = 0.3f;
 
     public Key YawLeftKey = Key.Q;
     public Key YawRightKey = Key.E;
@@ -92,8 +102,18 @@ public sealed class OrbitCamera : Component
         ReadInput();
         var goal = Target.Position + new Vector3(0f, PivotHeight, 0f);
         var dt = Time.UnscaledDeltaTime;
-        var blend = 1f - MathF.Exp(-FollowSharpness * dt);
-        _pivot = Vector3.Distance(_pivot, goal) > 25f ? goal : Vector3.Lerp(_pivot, goal, blend);
+        if (Vector3.Distance(_pivot, goal) > 25f)
+        {
+            _pivot = goal;
+        }
+        else
+        {
+            var across = 1f - MathF.Exp(-FollowSharpness * dt);
+            var up = 1f - MathF.Exp(-HeightSharpness * dt);
+            _pivot = new Vector3(MathX.Lerp(_pivot.X, goal.X, across), MathX.Lerp(_pivot.Y, goal.Y, up),
+                MathX.Lerp(_pivot.Z, goal.Z, across));
+        }
+
         Place();
     }
 
@@ -137,7 +157,8 @@ public sealed class OrbitCamera : Component
     {
         var rotation = MathX.Euler(Pitch, _yaw, 0f);
         var back = Vector3.Transform(-MathX.Forward, rotation) * Distance;
-        Transform.SetPositionAndRotation(_pivot + back, rotation);
+        var place = Target is null ? _pivot + back : CameraWalls.Clip(Object, _pivot, _pivot + back, WallRadius, Target.Object.Root);
+        Transform.SetPositionAndRotation(place, rotation);
         _writtenVersion = Transform.Version;
     }
 }

@@ -11,6 +11,11 @@ namespace Mechshift.Kits.Flight;
 /// sink keys, and from <see cref="Forward"/>, <see cref="Turn"/> and <see cref="Lift"/>, which the scene's control
 /// panel adapter writes every frame. The body noses down when it speeds up and leans into turns. It moves its object
 /// in the frame hook, so it stops when the object is deactivated, and comes back hovering in place.
+///
+/// Outside its play area (<see cref="AreaCentre"/>, <see cref="AreaHalfSize"/>) it turns itself back toward the
+/// middle (<see cref="IsTurningBack"/>) and goes no further than <see cref="AreaOverrun"/> past the edge. Walls and
+/// roofs stop it: a sphere of <see cref="CollisionRadius"/> is swept along each move, and a car that would hit one
+/// slides along it and bounces back a little.
 /// </summary>
 public sealed class HoverMover : Component
 {
@@ -37,6 +42,18 @@ public sealed class HoverMover : Component
     public float MaxTilt = 12f;
     public float MaxLean = 18f;
 
+    /// <summary>Middle of the play area on the ground (x, z) and its half size on each axis; zero for no edge.</summary>
+    public Vector2 AreaCentre;
+    public Vector2 AreaHalfSize;
+
+    /// <summary>The furthest the car may go past the edge of its area while it turns back.</summary>
+    public float AreaOverrun = 20f;
+
+    /// <summary>The sphere that meets walls and roofs: radius (0 for none), and its centre from the origin, not
+    /// turned with the body, so pitching or leaning never pushes it into a wall unswept.</summary>
+    public float CollisionRadius = 1.6f;
+    public Vector3 CollisionCentre = new(0f, 0.9f, 0f);
+
     public Key RiseKey = Key.Space;
     public Key SinkKey = Key.C;
 
@@ -52,8 +69,16 @@ public sealed class HoverMover : Component
     private float _lean;
     private float _bobClock;
     private float _baseHeight;
+    private bool _turningBack;
+    private int _bumps;
 
     public float Speed => _speed;
+
+    /// <summary>True while the car is outside its play area and turning itself back.</summary>
+    public bool IsTurningBack => _turningBack;
+
+    /// <summary>How many times the car has run into the level since it was made.</summary>
+    public int Bumps => _bumps;
     public float Heading => _heading;
     public float VerticalSpeed => _climb;
 
@@ -69,6 +94,7 @@ public sealed class HoverMover : Component
         _tilt = 0f;
         _lean = 0f;
         _bobClock = 0f;
+        _turningBack = false;
         _baseHeight = MathF.Max(Transform.Position.Y, GroundHeight + MinAltitude);
         Apply();
     }
@@ -84,6 +110,12 @@ public sealed class HoverMover : Component
         var input = Game.Input;
         var forward = Math.Clamp(input.GetAxis("Vertical") + Forward, -1f, 1f);
         var turn = Math.Clamp(input.GetAxis("Horizontal") + Turn, -1f, 1f);
+        _turningBack = FlightLimits.IsOutside(Transform.Position, AreaCentre, AreaHalfSize);
+        if (_turningBack)
+        {
+            turn = FlightLimits.TurnHome(Transform.Position, _heading, AreaCentre);
+        }
+
         var lift = Math.Clamp((input.GetKey(RiseKey) ? 1f : 0f) - (input.GetKey(SinkKey) ? 1f : 0f) + Lift, -1f, 1f);
 
         var speedTarget = forward >= 0f ? forward * MaxSpeed : forward * ReverseSpeed;
@@ -103,8 +135,31 @@ public sealed class HoverMover : Component
 
         var position = Transform.Position;
         var heading = MathX.Euler(0f, _heading, 0f);
-        position += Vector3.Transform(MathX.Forward, heading) * (_speed * dt);
-        position.Y = _baseHeight;
+        var move = Vector3.Transform(MathX.Forward, heading) * (_speed * dt);
+        move.Y = _baseHeight - position.Y;
+        var centre = position + CollisionCentre;
+        if (FlightLimits.Blocked(Object, centre, move, CollisionRadius, out var hit))
+        {
+            // Keep only the part of the move along the surface, and bounce back off it a little.
+            _bumps++;
+            var normal = hit.Normal;
+            move -= Vector3.Dot(move, normal) * normal;
+            if (FlightLimits.Blocked(Object, centre, move, CollisionRadius, out _))
+            {
+                move = Vector3.Zero;
+            }
+
+            _speed *= -0.3f;
+            if (normal.Y > 0.7f || normal.Y < -0.7f)
+            {
+                // A roof under it or a ledge over it: hold the height it is at.
+                _baseHeight = position.Y;
+                _climb = 0f;
+            }
+        }
+
+        position = FlightLimits.ClampInside(position + move, AreaCentre, AreaHalfSize, AreaOverrun);
+        _baseHeight = position.Y;
         Transform.Position = position;
         Apply();
     }

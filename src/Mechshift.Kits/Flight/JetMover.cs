@@ -13,6 +13,13 @@ namespace Mechshift.Kits.Flight;
 /// <see cref="MinAltitude"/> it pulls itself up, so a jet made on the ground takes off on its own and never flies
 /// into the ground; above <see cref="MaxAltitude"/> it levels off. It moves its object in the frame hook, so it
 /// stops the moment the object is deactivated, and it starts afresh (level, at cruise speed) when activated again.
+///
+/// Outside its play area (<see cref="AreaCentre"/>, <see cref="AreaHalfSize"/>) the jet takes the turn away from the
+/// player and swings back toward the middle (<see cref="IsTurningBack"/>, for the warning on screen), and it never
+/// goes more than <see cref="AreaOverrun"/> past the edge. It meets the level's fixed geometry instead of flying
+/// through it: a sphere of <see cref="CollisionRadius"/> around <see cref="CollisionCentre"/> is swept along each
+/// frame's move, and a jet that would hit a wall glances off it (its heading mirrored off the wall, down to its
+/// lowest speed); one that would hit a roof pulls up.
 /// </summary>
 public sealed class JetMover : Component
 {
@@ -42,6 +49,18 @@ public sealed class JetMover : Component
     /// <summary>Height of the ground below the jet when nothing better is known (the arena floor).</summary>
     public float GroundHeight;
 
+    /// <summary>Middle of the play area on the ground (x, z) and its half size on each axis; zero for no edge.</summary>
+    public Vector2 AreaCentre;
+    public Vector2 AreaHalfSize;
+
+    /// <summary>The furthest the jet may go past the edge of its area while it turns back.</summary>
+    public float AreaOverrun = 90f;
+
+    /// <summary>The sphere that meets walls and roofs: radius (0 for none), and its centre from the origin, not
+    /// turned with the body, so pitching or leaning never pushes it into a wall unswept.</summary>
+    public float CollisionRadius = 2.2f;
+    public Vector3 CollisionCentre = new(0f, 1.5f, 0f);
+
     // On-screen controls (all optional; the scene wires them to the jet's control panel).
     public HoldButton? TurnLeftButton;
     public HoldButton? TurnRightButton;
@@ -66,8 +85,16 @@ public sealed class JetMover : Component
     private float _heading;
     private float _pitch;
     private float _bank;
+    private bool _turningBack;
+    private int _bumps;
 
     public float Speed => _speed;
+
+    /// <summary>True while the jet is outside its play area and turning itself back.</summary>
+    public bool IsTurningBack => _turningBack;
+
+    /// <summary>How many times the jet has glanced off the level since it was made.</summary>
+    public int Bumps => _bumps;
 
     /// <summary>Heading in degrees (0 is +z, positive turns right).</summary>
     public float Heading => _heading;
@@ -88,6 +115,7 @@ public sealed class JetMover : Component
         _pitch = 0f;
         _bank = 0f;
         _speed = CruiseSpeed;
+        _turningBack = false;
         Apply(Transform.Position);
     }
 
@@ -105,6 +133,13 @@ public sealed class JetMover : Component
         var pitchInput = Math.Clamp(input.GetAxis("Vertical") + Held(ClimbButton) - Held(DiveButton)
                                     + KeyValue(input, ClimbKey) - KeyValue(input, DiveKey)
                                     + (Stick?.Vertical ?? 0f) + ExternalSteer.Y, -1f, 1f);
+        var position = Transform.Position;
+        _turningBack = FlightLimits.IsOutside(position, AreaCentre, AreaHalfSize);
+        if (_turningBack)
+        {
+            turn = FlightLimits.TurnHome(position, _heading, AreaCentre);
+        }
+
         var throttle = Math.Clamp(input.GetAxis("Throttle") + Held(ThrottleUpButton) - Held(ThrottleDownButton)
                                   + KeyValue(input, ThrottleUpKey) - KeyValue(input, ThrottleDownKey) + ExternalThrottle, -1f, 1f);
 
@@ -114,7 +149,6 @@ public sealed class JetMover : Component
         _speed = MathX.MoveTowards(_speed, speedTarget, rate * dt);
 
         // Altitude guard: pull up near the ground, level off at the ceiling.
-        var position = Transform.Position;
         var altitude = position.Y - GroundHeight;
         var pitchTarget = pitchInput * MaxPitch;
         if (altitude < MinAltitude)
@@ -136,13 +170,46 @@ public sealed class JetMover : Component
         _heading = MathX.Wrap360(_heading + TurnRate * turnScale * (_bank / MathF.Max(MaxBank, 1f)) * dt);
 
         Apply(position);
-        var next = Transform.Position + Transform.Forward * (_speed * dt);
+        var move = Transform.Forward * (_speed * dt);
+        var centre = position + CollisionCentre;
+        if (FlightLimits.Blocked(Object, centre, move, CollisionRadius, out var hit))
+        {
+            GlanceOff(hit.Normal);
+            return;
+        }
+
+        var next = FlightLimits.ClampInside(position + move, AreaCentre, AreaHalfSize, AreaOverrun);
         if (next.Y < GroundHeight + 1f)
         {
             next.Y = GroundHeight + 1f;
         }
 
         Transform.Position = next;
+    }
+
+    // The jet stays where it is this frame and leaves along its heading mirrored off the wall, slowed right down;
+    // off a roof (or anything facing up) it pulls its nose up instead.
+    private void GlanceOff(Vector3 normal)
+    {
+        _bumps++;
+        _speed = MinSpeed;
+        var flat = new Vector3(normal.X, 0f, normal.Z);
+        if (normal.Y > 0.7f || flat.LengthSquared() < 1e-4f)
+        {
+            _pitch = MaxPitch;
+        }
+        else
+        {
+            flat = Vector3.Normalize(flat);
+            var forward = new Vector3(MathF.Sin(_heading * MathX.Deg2Rad), 0f, MathF.Cos(_heading * MathX.Deg2Rad));
+            var away = forward - 2f * Vector3.Dot(forward, flat) * flat;
+            // Straight at the wall the mirror points back the way it came; lean it a little so it turns, not stalls.
+            away = Vector3.Normalize(away + flat * 0.3f);
+            _heading = MathX.Wrap360(MathF.Atan2(away.X, away.Z) * MathX.Rad2Deg);
+            _bank = 0f;
+        }
+
+        Apply(Transform.Position);
     }
 
     private void Apply(Vector3 position) =>

@@ -37,11 +37,16 @@ public sealed class CarController : Component
     public float ReverseSpeed = 8f;
     public float MaxSteerAngle = 32f;
 
-    /// <summary>Fraction of <see cref="MaxSteerAngle"/> left at top speed.</summary>
+    /// <summary>Fraction of <see cref="MaxSteerAngle"/> left at top speed. The lock narrows early (with the square
+    /// root of the speed), so a key held at cruising speed sweeps a bend instead of flicking the car round.</summary>
     public float HighSpeedSteer = 0.4f;
 
-    /// <summary>How fast the steering follows the input (full lock per second).</summary>
-    public float SteerSpeed = 4f;
+    /// <summary>How fast the steering turns toward the input (full lock per second). A keyboard steers all or
+    /// nothing; easing in means a short tap nudges the car and only a held key reaches full lock.</summary>
+    public float SteerSpeed = 2.2f;
+
+    /// <summary>How fast the steering comes back toward the middle when the input eases off or swaps side.</summary>
+    public float SteerReturnSpeed = 3.5f;
 
     /// <summary>Downward push per (unit per second) squared, so the car hugs the road at speed.</summary>
     public float Downforce = 3f;
@@ -164,8 +169,10 @@ public sealed class CarController : Component
         var speed = _body.ForwardSpeed;
         var speedFraction = MathX.Clamp01(MathF.Abs(speed) / MathF.Max(TopSpeed, 0.01f));
 
-        _steer = MathX.MoveTowards(_steer, _steerInput, SteerSpeed * dt);
-        var steerAngle = _steer * MaxSteerAngle * MathX.Lerp(1f, HighSpeedSteer, speedFraction);
+        // Away from the middle at the steering speed, back toward it (or across it) at the return speed.
+        var outward = MathF.Abs(_steerInput) > MathF.Abs(_steer) && _steerInput * _steer >= 0f;
+        _steer = MathX.MoveTowards(_steer, _steerInput, (outward ? SteerSpeed : SteerReturnSpeed) * dt);
+        var steerAngle = _steer * MaxSteerAngle * MathX.Lerp(1f, HighSpeedSteer, MathF.Sqrt(speedFraction));
 
         // One pedal does both: against the direction of travel it brakes, from (almost) standing it drives.
         float drive;

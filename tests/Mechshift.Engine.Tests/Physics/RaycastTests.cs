@@ -113,4 +113,29 @@ public class RaycastTests
         found.Clear();
         Assert.Equal(2, world.OverlapSphere(Vector3.Zero, 3f, found, includeTriggers: true));
     }
+
+    [Fact]
+    public void A_turned_box_overlap_and_a_filtered_sweep_see_only_what_they_should()
+    {
+        var (host, world) = Range(s =>
+        {
+            PhysicsScene.StaticBox(s, "Post", new Vector3(0f, 0f, 10f), new Vector3(0.4f));
+            PhysicsScene.StaticBox(s, "Rock", new Vector3(3f, 0f, 0f), new Vector3(1f));
+        });
+        using var owner = host;
+
+        // A 6 x 1 x 1 bar along x reaches the rock; turned a quarter round it lies along z and misses it.
+        var found = new List<Collider>();
+        Assert.Equal(1, world.OverlapBox(Vector3.Zero, new Vector3(6f, 1f, 1f), Quaternion.Identity, found));
+        Assert.Equal("Rock", found[0].Name);
+        found.Clear();
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Assert.Equal(0, world.OverlapBox(Vector3.Zero, new Vector3(6f, 1f, 1f), quarter, found));
+        Assert.Equal(0, world.OverlapBox(Vector3.Zero, new Vector3(6f, 1f, 1f), Quaternion.Identity, found,
+            ignore: found.Count == 0 ? world.Scene.FindByName("Rock") : null));
+
+        Assert.True(world.SphereCast(new Vector3(0f, 0f, 0f), 0.5f, Vector3.UnitZ, 50f, out var hit));
+        Assert.Equal("Post", hit.Object.Name);
+        Assert.False(world.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, 50f, out _, filter: c => c.Name != "Post"));
+    }
 }

@@ -11,13 +11,18 @@ public class UiRectTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private UiRect Build(Action<UiRect> place, float match = 1f)
+    private UiRect Build(Action<UiRect> place, float? match = null)
     {
         UiRect rect = null!;
         _host.BuildScene(s =>
         {
             var canvas = UiFixture.Canvas(s, "Canvas");
-            canvas.MatchWidthOrHeight = match;
+            if (match is { } m)
+            {
+                canvas.FitReference = false;
+                canvas.MatchWidthOrHeight = m;
+            }
+
             rect = s.CreateObject("element", canvas.Object).Add<UiRect>();
             place(rect);
         });
@@ -40,12 +45,17 @@ public class UiRectTests : IDisposable
     [InlineData(1920, 720, 1f, 860f, 310f, 1060f, 410f)]     // wider at the same height: same size, still centred
     [InlineData(1280, 1440, 1f, 440f, 620f, 840f, 820f)]     // scaling follows the height
     [InlineData(1280, 1440, 0f, 540f, 670f, 740f, 770f)]     // ... or the width
+    [InlineData(1280, 1440, -1f, 540f, 670f, 740f, 770f)]    // fitting: the narrow side decides
+    [InlineData(640, 480, -1f, 270f, 215f, 370f, 265f)]      // 4:3 at half the width: half size
+    [InlineData(3440, 1440, -1f, 1520f, 620f, 1920f, 820f)]  // ultra-wide: the height decides
     public void Corners_of_a_centred_rectangle_follow_the_window(int width, int height, float match, float x0, float y0,
         float x1, float y1)
     {
         _host.Game.Screen.Width = width;
         _host.Game.Screen.Height = height;
-        var rect = Build(r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 100f)), match);
+        // A negative match stands for the default, fitting scale.
+        var rect = Build(r => r.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 100f)),
+            match < 0f ? null : match);
 
         // Bottom-left, top-left, top-right, bottom-right, in screen points with y up.
         AssertCorners(rect, x0, y0, x0, y1, x1, y1, x1, y0);

@@ -1,3 +1,4 @@
+using Mechshift.Engine.Gui;
 using System.Numerics;
 using Mechshift.Engine.UI;
 using Mechshift.Kits.Ads;
@@ -68,6 +69,43 @@ public class AdSdkOverlayTests
 
         Assert.Equal("granted", rig.Host.Game.Store.GetString(AdSdk.PrivacyConsentKey));
         Assert.False(gui.Shows(PrivacyDialog.Title));
+    }
+
+    // Regression: the privacy dialog was see-through over the menu, and its fixed-size text ran out of its panel
+    // in a small window.
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(640, 480)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void The_privacy_dialog_dims_the_screen_stands_opaque_and_keeps_its_text_inside(int width, int height)
+    {
+        using var rig = new AdSdkRig();
+        rig.Host.Game.Screen.Width = width;
+        rig.Host.Game.Screen.Height = height;
+        var gui = new GuiDriver(rig.Host);
+        rig.Sdk.SetConfiguration(new AdSdkConfiguration { UserPrivacyDialog = true });
+        rig.Sdk.Initialize();
+        gui.Frame();
+
+        var panel = AdLayout.PrivacyPanel(width, height);
+        var scale = AdLayout.Scale(width, height);
+        var fills = gui.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Fill).ToList();
+        Assert.Contains(fills, c => c.Rect.Width >= width && c.Rect.Height >= height && c.Color.A >= 0.7f);
+        Assert.Contains(fills, c => Math.Abs(c.Rect.Width - panel.Width) < 0.5f && c.Color.A >= 1f);
+
+        var texts = gui.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Text).ToList();
+        Assert.Equal(7, texts.Count);
+        foreach (var text in texts)
+        {
+            Assert.InRange(text.Rect.X, panel.X - 0.5f, panel.X + panel.Width);
+            Assert.InRange(text.Rect.Y + text.Rect.Height, panel.Y, panel.Y + panel.Height + 0.5f);
+            // A line's width at the font's average glyph width (measured 0.43 of its size; 0.48 for margin) fits its
+            // panel with room at both ends.
+            Assert.True(text.Text!.Length * text.FontSize * 0.48f <= panel.Width - 32f * scale,
+                $"\"{text.Text}\" at {text.FontSize} px");
+            Assert.True(text.FontSize <= 34 * scale + 1f, $"{text.FontSize} px at scale {scale}");
+        }
     }
 
     [Fact]

@@ -116,8 +116,10 @@ public class CombatUiTests
         var checkedAny = false;
         foreach (var button in buttons)
         {
-            if (!button.IsActiveAndEnabled || !CanvasesEnabled(button.Transform))
+            if (!button.IsActiveAndEnabled || !CanvasesEnabled(button.Transform) ||
+                button.Get<Image>() is { Enabled: false })
             {
+                // Switched on but not drawn: a button under another one, or one that does not work in this form.
                 continue;
             }
 

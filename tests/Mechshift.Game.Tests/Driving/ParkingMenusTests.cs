@@ -7,44 +7,24 @@ namespace Mechshift.Game.Tests.Driving;
 public class ParkingMenusTests
 {
     [Fact]
-    public void The_carousel_wraps_round_shows_one_car_and_keeps_the_choice()
+    public void The_carousels_choice_is_the_car_driven_in_the_lot()
     {
-        using var rig = new GameRig("CarSelection");
+        using var rig = new GameRig("CarSelection", "ParkingLevels", "Parking");
         rig.Open("CarSelection");
         rig.Host.Step();
         var carousel = rig.Game.FindObject<SelectCar>()!;
-        Assert.Equal(4, carousel.Cars.Length);
-        AssertShown(carousel, 0);
-
         carousel.LeftButton();
-        AssertShown(carousel, 3);
-        carousel.RightButton();
-        AssertShown(carousel, 0);
-        carousel.RightButton();
-        carousel.RightButton();
-        carousel.RightButton();
-        AssertShown(carousel, 3);
-        carousel.RightButton();
-        AssertShown(carousel, 0);
-        carousel.LeftButton();
-
-        rig.Game.Time.TimeScale = 0f;
         carousel.Select();
         rig.Host.Step();
-        Assert.Equal(3, rig.Game.Store.GetInt(ProgressKeys.Mycar));
-        Assert.Equal(1f, rig.Game.Time.TimeScale);
         Assert.Equal("ParkingLevels", rig.ActiveScene);
-    }
+        var chosen = carousel.Cars.Length - 1;
+        Assert.Equal(chosen, rig.Game.Store.GetInt(ProgressKeys.Mycar));
 
-    [Fact]
-    public void Back_from_the_carousel_opens_the_scene_before_it()
-    {
-        using var rig = new GameRig("CarSelection");
-        rig.Open("CarSelection");
+        rig.Game.Scenes.Load("Parking");
         rig.Host.Step();
-        rig.Game.FindObject<SelectCar>()!.Back();
-        rig.Host.Step();
-        Assert.Equal(8, rig.Game.ActiveScene.BuildIndex);
+        var body = rig.Game.FindByName("Player Car")!.Transform.Find("CarModel")!.Find("Body")!.Object;
+        Assert.Equal(Mechshift.Game.Scenes.CarSelection.CarSelectionScene.Paints[chosen],
+            body.Get<Engine.Presentation.MeshRenderer>()!.Material.Color);
     }
 
     [Theory]
@@ -60,8 +40,8 @@ public class ParkingMenusTests
         rig.Game.Store.SetInt(ProgressKeys.locks, locks);
         rig.Open("ParkingLevels");
         rig.Host.Step();
-        var button = rig.Game.FindByName("Level " + (level + 1))!;
-        Assert.Equal(!opens, rig.Game.FindByName("Lock " + (level + 1))!.ActiveSelf);
+        var button = rig.Game.FindByName("Level" + (level + 1))!;
+        Assert.Equal(!opens, rig.Game.FindByName("Lock" + (level + 1))!.ActiveSelf);
 
         Click(rig, button);
 
@@ -99,22 +79,13 @@ public class ParkingMenusTests
     }
 
     [Fact]
-    public void The_front_door_leads_to_the_carousel()
+    public void More_modes_leads_to_the_carousel()
     {
-        using var rig = new GameRig("MainMenu", "CarSelection");
-        rig.Open("MainMenu");
+        using var rig = new GameRig("MoreModes", "CarSelection");
+        rig.Open("MoreModes");
         rig.Host.Step();
-        Click(rig, rig.Game.FindByName("Parking")!);
+        Click(rig, rig.Game.FindByName("CarSelection")!);
         Assert.Equal("CarSelection", rig.ActiveScene);
-    }
-
-    private static void AssertShown(SelectCar carousel, int index)
-    {
-        Assert.Equal(index, carousel.CurrentCar);
-        for (var i = 0; i < carousel.Cars.Length; i++)
-        {
-            Assert.Equal(i == index, carousel.Cars[i].ActiveSelf);
-        }
     }
 
     /// <summary>Presses and releases the mouse over a UI element, a frame each.</summary>

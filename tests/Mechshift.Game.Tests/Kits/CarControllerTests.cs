@@ -146,4 +146,41 @@ public sealed class CarControllerTests
         Assert.True(busSpeed < carSpeed * 0.8f, $"bus {busSpeed}, car {carSpeed}");
         Assert.True(busSpeed > 3f, $"bus {busSpeed}");
     }
+
+    // Regression: keyboard steering was twitchy; a short tap swung the car a long way round.
+    [Fact]
+    public void A_short_tap_nudges_the_car_and_the_steering_eases_back()
+    {
+        var (host, car) = Drive();
+        using var _ = host;
+        host.Game.Input.SetAxis("Vertical", 1f);
+        host.Advance(2f);
+        var before = KitRig.HeadingOf(car.Transform);
+
+        host.Game.Input.SetAxis("Horizontal", 1f);
+        host.Advance(0.1f, 0.02f);
+        Assert.InRange(car.Steer, 0.1f, 0.3f);
+        host.Game.Input.SetAxis("Horizontal", 0f);
+        host.Advance(0.1f, 0.02f);
+        Assert.Equal(0f, car.Steer, 3);
+
+        host.Advance(1f);
+        Assert.InRange(KitRig.HeadingOf(car.Transform) - before, 0f, 6f);
+    }
+
+    [Fact]
+    public void At_speed_a_held_key_reaches_full_input_but_a_narrow_lock()
+    {
+        var (host, car) = Drive(topSpeed: 20f);
+        using var _ = host;
+        host.Game.Input.SetAxis("Vertical", 1f);
+        host.Advance(5f);
+        Assert.True(car.SpeedFraction > 0.8f, $"speed {car.SpeedFraction}");
+        host.Game.Input.SetAxis("Horizontal", -1f);
+        host.Advance(0.6f, 0.02f);
+
+        Assert.Equal(-1f, car.Steer, 2);
+        var lockAngle = MathF.Abs(car.Wheels[0].SteerAngle);
+        Assert.InRange(lockAngle, 0.3f * car.MaxSteerAngle, 0.5f * car.MaxSteerAngle);
+    }
 }

@@ -9,9 +9,11 @@ namespace Mechshift.Game.Scenes.Combat;
 
 /// <summary>
 /// The combat level's arena: a city block grid on a 240 x 240 square (y = 0 is the street), three roads each way
-/// with pavements and lane marks, buildings as static blocks, two ramps, lamps, trees, cones and a few crates the
-/// cars can knock about, and a harbour along the east edge whose water ends the level. Low walls close the other
-/// three edges so nothing drives off the world.
+/// with pavements and lane marks, buildings as static blocks, two ramps on the plaza (the roads stay free), lamps,
+/// trees, cones and a few crates the cars can knock about, and a harbour along the east edge whose water ends the
+/// level. Low walls close the other three edges so nothing drives off the world. Beyond them fields run to the
+/// horizon on three sides and the sea on the fourth, so the jet's turn at the edge of its
+/// <see cref="FlightHalfSize"/> play area happens over land or water, never over the end of the world.
 /// </summary>
 public static class CombatArena
 {
@@ -26,10 +28,20 @@ public static class CombatArena
     public const float RoadWidth = 14f;
     public const float PavementWidth = 3.5f;
 
+    /// <summary>Half size of the square the jet may fly in before it turns back, round the arena's middle.</summary>
+    public const float FlightHalfSize = 150f;
+
+    /// <summary>Half size of the square the flying car may hover in: the arena, a little past its walls.</summary>
+    public const float HoverHalfSize = 125f;
+
+    /// <summary>How far the land and the sea reach out from the middle: past the fog, so they meet the sky.</summary>
+    public const float HorizonHalfSize = 1100f;
+
     /// <summary>Where the robot starts: on the middle road, facing north.</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0f, -30f);
 
     private static readonly Material Grass = Mat("Grass", 0.36f, 0.55f, 0.3f);
+    private static readonly Material Fields = Mat("Fields", 0.42f, 0.56f, 0.3f);
     private static readonly Material Asphalt = Mat("Asphalt", 0.2f, 0.21f, 0.23f);
     private static readonly Material Pavement = Mat("Pavement", 0.62f, 0.6f, 0.56f);
     private static readonly Material LaneMark = new(new Color(0.95f, 0.92f, 0.75f)) { Name = "Lane Mark", Unlit = true };
@@ -103,6 +115,24 @@ public static class CombatArena
         ground.Transform.Position = new Vector3(centreX, -1f, 0f);
         ground.Add<BoxCollider>().Size = new Vector3(width, 2f, HalfSize * 2f);
         ModelBuilder.Part(scene, ground, "Grass", Mesh.Plane, Grass, new Vector3(0f, 1f, 0f), new Vector3(width, 1f, HalfSize * 2f));
+
+        // The fields outside the walls, solid, so a robot dropped from a jet beyond the walls lands on them. They
+        // stop at the quay's line, where the sea takes over.
+        var outskirts = scene.CreateObject("Outskirts", root);
+        var fieldWidth = WaterEdge + HorizonHalfSize;
+        outskirts.Transform.Position = new Vector3((WaterEdge - HorizonHalfSize) * 0.5f, -1.05f, 0f);
+        outskirts.Add<BoxCollider>().Size = new Vector3(fieldWidth, 2f, HorizonHalfSize * 2f);
+        // Drawn as three strips round the arena's own grass, so the two never fight over the same pixels.
+        var farWest = HorizonHalfSize - HalfSize;
+        var strip = HorizonHalfSize - HalfSize;
+        ModelBuilder.Part(scene, root, "Fields", Mesh.Plane, Fields, new Vector3(-HalfSize - farWest * 0.5f, -0.02f, 0f),
+            new Vector3(farWest, 1f, HorizonHalfSize * 2f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            ModelBuilder.Part(scene, root, "Fields", Mesh.Plane, Fields,
+                new Vector3((WaterEdge - HalfSize) * 0.5f, -0.02f, side * (HalfSize + strip * 0.5f)),
+                new Vector3(WaterEdge + HalfSize, 1f, strip));
+        }
     }
 
     private static void BuildRoads(Scene scene, SceneObject root)
@@ -204,7 +234,6 @@ public static class CombatArena
         var ramps = scene.CreateObject("Ramps", root);
         Ramp(scene, ramps, new Vector3(-30f, 0f, -22f), 0f);
         Ramp(scene, ramps, new Vector3(-38f, 0f, -40f), 90f);
-        Ramp(scene, ramps, new Vector3(30f, 0f, 0f), -90f);
     }
 
     /// <summary>A kicker ramp: a tilted slab that rises along its heading, with a block under its top end.</summary>
@@ -248,7 +277,12 @@ public static class CombatArena
 
             var edge = RoadWidth * 0.5f + PavementWidth - 0.8f;
             Lamp(scene, props, new Vector3(edge, 0f, d));
-            Lamp(scene, props, new Vector3(-edge, 0f, d + 12f));
+            // The far side's lamps sit half a spacing on; one would stand in a crossing road.
+            if (!NearCrossing(d + 12f))
+            {
+                Lamp(scene, props, new Vector3(-edge, 0f, d + 12f));
+            }
+
             Tree(scene, props, new Vector3(d + 6f, 0f, -edge - 60f));
             Tree(scene, props, new Vector3(d, 0f, edge + 60f));
         }
@@ -321,16 +355,18 @@ public static class CombatArena
     private static SceneObject BuildHarbour(Scene scene, SceneObject root)
     {
         var harbour = scene.CreateObject("Harbour", root);
-        var width = HalfSize - WaterEdge + 40f;
+        // The harbour opens into the sea, which runs out to the horizon.
+        var width = HorizonHalfSize - WaterEdge;
+        var depth = HorizonHalfSize * 2f;
         var centreX = WaterEdge + width * 0.5f;
 
         // The sea bed catches whatever falls in, well below the surface.
         var bed = scene.CreateObject("Sea Bed", harbour);
         bed.Transform.Position = new Vector3(centreX, -7f, 0f);
-        bed.Add<BoxCollider>().Size = new Vector3(width, 2f, HalfSize * 2f + 80f);
+        bed.Add<BoxCollider>().Size = new Vector3(width, 2f, depth);
 
         ModelBuilder.Part(scene, harbour, "Sea", Mesh.Plane, Water, new Vector3(centreX, -0.7f, 0f),
-            new Vector3(width, 1f, HalfSize * 2f + 80f));
+            new Vector3(width, 1f, depth));
         ModelBuilder.Part(scene, harbour, "Quay Edge", Mesh.Box, QuayStone, new Vector3(WaterEdge - 0.4f, -0.45f, 0f),
             new Vector3(0.8f, 0.95f, HalfSize * 2f));
         for (var z = -110f; z <= 110f; z += 22f)
@@ -343,7 +379,7 @@ public static class CombatArena
         var water = scene.CreateObject("Water", harbour);
         water.Transform.Position = new Vector3(centreX + 0.6f, -2.5f, 0f);
         var volume = water.Add<BoxCollider>();
-        volume.Size = new Vector3(width, 4f, HalfSize * 2f + 80f);
+        volume.Size = new Vector3(width, 4f, depth);
         volume.IsTrigger = true;
         return water;
     }

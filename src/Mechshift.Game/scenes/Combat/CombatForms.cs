@@ -90,7 +90,7 @@ public static class CombatForms
         controller.HandbrakeTorque = 12000f;
         controller.MaxSteerAngle = 30f;
         controller.HighSpeedSteer = 0.55f;
-        controller.SteerSpeed = 2.5f;
+        controller.SteerSpeed = 1.6f;
         controller.Downforce = 6f;
         bus.SetActive(false);
         return bus;
@@ -106,7 +106,9 @@ public static class CombatForms
         var mover = jet.Add<JetMover>();
         // Above every roof of the arena, so a jet made in the street climbs out of it and never meets a wall.
         mover.MinAltitude = 38f;
+        mover.CollisionRadius = 3f;
         mover.MaxAltitude = 150f;
+        mover.AreaHalfSize = new Vector2(CombatArena.FlightHalfSize, CombatArena.FlightHalfSize);
         jet.SetActive(false);
         return jet;
     }
@@ -118,7 +120,10 @@ public static class CombatForms
         heli.Transform.Position = position;
         Models.FlyingCar(scene, "HelicarModel", Palette.FlyingCarPurple, heli);
         Flying(heli, new Vector3(4.2f, 1.6f, 4.2f), new Vector3(0f, 0.9f, 0f));
-        heli.Add<FlyControllerInput>().Mover = heli.Add<HoverMover>();
+        var hover = heli.Add<HoverMover>();
+        hover.AreaHalfSize = new Vector2(CombatArena.HoverHalfSize, CombatArena.HoverHalfSize);
+        hover.CollisionRadius = 1.8f;
+        heli.Add<FlyControllerInput>().Mover = hover;
 
         // The flying car's animator keeps the hover lights pulsing; the transformation switches it with the body.
         var controller = new AnimatorController("Helicar");
@@ -181,6 +186,7 @@ public static class CombatForms
         box.Size = shell;
         box.Center = new Vector3(0f, shellCentre, 0f);
         box.Friction = 0.4f;
+        Clearance(root, shell, new Vector3(0f, shellCentre, 0f));
 
         string[] tags = { "FL", "FR", "RL", "RR" };
         var wheels = new WheelCollider[4];
@@ -216,6 +222,15 @@ public static class CombatForms
         var box = form.Add<BoxCollider>();
         box.Size = size;
         box.Center = centre;
+        Clearance(form, size, centre);
+    }
+
+    // A vehicle made beside a building starts clear of it, not with its nose in the wall.
+    private static void Clearance(SceneObject form, Vector3 size, Vector3 centre)
+    {
+        var clearance = form.Add<SpawnClearance>();
+        clearance.Size = size;
+        clearance.Center = centre;
     }
 
     // What sets each player's car apart at a glance, besides its paint.

@@ -27,7 +27,8 @@ public static class ParkingCar
         ("RR", new Vector2(0.75f, -1.85f)),
     };
 
-    public static readonly Color[] Paints = { Palette.CarRed, Palette.CarYellow, Palette.CarGreen, Palette.CarWhite };
+    /// <summary>The paints of the car carousel, by the index it keeps in "Mycar".</summary>
+    public static Color[] Paints => CarSelection.CarSelectionScene.Paints;
 
     public sealed record Parts(SceneObject Root, WheeledVehicle Vehicle, VehicleStandardInput Input, SceneObject SeatedPassenger);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Input;
 using Mechshift.Engine.Gui;
 using Mechshift.Engine.Mathematics;
 using Mechshift.Engine.Presentation;
@@ -13,19 +14,21 @@ namespace Mechshift.Game.Scenes.Showroom;
 
 /// <summary>
 /// The showroom: the four transforming forms (robot, car, bus, jet) on turntables under a slowly circling camera,
-/// with sparks, a light ring on the floor, and a control panel that exercises every kind of UI control: a button
-/// that counts its clicks, a slider for the turntable speed with a gauge that follows it, and a paint dropdown for
-/// the car.
+/// with sparks, a light ring on the floor, and a control panel: a slider for the turntable speed with a gauge that
+/// follows it, a paint dropdown for the car, and the way back to the side modes (the Back button or Escape). The camera
+/// looks past the stage's middle, so the stage sits in the part of the window the panel leaves free.
 /// </summary>
 public sealed class ShowroomScene : SceneBuilder
 {
     public const string SceneName = "Showroom";
-    public const string ButtonName = "Click Button";
-    public const string ClickLabelName = "Click Label";
+    public const string BackButtonName = "Back Button";
+    public const string BackText = "Back";
+    /// <summary>The showroom is one of the side modes' doors; Back returns there.</summary>
+    public const string MenuScene = "MoreModes";
     public const string SliderName = "Speed Slider";
     public const string DropdownName = "Paint Dropdown";
     public const string GaugeName = "Speed Gauge";
-    public const string NotClickedText = "Not clicked yet";
+    public const string HintText = "Esc back   \u00b7   F11 full screen   \u00b7   F12 screenshot";
 
     private static readonly Color Accent = new(0.2f, 0.52f, 0.95f);
     private static readonly Color PanelColor = new(0.06f, 0.08f, 0.12f, 0.9f);
@@ -49,7 +52,6 @@ public sealed class ShowroomScene : SceneBuilder
         BuildStage(scene, panel);
         BuildCamera(scene);
         BuildUi(scene, panel);
-        scene.CreateObject("Hint").Add<ShowroomHint>();
     }
 
     private static void BuildCamera(Scene scene)
@@ -67,6 +69,7 @@ public sealed class ShowroomScene : SceneBuilder
         orbit.Height = 8f;
         orbit.DegreesPerSecond = 7f;
         orbit.StartAngle = 200f;
+        orbit.ScreenShift = 0.13f;
         orbit.Place(0f);
 
         var sun = scene.CreateObject("Sun");
@@ -214,32 +217,18 @@ public sealed class ShowroomScene : SceneBuilder
         subtitle.Object.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(46f, -88f), new Vector2(560f, 32f));
         subtitle.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
 
+
         var box = Panel(scene, canvasObject, "Control Panel", PanelColor);
-        box.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(360f, 596f));
+        box.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(360f, 552f));
 
         var header = Label(scene, box, "Header", "Controls", 26f, Color.White, TextAlignment.MiddleLeft, bold: true);
         Top(header.Object, 22f, 300f, 36f);
 
-        // The click counter.
-        var buttonObject = Panel(scene, box, ButtonName, Accent);
-        Top(buttonObject, 74f, 300f, 58f);
-        var button = buttonObject.Add<Button>();
-        button.HoverColor = new Color(1.12f, 1.12f, 1.12f);
-        button.PressedColor = new Color(0.7f, 0.72f, 0.78f);
-        button.OnClick.Add(panel.CountClick);
-        var buttonText = Label(scene, buttonObject, "Text", "Press me", 24f, Color.White, TextAlignment.MiddleCenter, bold: true);
-        buttonText.Object.Get<UiRect>()!.Stretch();
-        var clickLabel = Label(scene, box, ClickLabelName, NotClickedText, 22f, SoftText, TextAlignment.MiddleCenter);
-        Top(clickLabel.Object, 142f, 300f, 34f);
-        panel.ClickLabel = clickLabel;
-
-        Divider(scene, box, 190f);
-
         // Turntable speed: slider, with a gauge that follows it.
         var speedLabel = Label(scene, box, "Speed Label", "Turntable speed", 20f, SoftText, TextAlignment.MiddleLeft);
-        Top(speedLabel.Object, 204f, 300f, 28f);
+        Top(speedLabel.Object, 74f, 300f, 28f);
         var slider = BuildSlider(scene, box);
-        Top(slider.Object, 238f, 300f, 36f);
+        Top(slider.Object, 108f, 300f, 36f);
         slider.Min = 0f;
         slider.Max = 1f;
         slider.SetValueWithoutNotify(0.35f);
@@ -247,8 +236,8 @@ public sealed class ShowroomScene : SceneBuilder
         panel.Slider = slider;
 
         var gaugeBack = Panel(scene, box, "Gauge Back", new Color(1f, 1f, 1f, 0.1f), Sprite.Circle);
-        Top(gaugeBack, 290f, 120f, 120f);
-        gaugeBack.Get<UiRect>()!.AnchoredPosition = new Vector2(-90f, -290f);
+        Top(gaugeBack, 160f, 120f, 120f);
+        gaugeBack.Get<UiRect>()!.AnchoredPosition = new Vector2(-90f, -160f);
         var gaugeObject = Panel(scene, gaugeBack, GaugeName, Accent, Sprite.Circle);
         gaugeObject.Get<UiRect>()!.Stretch();
         var gauge = gaugeObject.Get<Image>()!;
@@ -260,17 +249,17 @@ public sealed class ShowroomScene : SceneBuilder
         percent.Object.Get<UiRect>()!.Stretch();
         panel.GaugeText = percent;
         var rpm = Label(scene, box, "Gauge Caption", "", 20f, SoftText, TextAlignment.MiddleLeft);
-        Top(rpm.Object, 330f, 150f, 40f);
-        rpm.Object.Get<UiRect>()!.AnchoredPosition = new Vector2(75f, -330f);
+        Top(rpm.Object, 200f, 150f, 40f);
+        rpm.Object.Get<UiRect>()!.AnchoredPosition = new Vector2(75f, -200f);
         panel.SpeedText = rpm;
 
-        Divider(scene, box, 428f);
+        Divider(scene, box, 298f);
 
         // Car paint.
         var paintLabel = Label(scene, box, "Paint Label", "Car paint", 20f, SoftText, TextAlignment.MiddleLeft);
-        Top(paintLabel.Object, 442f, 300f, 28f);
+        Top(paintLabel.Object, 312f, 300f, 28f);
         var dropdown = BuildDropdown(scene, box);
-        Top(dropdown.Object, 476f, 300f, 48f);
+        Top(dropdown.Object, 346f, 300f, 48f);
         for (var i = 0; i < Paints.Length; i++)
         {
             dropdown.Options.Add(Paints[i].Name);
@@ -282,8 +271,27 @@ public sealed class ShowroomScene : SceneBuilder
         var tip = Label(scene, box, "Tip", "Drag the slider to spin the turntables, and pick a paint for the car.", 17f,
             new Color(0.62f, 0.68f, 0.78f), TextAlignment.UpperLeft);
         tip.WordWrap = true;
-        Top(tip.Object, 536f, 300f, 40f);
+        Top(tip.Object, 406f, 300f, 40f);
         panel.ShowSpeed();
+
+        // The way back, on the panel and on Escape.
+        var backObject = Panel(scene, box, BackButtonName, Accent);
+        Top(backObject, 470f, 300f, 58f);
+        var back = backObject.Add<Button>();
+        back.HoverColor = new Color(1.12f, 1.12f, 1.12f);
+        back.PressedColor = new Color(0.7f, 0.72f, 0.78f);
+        back.OnClick.Add(panel.Back);
+        var backText = Label(scene, backObject, "Text", BackText, 24f, Color.White, TextAlignment.MiddleCenter, bold: true);
+        backText.Object.Get<UiRect>()!.Stretch();
+        var keys = canvasObject.Add<KeyShortcuts>();
+        keys.Bind(Engine.Input.Key.Escape, back);
+        keys.Bind(Engine.Input.Key.Backspace, back);
+
+        // The keys line, bottom left, scaled with the rest of the screen.
+        var hintPlate = Panel(scene, canvasObject, "Hint Plate", new Color(0.03f, 0.04f, 0.07f, 0.55f));
+        hintPlate.Get<UiRect>()!.Place(Vector2.Zero, new Vector2(24f, 22f), new Vector2(500f, 38f));
+        var hint = Label(scene, hintPlate, "Hint", HintText, 18f, new Color(1f, 1f, 1f, 0.85f), TextAlignment.MiddleLeft);
+        hint.Object.Get<UiRect>()!.Stretch(14f, 0f, 10f, 0f);
     }
 
     private static Slider BuildSlider(Scene scene, SceneObject parent)
@@ -379,27 +387,19 @@ public sealed class ShowroomScene : SceneBuilder
     /// <summary>The panel's handlers: the scene binds the controls to these.</summary>
     private sealed class ShowroomPanel : Component
     {
-        private int _clicks;
-
         public Material CarPaint { get; } = new(Paints[0].Color) { Name = "Car Paint" };
         public Spinner[] Turntables { get; set; } = Array.Empty<Spinner>();
-        public TextLabel? ClickLabel { get; set; }
         public Slider? Slider { get; set; }
         public Image? Gauge { get; set; }
         public TextLabel? GaugeText { get; set; }
         public TextLabel? SpeedText { get; set; }
         public Dropdown? Dropdown { get; set; }
 
-        public void CountClick()
+        /// <summary>Leaves the showroom for the side modes' door it was opened from.</summary>
+        public void Back()
         {
-            _clicks++;
-            var text = _clicks == 1 ? "Clicked 1 time" : $"Clicked {_clicks} times";
-            if (ClickLabel is not null)
-            {
-                ClickLabel.Text = text;
-            }
-
-            Log.Info("Showroom: " + text);
+            Log.Info("Showroom: back to the menu");
+            Game.Scenes.Load(MenuScene);
         }
 
         public void ChangeSpeed(float value) => ShowSpeed();
@@ -436,10 +436,13 @@ public sealed class ShowroomScene : SceneBuilder
         }
     }
 
-    /// <summary>Circles the stage, always looking at its centre.</summary>
+    /// <summary>Circles the stage, always looking just past its centre: the centre sits <see cref="ScreenShift"/> of the
+    /// window's width left of the middle, clear of the panel on the right. A window narrower than 16:9 moves the
+    /// camera back in proportion, so the whole stage still fits beside the panel.</summary>
     private sealed class ShowroomOrbit : Component
     {
         public Vector3 Center;
+        public float ScreenShift;
         public float Radius = 15f;
         public float Height = 6f;
         public float DegreesPerSecond = 6f;
@@ -450,28 +453,16 @@ public sealed class ShowroomScene : SceneBuilder
         {
             _angle = angle;
             var radians = (StartAngle + angle) * MathF.PI / 180f;
-            Transform.Position = Center + new Vector3(MathF.Sin(radians) * Radius, Height, MathF.Cos(radians) * Radius);
-            Transform.LookAt(Center);
+            var back = MathF.Max(1f, 16f / 9f / MathF.Max(Game.Screen.Aspect, 0.1f));
+            var position = Center + new Vector3(MathF.Sin(radians) * Radius, Height, MathF.Cos(radians) * Radius) * back;
+            Transform.Position = position;
+            var toCentre = Center - position;
+            var right = Vector3.Normalize(new Vector3(toCentre.Z, 0f, -toCentre.X));
+            var fieldOfView = Object.Get<Camera>()?.FieldOfView ?? 60f;
+            var halfWidth = MathF.Tan(fieldOfView * MathF.PI / 360f) * Game.Screen.Aspect;
+            Transform.LookAt(Center + right * (2f * ScreenShift * halfWidth * toCentre.Length()));
         }
 
         protected override void OnFrame() => Place(_angle + DegreesPerSecond * Time.DeltaTime);
-    }
-
-    /// <summary>The keys line at the bottom of the screen, drawn by the immediate GUI.</summary>
-    private sealed class ShowroomHint : Component
-    {
-        private const string Text = "Showroom   \u00b7   F11 full screen   \u00b7   F12 screenshot";
-        private readonly GuiStyle _style = new()
-        {
-            FontSize = 18,
-            Alignment = TextAlignment.MiddleLeft,
-            TextColor = new Color(1f, 1f, 1f, 0.85f),
-            Background = new Color(0.03f, 0.04f, 0.07f, 0.55f),
-            Padding = 12f,
-            BackgroundSprite = new Sprite(Sprite.Rounded),
-        };
-
-        protected override void OnGuiPass(ImmediateGui gui) =>
-            gui.Box(new GuiRect(24f, gui.ScreenHeight - 58f, 470f, 36f), Text, _style);
     }
 }

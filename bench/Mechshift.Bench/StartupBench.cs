@@ -1,0 +1,212 @@
+using System.Diagnostics;
+
+namespace Mechshift.Bench;
+
+/// <summary>
+/// How long the game takes from process start to its first drawn frame of the main menu, and how big the player's
+/// build is (run it under xvfb-run where there is no display). start_to_menu_ms is the ordinary build started
+/// through the dotnet host (what the play command runs once it has built); published_start_to_menu_ms the
+/// self-contained single-file build from scripts/publish.sh, published_aot_start_to_menu_ms the native
+/// ahead-of-time one (only where clang is installed). Medians of alternating rounds after one warm-up start each,
+/// so drift on a busy machine hits every build alike; each start uses a fresh data folder, as a first launch does.
+/// Publishing into a temporary folder comes first and takes a minute or two.
+/// </summary>
+public sealed class StartupBench : IBenchSuite
+{
+    private const int Rounds = 9;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(120);
+
+    public string Name => "startup";
+
+    public void Run(Action<string, double> report)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("startup: needs a display; run it under xvfb-run.");
+            return;
+        }
+
+        var root = RepositoryRoot();
+        var temp = Path.Combine(Path.GetTempPath(), "mechshift-startup-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var builds = new List<(string Name, string Program, string[] Args)>
+            {
+                ("start_to_menu_ms", "dotnet", new[] { Path.Combine(AppContext.BaseDirectory, "Mechshift.dll") }),
+            };
+            var selfContained = Publish(root, temp, aot: false)!;
+            builds.Add(("published_start_to_menu_ms", Path.Combine(selfContained, "Mechshift"), Array.Empty<string>()));
+            ReportSize(report, "published", selfContained);
+            if (HasClang() && Publish(root, temp, aot: true) is { } native)
+            {
+                builds.Add(("published_aot_start_to_menu_ms", Path.Combine(native, "Mechshift"), Array.Empty<string>()));
+                ReportSize(report, "published_aot", native);
+            }
+
+            var times = builds.Select(_ => new List<double>()).ToList();
+            for (var i = 0; i < builds.Count; i++)
+            {
+                StartToMenu(builds[i].Program, builds[i].Args, temp); // warm the disk cache
+            }
+
+            for (var round = 0; round < Rounds; round++)
+            {
+                for (var i = 0; i < builds.Count; i++)
+                {
+                    times[i].Add(StartToMenu(builds[i].Program, builds[i].Args, temp));
+                }
+            }
+
+            for (var i = 0; i < builds.Count; i++)
+            {
+                report(builds[i].Name, Median(times[i]));
+            }
+
+            report("published_start_ratio", Median(times[1]) / Median(times[0]));
+        }
+        finally
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+    }
+
+    private static string? Publish(string root, string temp, bool aot)
+    {
+        var output = Path.Combine(temp, aot ? "aot" : "self-contained");
+        var args = new List<string> { Path.Combine(root, "scripts", "publish.sh"), "--out", output, "linux-x64" };
+        if (aot)
+        {
+            args.Add("--aot");
+        }
+
+        var (code, text) = RunToEnd("bash", args, TimeSpan.FromMinutes(15));
+        if (code != 0)
+        {
+            Console.Error.WriteLine($"startup: publish.sh {(aot ? "--aot " : "")}failed:\n{text}");
+            if (aot)
+            {
+                return null;
+            }
+
+            throw new InvalidOperationException("publish.sh failed");
+        }
+
+        return Directory.GetDirectories(output, "Mechshift-*").Single();
+    }
+
+    private static void ReportSize(Action<string, double> report, string prefix, string folder)
+    {
+        var bytes = Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+        report($"{prefix}_folder_mb", bytes / 1048576.0);
+        var archive = Directory.GetFiles(Path.GetDirectoryName(folder)!, "*.tar.gz").Single();
+        report($"{prefix}_archive_mb", new FileInfo(archive).Length / 1048576.0);
+    }
+
+    /// <summary>Milliseconds from starting the process to its "First frame drawn" line.</summary>
+    private static double StartToMenu(string program, string[] args, string temp)
+    {
+        var folder = Path.Combine(temp, "run-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var arg in new[] { "--data-dir", Path.Combine(folder, "data"), "--frames", "3", "--seed", "1" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["MECHSHIFT_STATE_DIR"] = Path.Combine(folder, "state");
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        double? elapsed = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (elapsed is null && line.Contains("First frame drawn", StringComparison.Ordinal))
+            {
+                elapsed = watch.Elapsed.TotalMilliseconds;
+            }
+
+            if (watch.Elapsed > StartTimeout)
+            {
+                break;
+            }
+        }
+
+        if (!process.WaitForExit(StartTimeout))
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        return elapsed ?? throw new InvalidOperationException($"{program} drew no frame (exit {process.ExitCode})");
+    }
+
+    private static (int Code, string Output) RunToEnd(string program, IEnumerable<string> args, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static bool HasClang()
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (Directory.Exists(folder) && Directory.EnumerateFiles(folder, "clang*").Any(f =>
+                    Path.GetFileName(f) is "clang" || Path.GetFileName(f).StartsWith("clang-1", StringComparison.Ordinal) ||
+                    Path.GetFileName(f).StartsWith("clang-2", StringComparison.Ordinal)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Mechshift.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The bench does not run inside the repository.");
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}
