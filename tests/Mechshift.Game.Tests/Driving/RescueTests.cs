@@ -120,3 +120,45 @@ public class RescueTests
         Assert.True(f.Rig.Host.Log.Contains("Player Count is4"));
     }
 }
+
+/// <summary>The rescue site as a level places it: four people who all reach the boarding point, and the destination.</summary>
+public class RescueSiteTests
+{
+    [Fact]
+    public void Every_survivor_of_the_site_boards_and_the_destination_then_counts()
+    {
+        using var rig = new GameRig();
+        Engine.Core.SceneObject heli = null!;
+        Engine.Core.SceneObject controls = null!;
+        Mechshift.Game.Scenes.RescueSite.Parts site = null!;
+        rig.Open("Site", scene =>
+        {
+            heli = scene.CreateObject("Helicar");
+            heli.Tag = RescuePP.PlayerTag;
+            heli.Transform.Position = new Vector3(0f, 20f, -60f);
+            heli.Add<Engine.Physics.RigidBody>().IsKinematic = true;
+            heli.Add<Engine.Physics.BoxCollider>().Size = new Vector3(4f, 1.6f, 4f);
+            controls = scene.CreateObject("flycontrollHeli");
+            var transform = scene.CreateObject("Flybtn");
+            site = Mechshift.Game.Scenes.RescueSite.Build(scene, new Vector3(30f, 0f, 0f), new Vector3(-40f, 0f, 40f),
+                new Mechshift.Game.Scenes.RescueSite.Links(heli, controls, transform, Mechshift.Game.Art.Palette.FlyingCarPurple));
+        });
+        rig.Host.Step(1, 0.02f);
+
+        heli.Transform.Position = new Vector3(30f, 2f, 0f);
+        rig.Host.Advance(0.1f, 0.02f);
+        Assert.True(site.Copy.ActiveSelf);
+        Assert.False(heli.ActiveSelf);
+        Assert.All(site.People, p => Assert.True(p.Get<Animator>()!.GetBool("iswalk")));
+
+        rig.Host.Advance(12f, 0.05f);
+        Assert.Equal(4, PlayerEnter.count);
+        Assert.True(heli.ActiveSelf);
+        Assert.True(controls.ActiveSelf);
+        Assert.True(site.Final.ActiveSelf);
+
+        heli.Transform.Position = new Vector3(-40f, 3f, 40f);
+        rig.Host.Advance(0.1f, 0.02f);
+        Assert.Equal(1, rig.Game.Store.GetInt(ProgressKeys.EnemiesCount));
+    }
+}
