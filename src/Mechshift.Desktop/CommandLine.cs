@@ -29,6 +29,7 @@ public static class CommandLine
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
           --autopilot         let the autopilot play the submarine mode through the on-screen controls
+                              (the robot brawl instead when --scene is RobotMode, CharacterSelection or Brawler)
           --version           print the game's version
           --help              show this text
 

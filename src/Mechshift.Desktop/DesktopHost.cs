@@ -45,6 +45,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private bool _shownFullscreen;
     private bool _shownVSync;
     private string? _pendingScreenshot;
+    private readonly BrawlerPilot? _pilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -76,7 +77,10 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        _autopilot = options.Autopilot ? new SubmarineAutopilot() : null;
+        // One autopilot per run: the robot brawl's when the game starts in one of its scenes, else the submarine's.
+        var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
+        _autopilot = options.Autopilot && !brawl ? new SubmarineAutopilot() : null;
+        _pilot = brawl ? new BrawlerPilot() : null;
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
 
@@ -167,6 +171,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
             _autopilot?.Act(_game);
+            _pilot?.Act(_game);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)
             {

@@ -33,6 +33,7 @@ public sealed record DesktopOptions
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
 
-    /// <summary>The autopilot plays (the submarine mode, through the same touches a player makes).</summary>
+    /// <summary>The autopilot plays through the same touches and keys a player makes: the robot brawl when the game
+    /// starts in one of its scenes, else the submarine mode.</summary>
     public bool Autopilot { get; init; }
 }

@@ -95,10 +95,10 @@ public static class RescueSite
     }
 
     // The stranded people's walk: the parking passengers' swing, on the "iswalk" bool.
-    private static AnimatorController Walk()
+    private static AnimatorGraph Walk()
     {
         var controller = ParkingModels.Walk();
-        var named = new AnimatorController("Survivor").Bool("iswalk");
+        var named = new AnimatorGraph("Survivor").Bool("iswalk");
         var stand = named.AddState("Stand", controller.FindState("Stand")!.Clip);
         var walk = named.AddState("Walk", controller.FindState("Walk")!.Clip);
         stand.To(walk).WhenTrue("iswalk");

@@ -82,7 +82,7 @@ public sealed class CarSelectionScene : SceneBuilder
                 new Vector3(0f, 0f, 90f));
         }
 
-        var controller = new AnimatorController("Rickshaw Lift").Bool("Up").Bool("Down");
+        var controller = new AnimatorGraph("Rickshaw Lift").Bool("Up").Bool("Down");
         var rest = controller.AddState("Rest");
         var up = controller.AddState("Up", new AnimationClip("Rise", 2.5f).Position("Body", (0f, Vector3.Zero), (2.5f, new Vector3(0f, 0.9f, 0f))));
         var down = controller.AddState("Down", new AnimationClip("Sink", 0.8f).Position("Body", (0f, new Vector3(0f, 0.9f, 0f)), (0.8f, Vector3.Zero)));

@@ -29,9 +29,9 @@ public static class ParkingModels
     }
 
     /// <summary>Standing still, or walking (legs and arms swinging) while "Walk" is true.</summary>
-    public static AnimatorController Walk()
+    public static AnimatorGraph Walk()
     {
-        var controller = new AnimatorController("Passenger").Bool(WalkBool);
+        var controller = new AnimatorGraph("Passenger").Bool(WalkBool);
         var stand = controller.AddState("Stand", new AnimationClip("Stand", 0.1f)
             .Rotation("LeftLeg", (0f, Vector3.Zero)).Rotation("RightLeg", (0f, Vector3.Zero))
             .Rotation("LeftArm", (0f, Vector3.Zero)).Rotation("RightArm", (0f, Vector3.Zero)));
