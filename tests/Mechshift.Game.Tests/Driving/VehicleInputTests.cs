@@ -139,6 +139,26 @@ public class VehicleInputTests
         Assert.Equal(0f, parking.Car.Throttle);
     }
 
+    [Fact]
+    public void In_the_parking_lot_the_keys_work_the_pedals_and_add_to_the_wheel()
+    {
+        using var parking = new ParkingRig();
+        var input = parking.Game.Input;
+        input.SetAxis("Vertical", 1f);
+        input.SetAxis("Horizontal", -1f);
+        parking.Rig.Host.Step(30, 1f / 30f);
+        Assert.Equal(1f, carcontrollerhandler.raceval);
+        Assert.Equal(-1f, carcontrollerhandler.steerval);
+        Assert.True(parking.Car.ForwardSpeed > 1f);
+        Assert.Equal(-1f, parking.Car.Steer);
+
+        input.SetAxis("Vertical", 0f);
+        input.SetAxis("Horizontal", 0f);
+        parking.Rig.Host.Step(2, 1f / 30f);
+        Assert.Equal(0f, carcontrollerhandler.raceval);
+        Assert.Equal(0f, carcontrollerhandler.steerval);
+    }
+
     private static void Hold(ParkingRig parking, TouchPad fingers, Engine.Core.SceneObject pedal, float seconds)
     {
         var centre = pedal.Get<Engine.UI.UiRect>()!.Layout().ToScreen(new Vector2(0.5f, 0.5f));
