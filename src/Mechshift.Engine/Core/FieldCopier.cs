@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Mechshift.Engine.Core;
@@ -11,22 +12,65 @@ namespace Mechshift.Engine.Core;
 /// </summary>
 internal static class FieldCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component, CopyContext>> Copiers = new();
 
-    public static void CopyPublicFields(Component source, Component target, CopyContext context)
+    private static readonly MethodInfo CopyValueMethod =
+        typeof(FieldCopier).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static readonly MethodInfo RemapMethod = typeof(CopyContext).GetMethod(nameof(CopyContext.RemapObject))!;
+
+    public static void CopyPublicFields(Component source, Component target, CopyContext context) =>
+        Copiers.GetOrAdd(source.GetType(), Compile)(source, target, context);
+
+    // One compiled copier per type: plain values are assigned directly (no boxing, no reflection per copy, so a
+    // shot fired every second stays cheap); references into the hierarchy are remapped; collections are cloned.
+    private static Action<Component, Component, CopyContext> Compile(Type type)
     {
-        var fields = Fields.GetOrAdd(source.GetType(), static t =>
-            t.GetFields(BindingFlags.Instance | BindingFlags.Public));
-        foreach (var field in fields)
+        var source = Expression.Parameter(typeof(Component), "source");
+        var target = Expression.Parameter(typeof(Component), "target");
+        var context = Expression.Parameter(typeof(CopyContext), "context");
+        var from = Expression.Variable(type, "from");
+        var to = Expression.Variable(type, "to");
+        var body = new List<Expression>
+        {
+            Expression.Assign(from, Expression.Convert(source, type)),
+            Expression.Assign(to, Expression.Convert(target, type)),
+        };
+
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
             if (field.IsInitOnly)
             {
                 continue;
             }
 
-            field.SetValue(target, CopyValue(field.GetValue(source), context));
+            var read = Expression.Field(from, field);
+            Expression value;
+            if (IsReferenceToRemap(field.FieldType) && field.FieldType != typeof(object))
+            {
+                value = Expression.Convert(Expression.Call(context, RemapMethod, read), field.FieldType);
+            }
+            else if (NeedsGeneralCopy(field.FieldType))
+            {
+                value = Expression.Convert(
+                    Expression.Call(CopyValueMethod, Expression.Convert(read, typeof(object)), context), field.FieldType);
+            }
+            else
+            {
+                value = read;
+            }
+
+            body.Add(Expression.Assign(Expression.Field(to, field), value));
         }
+
+        var block = Expression.Block(new[] { from, to }, body);
+        return Expression.Lambda<Action<Component, Component, CopyContext>>(block, source, target, context).Compile();
     }
+
+    // Anything that may hold a collection or a remappable reference behind a wider type goes the general way.
+    private static bool NeedsGeneralCopy(Type type) =>
+        type.IsArray || typeof(IList).IsAssignableFrom(type) || type == typeof(object) || type.IsInterface ||
+        (type.IsClass && type.IsAbstract);
 
     private static object? CopyValue(object? value, CopyContext context)
     {

@@ -186,9 +186,15 @@ public static class MathX
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
-    /// <summary>Rotation turning direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
+    /// <summary>Rotation turning direction <paramref name="from"/> onto <paramref name="to"/>; the identity when either is zero.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
+        // A zero direction has no turn to give; without this the normalisation below would make NaN.
+        if (from.LengthSquared() < 1e-12f || to.LengthSquared() < 1e-12f)
+        {
+            return Quaternion.Identity;
+        }
+
         var a = Vector3.Normalize(from);
         var b = Vector3.Normalize(to);
         var dot = Vector3.Dot(a, b);

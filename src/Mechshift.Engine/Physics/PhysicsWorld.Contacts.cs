@@ -161,7 +161,9 @@ public sealed partial class PhysicsWorld
         Vector3 otherVelocity, Arbiter? arbiter, bool selfIsFirst)
     {
         collision.Reset(self, other, selfVelocity - otherVelocity);
-        if (arbiter is null)
+        // An earlier hook of this pass can end the contact under us (a body turned kinematic drops its arbiters):
+        // the event is still delivered, without points.
+        if (arbiter is null || arbiter.Handle.IsZero)
         {
             return;
         }

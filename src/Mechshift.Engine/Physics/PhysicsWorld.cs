@@ -350,14 +350,33 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         RemoveBody(body);
-        // Its colliders stay in the world: static now, or part of a rigid body further up.
+        // Its colliders stay in the world: static now, or part of a rigid body further up. Those going out of play
+        // with it (their object deactivated or destroyed) are about to leave themselves; making each a static body
+        // first would only cost a body per shot removed.
         for (var i = 0; i < _colliderScratch.Count; i++)
         {
             var collider = _colliderScratch[i];
-            Attach(collider, FindOwner(collider.Transform)?.Body ?? CreateBody(BodyKind.Static, collider.Transform));
+            if (!GoingAway(collider.Object))
+            {
+                Attach(collider, FindOwner(collider.Transform)?.Body ?? CreateBody(BodyKind.Static, collider.Transform));
+            }
         }
 
         _colliderScratch.Clear();
+    }
+
+    private static bool GoingAway(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.Object;
+            if (!o.ActiveSelf || o.IsDestroyPending || o.IsDestroyed)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void AddWheel(WheelCollider wheel)

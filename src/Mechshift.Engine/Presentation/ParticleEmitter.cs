@@ -156,6 +156,8 @@ public sealed class ParticleEmitter : PresentationComponent
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        // The pool is made as the emitter comes to life (a spawn), not on its first emitting frame after it.
+        EnsurePool();
         if (PlayOnEnable)
         {
             Play();

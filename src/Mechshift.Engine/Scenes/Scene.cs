@@ -37,10 +37,14 @@ public sealed class Scene
 
     internal bool HasPhysics => _physics is not null;
 
+    /// <summary>Objects made in this scene so far (created or copied), for benches and diagnostics.</summary>
+    public int CreatedCount { get; private set; }
+
     /// <summary>Creates an active, empty object in this scene, optionally under a parent (local pose at zero).</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name);
+        CreatedCount++;
         _objects.Add(obj);
         _roots.Add(obj);
         IndexTag(obj, obj.Tag);

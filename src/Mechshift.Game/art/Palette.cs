@@ -58,4 +58,15 @@ public static class Palette
 
     /// <summary>Building body colours to pick from.</summary>
     public static readonly Color[] Buildings = { Concrete, Brick, Plaster, Teal, Color.FromHex(0x9DB4C8), Color.FromHex(0xD8A47F) };
+
+    // Enemies: dark, dirty colours with hazard orange, never the player's clean blues, reds and yellows.
+    public static readonly Color EnemyMaroon = Color.FromHex(0x5A1F24);
+    public static readonly Color EnemyOlive = Color.FromHex(0x55603A);
+    public static readonly Color EnemyCharcoal = Color.FromHex(0x2A2C30);
+    public static readonly Color EnemySand = Color.FromHex(0x9C8455);
+    public static readonly Color EnemyPurple = Color.FromHex(0x3E2A55);
+    public static readonly Color Hazard = Color.FromHex(0xFF7A1A);
+    public static readonly Color HazardGlow = new(0.8f, 0.3f, 0.05f);
+    public static readonly Color PoliceBlue = Color.FromHex(0x1D3C8A);
+    public static readonly Color Skin = Color.FromHex(0xC98E67);
 }

@@ -2,8 +2,73 @@ using Mechshift.Engine.Core;
 
 namespace Mechshift.Game;
 
-/// <summary>Brings the next enemy into play when one dies.</summary>
+/// <summary>
+/// Brings the next enemy into play when one dies: an enemy of the level's kind (found by tag) is copied, dormant,
+/// to a random spawn point, and the one-death lock of the damage component is released.
+/// </summary>
 public class NextEnemiesActivation : Component
 {
+    /// <summary>Spawn points; entries 0 to 4 are used.</summary>
+    public SceneObject[] EnemPostion = Array.Empty<SceneObject>();
+
+    /// <summary>The enemy to copy; replaced at run time by the enemy found by tag.</summary>
+    public SceneObject? prfab;
+
     public static bool isonce = true;
+
+    public void NextEnem()
+    {
+        switch (Changescene.levelnum)
+        {
+            case 0 or 5:
+                Spawn<carAi3>("Enemy1");
+                break;
+            case 1 or 6:
+                Spawn<carAi4>("Enemy2");
+                break;
+            case 2 or 7:
+                Spawn<carAiNw>("Enemy");
+                break;
+            case 4 or 9:
+                Spawn<carAiNw>("EnemyCars12");
+                break;
+            default:
+                Spawn<carAiNw>(null);
+                break;
+        }
+    }
+
+    public void policecarnext() => Spawn<carAiNw>("PoliceCar");
+
+    public void delay() => DamageManager.isoncee = false;
+
+    private void Spawn<TAi>(string? tag) where TAi : Component
+    {
+        if (tag is not null && Game.FindWithTag(tag) is { } found)
+        {
+            prfab = found;
+            if (found.Get<DamageManager>() is { } damage)
+            {
+                damage.HP = 100;
+            }
+
+            if (found.Get<TAi>() is { } ai)
+            {
+                ai.Enabled = false;
+            }
+        }
+
+        // Without an enemy to copy there is no replacement, but the lock is still released: left set, nothing with a
+        // damage component could ever die again.
+        if (prfab is not null && prfab.IsAlive && EnemPostion.Length > 0)
+        {
+            var random = Game.Random;
+            var a = Math.Min(random.Range(0, 5), EnemPostion.Length - 1);
+            var b = Math.Min(random.Range(0, 5), EnemPostion.Length - 1);
+            Game.Copy(prfab, EnemPostion[a].Transform.Position, EnemPostion[b].Transform.Rotation);
+        }
+
+        CallLater(nameof(delay), 0.1f);
+        DamageManager.isoncee = false;
+    }
 }

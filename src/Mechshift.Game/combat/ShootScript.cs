@@ -30,16 +30,12 @@ public class ShootScript : Component
     public SceneObject waterjoystick1;
     public SceneObject soundd;
     public bool isfly;
-#pragma warning disable CS0169 // weapon and water-spray state, used once the weapons are in
     private bool waterstrt;
-#pragma warning restore CS0169
     public SceneObject Pausebtn;
     public SceneObject waterrobotparticles;
     public SceneObject carpowerbar;
-#pragma warning disable CS0169
     private bool waterstrt1;
     private bool waterstrt2;
-#pragma warning restore CS0169
     public SceneObject Flybtn;
     public SceneObject transformanimationrobotBus;
     public SceneObject transformanimationrobotBus1;
@@ -490,6 +486,11 @@ public class ShootScript : Component
 
         CartoTransformerButton.SetActive(false);
         CarsJoystick[0].SetActive(false);
+
+        // The flying car's only way out is its own button back to the jet: the jet's robot and fly buttons would
+        // otherwise stay pressable over its panel and leave two forms out at once.
+        JettoTransformerButton.SetActive(false);
+        Flybtn.SetActive(false);
     }
 
     /// <summary>The flying car turns back into the jet at once.</summary>
@@ -512,6 +513,58 @@ public class ShootScript : Component
         isJetactive = true;
 
         CartoTransformerButton.SetActive(true);
+        JettoTransformerButton.SetActive(true);
+        Flybtn.SetActive(true);
+    }
+
+    /// <summary>Weapon 0: one volley from the robot's muzzles.</summary>
+    public void Shoot() => Fire(ShootButton, torpedoSpawns, torpedoPrefab);
+
+    /// <summary>Weapon 1: one volley from the car's muzzles.</summary>
+    public void Shoot1() => Fire(ShootButton1, torpedoSpawns1, torpedoPrefab1);
+
+    /// <summary>Weapon 2: one volley from the jet's muzzles.</summary>
+    public void Shoot2() => Fire(ShootButton2, torpedoSpawns2, torpedoPrefab2);
+
+    // No rate, no ammunition and no form check: every press is one projectile per muzzle.
+    private void Fire(SceneObject button, List<Transform> muzzles, SceneObject template)
+    {
+        button.Get<AudioSource>()!.PlayOneShot(HitClip);
+        for (var i = 0; i < muzzles.Count; i++)
+        {
+            var muzzle = muzzles[i];
+            Game.Copy(template, muzzle.Position, muzzle.Rotation);
+        }
+    }
+
+    /// <summary>The car's water spray on or off; while it is on the car's way back and its stick give way to the
+    /// spray's stick.</summary>
+    public void waterparticlesstart()
+    {
+        var on = !waterstrt;
+        CartoTransformerButton.SetActive(!on);
+        CarsJoystick[0].SetActive(!on);
+        waterjoystick.SetActive(on);
+        waterparticle.SetActive(on);
+        waterstrt = on;
+    }
+
+    /// <summary>The flying car's water spray on or off, in place of the panel named by flycontroll.</summary>
+    public void waterparticleflymode()
+    {
+        var on = !waterstrt1;
+        flycontroll.SetActive(!on);
+        waterjoystick1.SetActive(on);
+        waterparticle.SetActive(on);
+        waterstrt1 = on;
+    }
+
+    /// <summary>The robot's water spray on or off.</summary>
+    public void waterparticlerobotmode()
+    {
+        var on = !waterstrt2;
+        waterrobotparticles.SetActive(on);
+        waterstrt2 = on;
     }
 
     private void PlayStartSound() => FadeImage.Get<AudioSource>()!.Play();

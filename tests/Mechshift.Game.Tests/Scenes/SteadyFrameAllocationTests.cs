@@ -3,7 +3,10 @@ using Mechshift.Game.Scenes.Combat;
 
 namespace Mechshift.Game.Tests.Scenes;
 
-/// <summary>A steady combat frame, GUI pass included, allocates nothing: garbage here turns into hitches later.</summary>
+/// <summary>A steady combat frame, GUI pass included, allocates nothing: garbage here turns into hitches later. The
+/// enemies fire all the while, and a frame that makes an object (a shot, a flash, an impact) may allocate for it;
+/// every other frame may not, but for the solver's own pools, which grow once when bodies first meet or settle in a
+/// way they have not before (about a hundred bytes, in one frame of the 25 seconds measured here).</summary>
 public class SteadyFrameAllocationTests
 {
     [Fact]
@@ -22,10 +25,26 @@ public class SteadyFrameAllocationTests
         // out of the figure; the world steps here too (its worker-thread step is the physics bench's to measure).
         rig.Game.ActiveScene.Physics.Threading = PhysicsThreading.Single;
         rig.Host.Step(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.Step(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var scene = rig.Game.ActiveScene;
+        long allocated = 0;
+        var quiet = 0;
+        var allocating = 0;
+        for (var i = 0; i < 1500; i++)
+        {
+            var made = scene.CreatedCount;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Step(1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (scene.CreatedCount == made)
+            {
+                allocated += bytes;
+                allocating += bytes > 0 ? 1 : 0;
+                quiet++;
+            }
+        }
 
-        Assert.True(allocated == 0, $"600 steady frames allocated {allocated} bytes ({allocated / 600.0:0.#} per frame).");
+        Assert.True(quiet > 750, $"only {quiet} of 1500 frames made nothing");
+        Assert.True(allocating <= 2 && allocated <= 1024,
+            $"{allocating} of {quiet} steady frames allocated, {allocated} bytes in all ({allocated / (double)quiet:0.#} per frame).");
     }
 }

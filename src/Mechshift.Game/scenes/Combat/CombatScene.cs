@@ -4,7 +4,6 @@ using Mechshift.Game.Art;
 using Mechshift.Engine.Presentation;
 using Mechshift.Engine.Scenes;
 using Mechshift.Engine.UI;
-using Mechshift.Game.Scenes.Combat;
 using Mechshift.Kits.Character;
 using Mechshift.Kits.Controls;
 using Mechshift.Kits.Flight;
@@ -29,15 +28,15 @@ public sealed class CombatScene : SceneBuilder
     public override string Name => SceneName;
 
     /// <summary>
-    /// Not wired yet: the enemy spawners, the torpedo and water templates, the wings and the aiming target come with
-    /// the enemies and weapons; the target text is looked up on the controller's own object, which shows none.
+    /// Not wired yet: the jet battle's enemy spawners, the wings and the aiming target; the target text is looked up on
+    /// the controller's own object, which shows none. Empty by design: only a car on a path has a path and a floating
+    /// text, and a lookout has no target until it first sees the player.
     /// </summary>
     public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
         "GameControllerMain.ES", "GameControllerMain.ES1", "GameControllerMain.ES2", "GameControllerMain.TargetText",
-        "ShootScript.wingss", "ShootScript.waterrobotparticles", "ShootScript.waterparticle", "ShootScript.targetis",
-        "ShootScript.torpedoPrefab", "ShootScript.torpedoPrefab1", "ShootScript.torpedoPrefab2",
-        "ShootScript.guidedTorpedoPrefab",
+        "ShootScript.wingss", "ShootScript.targetis",
+        "DamageManager.Floatingtextprfab", "DamageManager.pthmg", "gangstermanger.targetobject",
     };
 
     public override void Build(Scene scene)
@@ -143,13 +142,93 @@ public sealed class CombatScene : SceneBuilder
         shoot.transformanimationrobotJet1 = fromJet;
         shoot.PlayersTransFormer = new[] { robot };
         shoot.HitClip = SoundBank.Shot;
-        shoot.torpedoSpawns.Add(Muzzle(scene, robot, new Vector3(0.6f, 1.6f, 0.6f)));
-        shoot.torpedoSpawns1.Add(Muzzle(scene, cars[selected], new Vector3(0f, 0.9f, 2.3f)));
-        shoot.torpedoSpawns2.Add(Muzzle(scene, jet, new Vector3(0f, 1.4f, 5.2f)));
+        var templates = CombatWeapons.Build(scene);
+        WireWeapons(scene, shoot, templates, robot, cars, selected, jet, heli);
 
         var ui = CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
         WireVehicleControls(cars, bus, jet, heli, shoot);
         CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
+        WireVehicleHealth(shoot, cars, jet);
+        CombatEnemies.Build(scene, new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level));
+    }
+
+    // The muzzles sit outside each form's collider at a height that meets a car as well as a robot; the jet's beam
+    // looks a little down so level flight aims at the streets ahead.
+    private static void WireWeapons(Scene scene, ShootScript shoot, WeaponTemplates templates, SceneObject robot,
+        SceneObject[] cars, int selected, SceneObject jet, SceneObject heli)
+    {
+        shoot.torpedoPrefab = templates.PlayerShot;
+        shoot.torpedoPrefab1 = templates.PlayerShot;
+        var ray = templates.JetRay.Get<RayShoot>()!;
+        ray.Owner = jet;
+        shoot.torpedoPrefab2 = templates.JetRay;
+        shoot.guidedTorpedoPrefab = templates.JetRay;
+        jet.Add<PlayerManager>();
+        shoot.torpedoSpawns.Add(Muzzle(scene, robot, new Vector3(0.45f, 1.0f, 0.9f)));
+        shoot.torpedoSpawns1.Add(Muzzle(scene, cars[selected], new Vector3(0f, 0.9f, 2.6f)));
+        var jetMuzzle = Muzzle(scene, jet, new Vector3(0f, 1.4f, 5.4f));
+        jetMuzzle.LocalRotation = Engine.Mathematics.MathX.Euler(8f, 0f, 0f);
+        shoot.torpedoSpawns2.Add(jetMuzzle);
+
+        // The water sprays: the robot's from its chest, the car's and the flying car's one jet riding on whichever is out.
+        var robotSpray = WaterSpray(scene, "waterrobotparticles", robot);
+        robotSpray.Transform.LocalPosition = new Vector3(0f, 1.5f, 0.6f);
+        shoot.waterrobotparticles = robotSpray;
+        var spray = WaterSpray(scene, "waterparticle", null);
+        var ride = spray.Add<RideWithForm>();
+        ride.Candidates = new[] { cars[selected], heli };
+        ride.Offset = new Vector3(0f, 1.3f, 2f);
+        shoot.waterparticle = spray;
+    }
+
+    private static SceneObject WaterSpray(Scene scene, string name, SceneObject? parent)
+    {
+        var spray = scene.CreateObject(name, parent);
+        var emitter = spray.Add<ParticleEmitter>();
+        emitter.RateOverTime = 120f;
+        emitter.StartSpeed = 16f;
+        emitter.ConeAngle = 6f;
+        emitter.StartLifetime = 0.9f;
+        emitter.StartSize = 0.25f;
+        emitter.EndSizeFactor = 3f;
+        emitter.GravityModifier = 1f;
+        emitter.StartColor = new Color(0.75f, 0.9f, 1f, 0.9f);
+        emitter.EndColor = new Color(0.85f, 0.95f, 1f, 0f);
+        emitter.MaxParticles = 160;
+        spray.SetActive(false);
+        return spray;
+    }
+
+    // Each of the four cars has its health and engine sound; the jet has its own. The race pedal of each (the car's
+    // gas, the jet's throttle-up) raises its engine's pitch while held.
+    private static void WireVehicleHealth(ShootScript shoot, SceneObject[] cars, SceneObject jet)
+    {
+        var carBar = CombatUi.VehicleBar(shoot, "carhealthbar");
+        var gas = Hold(shoot.flycontroll, "Gas");
+        foreach (var car in cars)
+        {
+            EngineSound(car);
+            var health = car.Add<CarScript>();
+            health.carhealthbar = carBar!;
+            gas?.Pressed.Add(health.OnRace);
+            gas?.Released.Add(health.OnStop);
+        }
+
+        EngineSound(jet);
+        var jetHealth = jet.Add<CarScript1>();
+        jetHealth.carhealthbar = CombatUi.VehicleBar(shoot, "jethealthbar")!;
+        var throttle = Hold(shoot.jetControls, "ThrottleUp");
+        throttle?.Pressed.Add(jetHealth.OnRace);
+        throttle?.Released.Add(jetHealth.OnStop);
+    }
+
+    private static void EngineSound(SceneObject vehicle)
+    {
+        var engine = vehicle.Add<AudioSource>();
+        engine.Clip = SoundBank.EngineHum;
+        engine.Loop = true;
+        engine.PlayOnEnable = true;
+        engine.Volume = 0.35f;
     }
 
     // The vehicle panels CombatUi made drive the vehicles: the car by its pedals and the vehicle stick, the bus

@@ -55,6 +55,7 @@ public static class CombatUi
         BuildVehicleControls(scene, root, shoot, keys);
         BuildRobotControls(scene, root, shoot, robot);
         BuildHud(scene, root, level, shoot, robot, keys);
+        BuildWeapons(scene, shoot, keys);
         BuildFade(scene, root, shoot, transformSound);
         BuildPanels(scene, root, level, keys);
         BuildLoadingOverlay(scene, root, level);
@@ -177,14 +178,46 @@ public static class CombatUi
         busBack.SetActive(false);
         jetBack.SetActive(false);
 
-        // The weapons' fire buttons and the water-spray sticks come with the weapons; until then they stay hidden.
-        shoot.ShootButton = FireButton(scene, canvas, "ShootButton", shoot, new Vector2(-340f, 60f));
-        shoot.ShootButton1 = FireButton(scene, canvas, "ShootButton1", shoot, new Vector2(-340f, 180f));
-        shoot.ShootButton2 = FireButton(scene, canvas, "ShootButton2", shoot, new Vector2(-340f, 300f));
+        // The water-spray sticks, shown while a spray is on.
         shoot.waterjoystick = Joystick(scene, canvas, "waterjoystick", BottomRight, new Vector2(-480f, 60f));
         shoot.waterjoystick.SetActive(false);
         shoot.waterjoystick1 = Joystick(scene, canvas, "waterjoystick1", BottomRight, new Vector2(-480f, 60f));
         shoot.waterjoystick1.SetActive(false);
+    }
+
+    // Each form's fire button and spray sits on that form's own controls, so it shows and hides with them: the
+    // robot's on its controls canvas, the car's on its pedal panel, the jet's on a panel only the jet shows (the
+    // bus shares the jet's flight panel and is unarmed). The car and the jet have their health bars there too.
+    private static void BuildWeapons(Scene scene, ShootScript shoot, KeyShortcuts keys)
+    {
+        var robot = shoot.CharacterControls;
+        shoot.ShootButton = FireButton(scene, robot, "ShootButton", shoot, new Vector2(-60f, 200f), keys);
+        shoot.ShootButton.Get<Button>()!.OnClick.Add(shoot.Shoot);
+        SprayButton(scene, robot, "RobotSpray", new Vector2(-200f, 200f), keys).OnClick.Add(shoot.waterparticlerobotmode);
+
+        var car = shoot.flycontroll;
+        shoot.ShootButton1 = FireButton(scene, car, "ShootButton1", shoot, new Vector2(-60f, 240f), keys);
+        shoot.ShootButton1.Get<Button>()!.OnClick.Add(shoot.Shoot1);
+        SprayButton(scene, car, "CarSpray", new Vector2(-200f, 200f), keys).OnClick.Add(shoot.waterparticlesstart);
+        HealthBar(scene, car, "carhealthbar", "CAR", new Vector2(20f, -70f));
+
+        var jet = Panel(scene, shoot.CarControls, "JetWeaponPanel");
+        var show = shoot.CarControls.Add<ShowWhileForm>();
+        show.Panel = jet;
+        show.Form = "jet";
+        jet.SetActive(false);
+        shoot.ShootButton2 = FireButton(scene, jet, "ShootButton2", shoot, new Vector2(-320f, 120f), keys);
+        shoot.ShootButton2.Get<Button>()!.OnClick.Add(shoot.Shoot2);
+        HealthBar(scene, jet, "jethealthbar", "JET", new Vector2(20f, -20f));
+
+        SprayButton(scene, shoot.flycontrollHeli, "FlySpray", new Vector2(-200f, 120f), keys).OnClick.Add(shoot.waterparticleflymode);
+    }
+
+    /// <summary>The fill image of a vehicle's health bar made by <see cref="Build"/>.</summary>
+    public static Image? VehicleBar(ShootScript shoot, string name)
+    {
+        var panel = name == "carhealthbar" ? shoot.flycontroll : shoot.CarControls.Transform.Find("JetWeaponPanel")?.Object;
+        return panel?.Transform.Find(name)?.Find("Fill")?.Object.Get<Image>();
     }
 
     // The transformation's full-screen fade and its sound. The picture stays clear unless "Fade" holds true when
@@ -273,13 +306,30 @@ public static class CombatUi
         return button.Object;
     }
 
-    private static SceneObject FireButton(Scene scene, SceneObject parent, string name, ShootScript shoot, Vector2 position)
+    private static SceneObject FireButton(Scene scene, SceneObject parent, string name, ShootScript shoot, Vector2 position,
+        KeyShortcuts keys)
     {
-        var button = MakeButton(scene, parent, name, "FIRE", BottomRight, position, new Vector2(100f, 100f), ButtonRed,
-            null, Key.None);
+        var button = MakeButton(scene, parent, name, "FIRE", BottomRight, position, new Vector2(110f, 110f), ButtonRed,
+            keys, Key.F, Key.LeftControl);
+        button.Object.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         button.Object.Add<AudioSource>().Clip = shoot.HitClip;
-        button.Object.SetActive(false);
         return button.Object;
+    }
+
+    private static Button SprayButton(Scene scene, SceneObject parent, string name, Vector2 position, KeyShortcuts keys)
+    {
+        var button = MakeButton(scene, parent, name, "SPRAY", BottomRight, position, new Vector2(110f, 70f), ButtonBlue,
+            keys, Key.G);
+        return button;
+    }
+
+    private static void HealthBar(Scene scene, SceneObject parent, string name, string label, Vector2 position)
+    {
+        var frame = UiParts.Picture(scene, parent, name, TopLeft, position, new Vector2(310f, 34f), new Color(0f, 0f, 0f, 0.6f));
+        var fill = UiParts.Picture(scene, frame, "Fill", Centre, Vector2.Zero, new Vector2(300f, 24f), new Color(0.95f, 0.55f, 0.1f));
+        var image = fill.Get<Image>()!;
+        image.FillMethod = ImageFill.Horizontal;
+        UiParts.Label(scene, frame, "Label", label, Centre, Vector2.Zero, new Vector2(300f, 30f), 22f).Get<TextLabel>()!.RaycastTarget = false;
     }
 
     private static SceneObject ModalPanel(Scene scene, SceneObject canvas, string name, string title, string subtitle)

@@ -1,0 +1,17 @@
+using Mechshift.Engine.Core;
+using Mechshift.Kits.Character;
+
+namespace Mechshift.Game;
+
+/// <summary>Counts an enemy robot's death once: bound in the scene to its AI's death, it claims the object's one death (the
+/// damage component may have claimed it first) and adds the kill.</summary>
+public class EnemyRobotKill : Component
+{
+    public void Counted()
+    {
+        if (DeathLatch.Claim(Object))
+        {
+            EnemyMoves.CountKill(this);
+        }
+    }
+}

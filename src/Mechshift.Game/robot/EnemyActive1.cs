@@ -1,0 +1,16 @@
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Physics;
+
+namespace Mechshift.Game;
+
+/// <summary>Wakes the dormant <see cref="carAi3"/> on its object when the player enters the object's trigger.</summary>
+public class EnemyActive1 : Component
+{
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (other.Object.CompareTag("Player") && Get<carAi3>() is { } ai)
+        {
+            ai.Enabled = true;
+        }
+    }
+}

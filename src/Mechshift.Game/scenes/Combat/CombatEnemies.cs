@@ -1,0 +1,337 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Mathematics;
+using Mechshift.Engine.Physics;
+using Mechshift.Engine.Presentation;
+using Mechshift.Engine.Presentation.Animation;
+using Mechshift.Engine.Presentation.Particles;
+using Mechshift.Engine.Scenes;
+using Mechshift.Game.Art;
+using Mechshift.Kits.Effects;
+using Mechshift.Kits.Paths;
+
+namespace Mechshift.Game.Scenes.Combat;
+
+/// <summary>
+/// The arena's test ground: one enemy of each kind at a sensible place. Awake from the start: the chain car ahead of
+/// the robot on the middle road, the gunship over the north of the city, the gangster by the plaza (firing while its
+/// lookout sees the player), the radar target in the plaza and a round car driving the ring road. Dormant behind
+/// their activation zones: the armed car on the east road, the gun car on the west road and the armoured carrier on
+/// the north road. Each enemy object carries its tag, body, solid and activation colliders, sound, animator, guns,
+/// model (child 0), rotor where it has one (child 1) and its fire.
+/// </summary>
+public static class CombatEnemies
+{
+    public const float ActivationRadius = 28f;
+
+    /// <summary>The forms the enemies chase, and the templates they fire and leave behind.</summary>
+    public sealed record Targets(SceneObject Robot, SceneObject Car, SceneObject Jet, SceneObject Bus, SceneObject FlyingCar,
+        WeaponTemplates Templates, GameControllerMain Level);
+
+    /// <summary>Where the chain car's replacements appear: beside the roads, clear of the buildings.</summary>
+    public static readonly Vector3[] SpawnPoints =
+    {
+        new(0f, 0f, 40f), new(-60f, 0f, 10f), new(60f, 0f, 20f), new(-20f, 0f, 60f), new(20f, 0f, -60f),
+    };
+
+    public static readonly Vector3 ChainCarStart = new(0f, 0f, 5f);
+
+    public static void Build(Scene scene, Targets targets)
+    {
+        var root = scene.CreateObject("Enemies");
+        var spawns = new SceneObject[SpawnPoints.Length];
+        for (var i = 0; i < spawns.Length; i++)
+        {
+            spawns[i] = scene.CreateObject("EnemPostion" + i, root);
+            spawns[i].Transform.SetPositionAndRotation(SpawnPoints[i], MathX.Euler(0f, i * 72f + 180f, 0f));
+        }
+
+        ChainCar(scene, root, targets, spawns);
+        ArmedCar(scene, root, targets);
+        GunCar(scene, root, targets);
+        Armoured(scene, root, targets);
+        Gunship(scene, root, targets);
+        Gangster(scene, root, targets);
+        Radar(scene, root, targets);
+        RoundCar(scene, root, targets);
+    }
+
+    private static void ChainCar(Scene scene, SceneObject root, Targets t, SceneObject[] spawns)
+    {
+        var enemy = Vehicle(scene, root, "ChainCar", "Enemy1", ChainCarStart, 180f, t, out var spawner);
+        EnemyModels.ArmedCar(scene, "ChainCarModel", Palette.EnemyCharcoal, enemy);
+        Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(0f, 1.0f, 2.8f));
+        Finish(scene, enemy, t);
+        var ai = enemy.Add<carAi3>();
+        ai.Player = t.Car;
+        ai.robot = t.Robot;
+        ai.jet = t.Jet;
+        ai.bus = t.Bus;
+        ai.FlyingCar = t.FlyingCar;
+        ai.Speed = 4f;
+        ai.RotationDamping = 3f;
+        Held(ai, spawner, t, (s, p, tp, ts) => { ai.shotSpawn = s; ai.shotPrefab = p; ai.torpedoPrefab = tp; ai.torpedoSpawns = ts; });
+        ai.HitClip = SoundBank.Shot;
+        enemy.Add<EnemyActive1>();
+        var next = enemy.Add<NextEnemiesActivation>();
+        next.EnemPostion = spawns;
+        next.prfab = enemy;
+        Damage(enemy, t);
+    }
+
+    private static void ArmedCar(Scene scene, SceneObject root, Targets t)
+    {
+        var enemy = Vehicle(scene, root, "ArmedCar", "EnemyCars", new Vector3(60f, 0f, -35f), 270f, t, out var spawner);
+        EnemyModels.ArmedCar(scene, "ArmedCarModel", Palette.EnemyMaroon, enemy);
+        Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(0f, 1.0f, 2.8f));
+        Finish(scene, enemy, t);
+        var ai = enemy.Add<carAi>();
+        ai.Enabled = false;
+        ai.Player = t.Car;
+        ai.robot = t.Robot;
+        ai.jet = t.Jet;
+        ai.Speed = 6f;
+        ai.RotationDamping = 3f;
+        Held(ai, spawner, t, (s, p, tp, ts) => { ai.shotSpawn = s; ai.shotPrefab = p; ai.torpedoPrefab = tp; ai.torpedoSpawns = ts; ai.torpedoSpawns1 = ts; });
+        ai.HitClip = SoundBank.Shot;
+        enemy.Add<EnemyActive2>();
+    }
+
+    private static void GunCar(Scene scene, SceneObject root, Targets t)
+    {
+        var enemy = Vehicle(scene, root, "GunCar", "EnemyCars12", new Vector3(-60f, 0f, 35f), 90f, t, out var spawner);
+        EnemyModels.ArmedCar(scene, "GunCarModel", Palette.EnemyOlive, enemy);
+        var gun = Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(0f, 1.0f, 2.8f));
+        Finish(scene, enemy, t);
+        var ai = enemy.Add<carAiNw>();
+        ai.Enabled = false;
+        ai.Player = t.Car;
+        ai.robot = t.Robot;
+        ai.jet = t.Jet;
+        ai.bus = t.Bus;
+        ai.FlyingCar = t.FlyingCar;
+        ai.Gun = gun.Object;
+        ai.Speed = 5f;
+        ai.RotationDamping = 3f;
+        Held(ai, spawner, t, (s, p, tp, ts) => { ai.shotSpawn = s; ai.shotPrefab = p; ai.torpedoPrefab = tp; ai.torpedoSpawns = ts; ai.torpedoSpawns1 = ts; });
+        ai.HitClip = SoundBank.Shot;
+        enemy.Add<EnemyActive4>();
+        Damage(enemy, t);
+    }
+
+    private static void Armoured(Scene scene, SceneObject root, Targets t)
+    {
+        var enemy = Vehicle(scene, root, "Armoured", "Enemy2", new Vector3(0f, 0f, 75f), 180f, t, out var spawner,
+            new Vector3(2.6f, 1.8f, 5.2f), 1.0f);
+        EnemyModels.Armoured(scene, "ArmouredModel", enemy);
+        Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(-0.6f, 1.0f, 3.3f));
+        Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(0.6f, 1.0f, 3.3f));
+        Finish(scene, enemy, t);
+        var ai = enemy.Add<carAi4>();
+        ai.Enabled = false;
+        ai.Player = t.Car;
+        ai.robot = t.Robot;
+        ai.jet = t.Jet;
+        ai.bus = t.Bus;
+        ai.FlyingCar = t.FlyingCar;
+        ai.Speed = 3f;
+        ai.RotationDamping = 2f;
+        Held(ai, spawner, t, (s, p, tp, ts) => { ai.shotSpawn = s; ai.shotPrefab = p; ai.torpedoPrefab = tp; ai.torpedoSpawns = ts; });
+        ai.HitClip = SoundBank.Shot;
+        enemy.Add<EnemyActive3>();
+        Damage(enemy, t);
+    }
+
+    private static void Gunship(Scene scene, SceneObject root, Targets t)
+    {
+        var enemy = Enemy(scene, root, "Gunship", "helicopter", new Vector3(60f, 28f, 105f), 200f, new Vector3(3f, 2.4f, 6f),
+            new Vector3(0f, 0f, -0.8f));
+        var body = enemy.Get<RigidBody>()!;
+        body.UseGravity = false;
+        body.Mass = 2500f;
+        var (_, rotor) = EnemyModels.Helicopter(scene, "GunshipModel", enemy);
+        var spin = rotor.Add<Spinner>();
+        spin.DegreesPerSecond = 1100f;
+        var muzzle = Muzzle(scene, enemy, new Vector3(0f, -0.8f, 3.6f));
+        Finish(scene, enemy, t);
+        var ai = enemy.Add<carAiNew>();
+        ai.Player = t.Car;
+        ai.robot = t.Robot;
+        ai.Jet = t.Jet;
+        ai.Speed = 4f;
+        ai.RotationDamping = 2f;
+        ai.torpedoPrefab = t.Templates.Torpedo;
+        ai.torpedoSpawns = muzzle;
+        ai.shotSpawn = muzzle;
+        ai.shotPrefab = t.Templates.Torpedo;
+        ai.HitClip = SoundBank.Shot;
+    }
+
+    private static void Gangster(Scene scene, SceneObject root, Targets t)
+    {
+        var enemy = Enemy(scene, root, "Gangster", "Gangster", new Vector3(-11f, 0f, 22f), 150f, new Vector3(1f, 2.2f, 1.6f),
+            new Vector3(0f, 1.1f, 0f));
+        enemy.Get<RigidBody>()!.Mass = 90f;
+        var (_, lowered, aimed) = EnemyModels.Gangster(scene, "GangsterModel", enemy);
+        // Low enough that the rocket meets a car, not only the robot.
+        var muzzle = Muzzle(scene, enemy, new Vector3(0.32f, 1.05f, 1.2f));
+        Finish(scene, enemy, t);
+        var animator = enemy.Get<Animator>()!;
+        var controller = animator.Controller!;
+        var idle = controller.DefaultState!;
+        var dead = controller.AddState("Fall", new AnimationClip("Fall", 0.6f)
+            .Rotation("GangsterModel", (0f, Vector3.Zero), (0.6f, new Vector3(-85f, 0f, 0f))));
+        idle.To(dead).WhenTrue("isdeath");
+
+        var ai = enemy.Add<carAi1>();
+        ai.torpedoPrefab = t.Templates.Torpedo;
+        ai.torpedoSpawns = muzzle;
+        ai.shotSpawn = muzzle;
+        ai.shotPrefab = t.Templates.Torpedo;
+        ai.HitClip = SoundBank.Shot;
+
+        // The lookout's eyes: a zone round the gangster.
+        var eyes = scene.CreateObject("Lookout", enemy);
+        var zone = eyes.Add<SphereCollider>();
+        zone.Radius = 24f;
+        zone.IsTrigger = true;
+        var lookout = eyes.Add<gangstermanger>();
+        lookout.bazoka = lowered;
+        lookout.bazoka1 = aimed;
+    }
+
+    private static void Radar(Scene scene, SceneObject root, Targets t)
+    {
+        var enemy = Enemy(scene, root, "Radar", SceneObject.Untagged, new Vector3(-36f, 0f, -52f), 30f, new Vector3(2.4f, 4.6f, 2.4f),
+            new Vector3(0f, 2.3f, 0f));
+        enemy.Get<RigidBody>()!.IsKinematic = true;
+        var (_, dish) = EnemyModels.RadarTarget(scene, "RadarModel", enemy);
+        dish.Add<Spinner>().DegreesPerSecond = 60f;
+        var muzzle = Muzzle(scene, enemy, new Vector3(0f, 4f, 1.5f));
+        Finish(scene, enemy, t);
+        var ai = enemy.Add<carAi2>();
+        ai.Player = t.Car;
+        ai.robot = t.Robot;
+        ai.shotSpawn = muzzle;
+        ai.shotPrefab = t.Templates.EnemyShot;
+        ai.torpedoPrefab = t.Templates.EnemyShot;
+        ai.torpedoSpawns = muzzle;
+        ai.HitClip = SoundBank.Shot;
+    }
+
+    private static void RoundCar(Scene scene, SceneObject root, Targets t)
+    {
+        // A loop round the inner ring of roads, driven anticlockwise.
+        var path = scene.CreateObject("RoundPath", root);
+        var waypoints = path.Add<WaypointPath>();
+        var corners = new[] { new Vector3(-60f, 0f, -60f), new Vector3(0f, 0f, -60f), new Vector3(60f, 0f, -60f),
+            new Vector3(60f, 0f, 0f), new Vector3(60f, 0f, 60f), new Vector3(0f, 0f, 60f), new Vector3(-60f, 0f, 60f),
+            new Vector3(-60f, 0f, 0f) };
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var point = scene.CreateObject("Waypoint" + i, path);
+            var next = corners[(i + 1) % corners.Length];
+            point.Transform.SetPositionAndRotation(corners[i] + new Vector3(0f, 0.05f, 0f), MathX.LookRotation(next - corners[i]));
+            waypoints.Waypoints.Add(point.Transform);
+        }
+
+        var enemy = Enemy(scene, root, "RoundCar", "Carr", new Vector3(-30f, 0.05f, -60f), 90f, new Vector3(2f, 1.7f, 4.2f),
+            new Vector3(0f, 0.9f, 0f));
+        enemy.Get<RigidBody>()!.IsKinematic = true;
+        EnemyModels.RoundCar(scene, "RoundCarModel", enemy);
+        Finish(scene, enemy, t);
+        var follower = enemy.Add<PathFollower>();
+        follower.Path = waypoints;
+        follower.Speed = 9f;
+        var damage = Damage(enemy, t);
+        damage.pthmg = waypoints;
+        damage.Floatingtextprfab = t.Templates.FloatingText;
+    }
+
+    // A wheeled enemy: body 2 x 1.6 x 4.3 unless told otherwise, with its gun spawner.
+    private static SceneObject Vehicle(Scene scene, SceneObject root, string name, string tag, Vector3 at, float heading,
+        Targets t, out ProjectileSpawner spawner, Vector3? size = null, float centre = 0.8f)
+    {
+        var enemy = Enemy(scene, root, name, tag, at, heading, size ?? new Vector3(2f, 1.6f, 4.3f), new Vector3(0f, centre, 0f));
+        var zone = enemy.Add<SphereCollider>();
+        zone.Radius = ActivationRadius;
+        zone.IsTrigger = true;
+        spawner = enemy.Add<ProjectileSpawner>();
+        spawner.Template = t.Templates.EnemyShot;
+        return enemy;
+    }
+
+    private static SceneObject Enemy(Scene scene, SceneObject root, string name, string tag, Vector3 at, float heading,
+        Vector3 size, Vector3 centre)
+    {
+        var enemy = scene.CreateObject(name, root);
+        enemy.Tag = tag;
+        enemy.Transform.SetPositionAndRotation(at, MathX.Euler(0f, heading, 0f));
+        var body = enemy.Add<RigidBody>();
+        body.Mass = 1500f;
+        body.FreezeRotation = true;
+        body.LinearDrag = 0.5f;
+        var box = enemy.Add<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
+        var sound = enemy.Add<AudioSource>();
+        sound.Volume = 0.7f;
+        var controller = new AnimatorController(name).Bool("Run").Bool("Shoot").Bool("isdeath").Bool("isfire");
+        controller.AddState("Idle");
+        enemy.Add<Animator>().Controller = controller;
+        return enemy;
+    }
+
+    // The fire and the death burst, added after the model so the model stays child 0 (and a rotor child 1).
+    private static void Finish(Scene scene, SceneObject enemy, Targets t)
+    {
+        var fire = scene.CreateObject("Fire", enemy);
+        fire.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        fire.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
+        var emitter = fire.Add<ParticleEmitter>();
+        emitter.PlayOnEnable = false;
+        emitter.RateOverTime = 45f;
+        emitter.StartSpeed = 3f;
+        emitter.ConeAngle = 15f;
+        emitter.Radius = 0.6f;
+        emitter.StartLifetime = 0.8f;
+        emitter.StartSize = 0.9f;
+        emitter.EndSizeFactor = 0.3f;
+        emitter.StartColor = new Color(1f, 0.6f, 0.15f);
+        emitter.EndColor = new Color(0.3f, 0.3f, 0.3f, 0f);
+        emitter.MaxParticles = 80;
+        emitter.Shape = EmitterShape.Cone;
+        var burn = enemy.Add<BurnWhenBlack>();
+        burn.Explosion = t.Templates.Explosion;
+        burn.Fire = emitter;
+    }
+
+    private static DamageManager Damage(SceneObject enemy, Targets t)
+    {
+        var damage = enemy.Add<DamageManager>();
+        damage.HitSound = new[] { SoundBank.Explosion };
+        damage.Effect = t.Templates.Explosion;
+        damage.gcm = t.Level;
+        damage.OnFireParticle = enemy.Transform.Find("Fire")!.Object.Get<ParticleEmitter>();
+        return damage;
+    }
+
+    private static Transform Gun(Scene scene, SceneObject enemy, ProjectileSpawner spawner, SceneObject shot, Vector3 at)
+    {
+        var muzzle = Muzzle(scene, enemy, at);
+        spawner.FirePoints.Add(muzzle);
+        spawner.Template = shot;
+        return muzzle;
+    }
+
+    private static Transform Muzzle(Scene scene, SceneObject enemy, Vector3 at)
+    {
+        var muzzle = scene.CreateObject("Muzzle", enemy);
+        muzzle.Transform.LocalPosition = at;
+        return muzzle.Transform;
+    }
+
+    // The fields every twin holds without using: pointed at its own gun and shot, so nothing is left unset.
+    private static void Held(Component ai, ProjectileSpawner spawner, Targets t, Action<Transform, SceneObject, SceneObject, Transform> set) =>
+        set(spawner.FirePoints[0], t.Templates.EnemyShot, t.Templates.EnemyShot, spawner.FirePoints[0]);
+}
