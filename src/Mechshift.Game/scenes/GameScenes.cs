@@ -1,5 +1,7 @@
 using Mechshift.Engine.Scenes;
 using Mechshift.Game.Scenes.Combat;
+using Mechshift.Game.Scenes.Creatures;
+using Mechshift.Game.Scenes.Crocodile;
 using Mechshift.Game.Scenes.FrontDoor;
 using Mechshift.Game.Scenes.Showroom;
 
@@ -23,6 +25,8 @@ public static class GameScenes
         catalog.SetBuildOrder(BuildOrder);
         catalog.Register(new ShowroomScene());
         catalog.Register(new CombatScene());
+        catalog.Register(new CrocodileScene());
+        catalog.Register(new CreaturesScene());
 
         // Scenes that are not built yet open the interim front door, so every button that leads to one (the
         // level's menu and next buttons among them) reaches something playable.
