@@ -13,6 +13,9 @@ public sealed class CreatureRound : Component
 {
     public int Countable;
 
+    /// <summary>The player of this scene is no transforming player: the form flags say "on foot" from the start.</summary>
+    public bool OnFoot;
+
     private int _mode;
     private int _level;
     private int _target;
@@ -25,6 +28,14 @@ public sealed class CreatureRound : Component
         GameControllerMain.TotalEnemies = Countable;
         Modeselection.Mode = 0;
         Changescene.levelnum = int.MinValue;
+        if (OnFoot)
+        {
+            ShootScript.isrobo = true;
+            ShootScript.iscaractive = false;
+            ShootScript.isBusactive = false;
+            ShootScript.isJetactive = false;
+            ShootScript.isflycaractive = false;
+        }
     }
 
     protected override void OnDestroyed()

@@ -86,7 +86,9 @@ public sealed class CrocodileScene : SceneBuilder
         }
 
         CrocodileActors.Poacher(scene, enemies, PoacherPlace, 180f, croc.Transform);
-        controllerObject.Add<CreatureRound>().Countable = GangsterPlaces.Length + 1;
+        var round = controllerObject.Add<CreatureRound>();
+        round.Countable = GangsterPlaces.Length + 1;
+        round.OnFoot = true;
 
         CrocodileUi.Build(scene, level, handler, motor);
     }

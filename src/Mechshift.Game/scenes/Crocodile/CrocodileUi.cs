@@ -56,7 +56,7 @@ public static class CrocodileUi
         var bar = fill.Add<RobotHealthBar>();
         bar.Fill = image;
         bar.Motor = health;
-        UiParts.Label(scene, hud, "HealthLabel", "HEALTH", new Vector2(0f, 1f), new Vector2(25f, -25f), new Vector2(300f, 24f), 20f)
+        UiParts.Label(scene, fill, "HealthLabel", "HEALTH", UiParts.Centre, Vector2.Zero, new Vector2(300f, 24f), 20f)
             .Get<TextLabel>()!.RaycastTarget = false;
         var goal = UiParts.Picture(scene, hud, "GoalPlate", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(640f, 40f),
             new Color(0f, 0f, 0f, 0.5f));

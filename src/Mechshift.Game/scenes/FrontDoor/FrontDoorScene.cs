@@ -78,6 +78,9 @@ public sealed class FrontDoorScene : SceneBuilder
             new Color(0.24f, 0.28f, 0.36f)), menu.Quit);
         UiParts.Label(scene, plate, "Hint", "Enter plays  ·  S showroom  ·  Q quits", Centre, new Vector2(0f, -225f),
             new Vector2(420f, 30f), 17f);
+
+        // Apart from the main buttons: the creature modes, until their own menu screen exists.
+        CreatureModesDoor.Build(scene, canvas, keys);
     }
 
     private static void Bind(KeyShortcuts keys, Key key, Button button, Action action)
