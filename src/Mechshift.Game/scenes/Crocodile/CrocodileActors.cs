@@ -82,8 +82,8 @@ public static class CrocodileActors
         ai.StopDistance = 2.6f;
         var melee = enemy.Add<CharacterMelee>();
         melee.Reach = 3.4f;
-        melee.Damage = 3f;
-        melee.Interval = 1.6f;
+        melee.Damage = 2f;
+        melee.Interval = 2f;
         ai.Died.Add(enemy.Add<EnemyRobotKill>().Counted);
         return enemy;
     }

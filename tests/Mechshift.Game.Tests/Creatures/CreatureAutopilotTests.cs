@@ -1,0 +1,19 @@
+using Mechshift.Game.Autopilot;
+using Mechshift.Game.Scenes.Crocodile;
+
+namespace Mechshift.Game.Tests.Creatures;
+
+/// <summary>The creature modes played to their end through the player's own controls.</summary>
+public sealed class CreatureAutopilotTests
+{
+    [Fact]
+    public void The_crocodile_arms_its_attacks_and_bites_every_enemy_to_a_win()
+    {
+        using var mode = new CreatureModeRig(CrocodileScene.SceneName);
+        var pilot = new CrocodilePilot(mode.Game);
+        var played = mode.PlayUntilDecided(pilot.Act, 400f);
+
+        Assert.True(mode.Won, $"not won after {played} s: {mode.Kills} kills, lost {mode.Lost}");
+        Assert.Equal(3, mode.Kills);
+    }
+}
