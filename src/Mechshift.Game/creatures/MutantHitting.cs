@@ -28,9 +28,9 @@ public class MutantHitting : Component
         }
     }
 
-    protected override void OnCapsuleHit(CapsuleHit hit)
+    /// <summary>A walking player's capsule touching the creature (sent every step the touch lasts).</summary>
+    public void OnCapsuleTouch(CharacterCapsule capsule)
     {
-        var capsule = hit.Capsule;
         if (capsule is null || !capsule.Object.CompareTag("Player"))
         {
             return;

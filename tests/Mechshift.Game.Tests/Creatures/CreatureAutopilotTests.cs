@@ -1,4 +1,5 @@
 using Mechshift.Game.Autopilot;
+using Mechshift.Game.Scenes.Creatures;
 using Mechshift.Game.Scenes.Crocodile;
 
 namespace Mechshift.Game.Tests.Creatures;
@@ -15,5 +16,17 @@ public sealed class CreatureAutopilotTests
 
         Assert.True(mode.Won, $"not won after {played} s: {mode.Kills} kills, lost {mode.Lost}");
         Assert.Equal(3, mode.Kills);
+    }
+
+    [Fact]
+    public void The_robot_touches_the_mutant_and_shoots_the_fire_breather_and_the_gangsters_to_a_win()
+    {
+        using var mode = new CreatureModeRig(CreaturesScene.SceneName);
+        var pilot = new CreaturesPilot(mode.Game);
+        var played = mode.PlayUntilDecided(pilot.Act, 300f);
+
+        Assert.True(mode.Won, $"not won after {played} s: {mode.Kills} kills, lost {mode.Lost}");
+        Assert.Equal(CreaturesCast.Countable, mode.Kills);
+        Assert.Null(mode.Game.ActiveScene.FindByName("Mutant"));
     }
 }

@@ -29,5 +29,7 @@ public sealed class CreaturesScene : SceneBuilder
         targets.Level.Object.Add<CreatureRound>().Countable = CreaturesCast.Countable;
         CreatureRound.RestartAndMenuOnly(targets.Level);
         CreaturesCast.Build(scene, targets);
+        // The mutant dies at the walking robot's touch as well as the car's.
+        targets.Robot.Add<Kits.Character.CapsuleTouches>();
     }
 }
