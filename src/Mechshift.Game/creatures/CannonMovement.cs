@@ -15,6 +15,10 @@ public class CannonMovement : Component
     public const float Life = 1f;
     public const float Speed = 50f;
 
+    /// <summary>How far above the player's position the ball aims: a vehicle's position is where its wheels meet
+    /// the road, and a ball aimed there meets the road first.</summary>
+    public float AimHeight = 0.8f;
+
     public SceneObject? Player;
     public SceneObject playerHit;
 
@@ -48,7 +52,8 @@ public class CannonMovement : Component
         Player = Game.FindWithTag("Player");
         if (Player is not null)
         {
-            Transform.Position = MathX.MoveTowards(Transform.Position, Player.Transform.Position, step);
+            var aim = Player.Transform.Position + new Vector3(0f, AimHeight, 0f);
+            Transform.Position = MathX.MoveTowards(Transform.Position, aim, step);
         }
     }
 

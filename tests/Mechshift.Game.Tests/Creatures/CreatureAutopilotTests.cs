@@ -29,4 +29,28 @@ public sealed class CreatureAutopilotTests
         Assert.Equal(CreaturesCast.Countable, mode.Kills);
         Assert.Null(mode.Game.ActiveScene.FindByName("Mutant"));
     }
+
+    [Fact]
+    public void A_crocodile_idling_in_a_lookouts_zone_loses()
+    {
+        using var mode = new CreatureModeRig(CrocodileScene.SceneName);
+        var pilot = new CrocodilePilot(mode.Game) { Idle = true, WaitAt = CrocodileScene.GangsterPlaces[0] + new System.Numerics.Vector3(0f, 0f, -12f) };
+        var played = mode.PlayUntilDecided(pilot.Act, 400f);
+
+        Assert.True(mode.Lost, $"not lost after {played} s");
+        Assert.False(mode.Won);
+        Assert.True(gangstermanger.islookat, "the lookout never saw the crocodile");
+    }
+
+    [Fact]
+    public void A_car_parked_before_the_mutant_is_destroyed_by_its_cannon_balls()
+    {
+        using var mode = new CreatureModeRig(CreaturesScene.SceneName);
+        var pilot = new CreaturesPilot(mode.Game) { ParkCar = true };
+        var played = mode.PlayUntilDecided(pilot.Act, 120f);
+
+        Assert.True(mode.Lost, $"not lost after {played} s");
+        Assert.True(ShootScript.iscaractive);
+        Assert.Equal(1, mode.Game.Store.GetInt(ProgressKeys.PlayersCarDestroys1));
+    }
 }

@@ -41,7 +41,7 @@ public sealed class CreatureEffects
         body.IsKinematic = true;
         body.UseGravity = false;
         var zone = ball.Add<SphereCollider>();
-        zone.Radius = 0.6f;
+        zone.Radius = 0.45f;
         zone.IsTrigger = true;
         ModelBuilder.Part(scene, ball, "Ball", Mesh.Sphere, new Material(Palette.Gunmetal) { Name = "Cannon Ball" },
             Vector3.Zero, new Vector3(0.9f));
