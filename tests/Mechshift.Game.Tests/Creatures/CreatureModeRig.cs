@@ -1,4 +1,7 @@
+using System.Numerics;
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Input;
+using Mechshift.Engine.UI;
 
 namespace Mechshift.Game.Tests.Creatures;
 
@@ -8,12 +11,46 @@ public sealed class CreatureModeRig : IDisposable
 {
     public const float FrameTime = 0.05f;
 
-    public CreatureModeRig(string scene)
+    /// <param name="before">Runs on the fresh rig before the scene opens (shared values a player left behind).</param>
+    public CreatureModeRig(string scene, Action? before = null)
     {
         Rig = new GameRig(scene, "MainMenu");
+        before?.Invoke();
         Rig.Open(scene);
         Level = Rig.Game.ActiveScene.FindByName("GameController")!.Get<GameControllerMain>()!;
     }
+
+    /// <summary>Opens the start screen (with every scene real) instead of a creature scene.</summary>
+    public CreatureModeRig()
+    {
+        Rig = new GameRig("MainMenu", "Crocodile", "Creatures");
+        Rig.Open("MainMenu");
+        Level = null!;
+    }
+
+        public SceneObject Find(string name) => Game.ActiveScene.FindByName(name) ?? throw new InvalidOperationException("No " + name);
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void Tap(Key key)
+    {
+        Game.Input.SetKey(key, true);
+        Rig.Host.Step(1, FrameTime);
+        Game.Input.SetKey(key, false);
+        Rig.Host.Step(1, FrameTime);
+    }
+
+    /// <summary>Presses and releases the mouse over the middle of a UI element.</summary>
+    public void Click(SceneObject target)
+    {
+        var centre = target.Get<UiRect>()!.Layout().ToScreen(new Vector2(0.5f, 0.5f));
+        Game.Input.MousePosition = new Vector2(centre.X, Game.Screen.Height - centre.Y);
+        Game.Input.SetMouseButton(0, true);
+        Rig.Host.Step(1, FrameTime);
+        Game.Input.SetMouseButton(0, false);
+        Rig.Host.Step(1, FrameTime);
+    }
+
+    public void Run(float seconds) => Rig.Host.Advance(seconds, FrameTime);
 
     public GameRig Rig { get; }
     public GameRuntime Game => Rig.Game;
