@@ -28,7 +28,21 @@ public sealed class CreatureModeRig : IDisposable
         Level = null!;
     }
 
-        public SceneObject Find(string name) => Game.ActiveScene.FindByName(name) ?? throw new InvalidOperationException("No " + name);
+        public int Count(string name)
+    {
+        var count = 0;
+        foreach (var obj in Game.ActiveScene.Objects)
+        {
+            if (obj.Name == name && obj.IsAlive && obj.ActiveInHierarchy)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public SceneObject Find(string name) => Game.ActiveScene.FindByName(name) ?? throw new InvalidOperationException("No " + name);
 
     /// <summary>Presses and releases a key over two frames.</summary>
     public void Tap(Key key)
