@@ -28,6 +28,7 @@ public static class CommandLine
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
+          --autopilot         let the autopilot play the creature modes through the player's controls
           --version           print the game's version
           --help              show this text
 
@@ -73,6 +74,9 @@ public static class CommandLine
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };
+                    break;
+                case "--autopilot":
+                    options = options with { Autopilot = true };
                     break;
                 case "--ads":
                     if (!TakeValue(args, ref i, name, inline, out var ads, out error))
@@ -168,7 +172,8 @@ public static class CommandLine
                     return null;
             }
 
-            if (inline is not null && name is "--help" or "-h" or "--version" or "--fullscreen" or "--no-vsync" or "--verbose")
+            if (inline is not null && name is "--help" or "-h" or "--version" or "--fullscreen" or "--no-vsync" or "--verbose"
+                or "--autopilot")
             {
                 error = $"{name} takes no value.";
                 return null;

@@ -28,6 +28,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly RepeatCollapsingSink _logOutput;
     private readonly QuitSignals _signals = new();
     private readonly GameRuntime _game;
+    private readonly Game.Autopilot.AutopilotDriver? _pilot;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
     private readonly TextCache _text = new();
@@ -65,6 +66,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
+        _pilot = _options.Autopilot ? new Game.Autopilot.AutopilotDriver(_game) : null;
         GameScenes.RegisterAll(_game.Scenes.Catalog);
         if (_options.Ads is { } ads)
         {
@@ -147,6 +149,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
             HandleHostKeys();
+            _pilot?.Act();
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;

@@ -32,4 +32,7 @@ public sealed record DesktopOptions
 
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Let the autopilot play the scenes it knows (the creature modes).</summary>
+    public bool Autopilot { get; init; }
 }
