@@ -28,7 +28,9 @@ public static class CommandLine
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
-          --autopilot         let the autopilot play the creature modes through the player's controls
+          --autopilot         let the autopilot play the submarine mode through the on-screen controls
+                              (the robot brawl instead when --scene is RobotMode, CharacterSelection or Brawler;
+                              the creature mode when it is Crocodile or Creatures)
           --version           print the game's version
           --help              show this text
 

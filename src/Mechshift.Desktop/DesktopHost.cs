@@ -5,6 +5,8 @@ using Mechshift.Engine.Gui;
 using Mechshift.Engine.Input;
 using Mechshift.Engine.Platform;
 using Mechshift.Engine.Storage;
+using Mechshift.Game;
+using Mechshift.Game.Autopilot;
 using Mechshift.Game.Scenes;
 using Mechshift.Kits.Ads;
 using Raylib_cs;
@@ -28,9 +30,10 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly RepeatCollapsingSink _logOutput;
     private readonly QuitSignals _signals = new();
     private readonly GameRuntime _game;
-    private readonly Game.Autopilot.AutopilotDriver? _pilot;
+    private readonly CreatureAutopilot? _creaturePilot;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
+    private readonly SubmarineAutopilot? _autopilot;
     private readonly TextCache _text = new();
     private readonly Func<Vector2, bool> _overUi;
     private FontLibrary? _fonts;
@@ -40,7 +43,10 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private WorldView? _world;
     private VersionCorner? _version;
     private bool _windowOpen;
+    private bool _shownFullscreen;
+    private bool _shownVSync;
     private string? _pendingScreenshot;
+    private readonly BrawlerPilot? _pilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -66,13 +72,32 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
-        _pilot = _options.Autopilot ? new Game.Autopilot.AutopilotDriver(_game) : null;
         GameScenes.RegisterAll(_game.Scenes.Catalog);
         if (_options.Ads is { } ads)
         {
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
+        // One autopilot per run: the robot brawl's when the game starts in one of its scenes, else the submarine's.
+        var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
+        var creatures = options.Autopilot && CreatureAutopilot.Plays(options.Scene);
+        _autopilot = options.Autopilot && !brawl && !creatures ? new SubmarineAutopilot() : null;
+        _pilot = brawl ? new BrawlerPilot() : null;
+        _creaturePilot = creatures ? new CreatureAutopilot() : null;
+        // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
+        _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
+
+        // The player's saved settings first; an option given on the command line wins over them.
+        GameSettings.ApplyStored(_game);
+        if (_options.Fullscreen)
+        {
+            _game.Display.Fullscreen = true;
+        }
+
+        if (!_options.VSync)
+        {
+            _game.Display.VSync = false;
+        }
     }
 
     public GameRuntime Game => _game;
@@ -148,8 +173,10 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Width = Raylib.GetScreenWidth();
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
+            _autopilot?.Act(_game);
+            _pilot?.Act(_game);
+            _creaturePilot?.Act(_game);
             HandleHostKeys();
-            _pilot?.Act();
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;
@@ -210,7 +237,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private int? OpenWindow()
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync)
+        if (_game.Display.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -241,10 +268,13 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         SetWindowIcon();
         // Escape belongs to the game (pause screens), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.Fullscreen)
+        _shownVSync = _game.Display.VSync;
+        if (_game.Display.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        _shownFullscreen = _game.Display.Fullscreen;
 
         // raylib saves its own copy of an F12 screenshot into the working folder; keep that copy out of the
         // player's way, beside ours. Every path we use is absolute by now.
@@ -299,14 +329,41 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var input = _game.Input;
         if (input.GetKeyDown(Key.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            _game.Display.Fullscreen = !_game.Display.Fullscreen;
         }
+
+        ApplyDisplay();
 
         if (input.GetKeyDown(Key.F12))
         {
             _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             _pendingScreenshotIsPlayers = true;
+        }
+    }
+
+    // The settings screen and F11 change what the game wants; the window follows here, once per change.
+    private void ApplyDisplay()
+    {
+        var display = _game.Display;
+        if (display.Fullscreen != _shownFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _shownFullscreen = display.Fullscreen;
+        }
+
+        if (display.VSync != _shownVSync)
+        {
+            if (display.VSync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+
+            _shownVSync = display.VSync;
         }
     }
 

@@ -33,6 +33,7 @@ public sealed record DesktopOptions
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
 
-    /// <summary>Let the autopilot play the scenes it knows (the creature modes).</summary>
+    /// <summary>The autopilot plays through the same touches and keys a player makes: the robot brawl when the game
+    /// starts in one of its scenes, a creature mode when it starts in one, else the submarine mode.</summary>
     public bool Autopilot { get; init; }
 }

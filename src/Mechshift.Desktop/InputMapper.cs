@@ -20,6 +20,7 @@ internal sealed class InputMapper
     private const float MouseAxisScale = 0.1f;
     private const float TiltPerSecond = 3f;
     private const float MaxTilt = 0.7f;
+    private const float ThrottleNudgePerSecond = 0.8f;
 
     private static readonly KeyboardKey[] s_keys = BuildKeyTable();
 
@@ -119,7 +120,17 @@ internal sealed class InputMapper
         input.SetAxis("Vertical", vertical);
         input.SetAxisUnclamped("Mouse X", delta.X * MouseAxisScale + rightStick.X);
         input.SetAxisUnclamped("Mouse Y", -delta.Y * MouseAxisScale + rightStick.Y);
-        input.SetAxis("Throttle", Keys(input, Key.E, Key.E) - Keys(input, Key.Q, Key.Q) + rightTrigger - leftTrigger);
+        // A throttle held by an on-screen slider keeps its setting: the keys and triggers move it instead.
+        var throttle = Keys(input, Key.E, Key.E) - Keys(input, Key.Q, Key.Q) + rightTrigger - leftTrigger;
+        if (input.IsVirtualAxis("Throttle"))
+        {
+            input.NudgeAxis("Throttle", throttle * ThrottleNudgePerSecond * Math.Max(dt, 0f));
+        }
+        else
+        {
+            input.SetAxis("Throttle", throttle);
+        }
+
         input.SetAxis("Joystick X", leftStick.X);
         input.SetAxis("Joystick Y", leftStick.Y);
         input.SetAxis("Joystick Right X", rightStick.X);

@@ -106,8 +106,26 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuild>
         var window = GameWindow.Find(display, game, StepTimeout);
         window.Screenshot(StepTimeout); // the menu is up and taking keys
 
-        // Enter plays, as the menu's hint says.
-        window.Press("Return", TimeSpan.FromMilliseconds(Math.Clamp(window.LastScreenshotTime.TotalMilliseconds * 2, 150, 2000)));
+        // Keys alone, as the menus' hint says: Enter accepts the consent question and then plays; 1 picks the city
+        // levels and Enter their first level; Enter on the objective starts the cut-scene and Space skips it.
+        var hold = TimeSpan.FromMilliseconds(Math.Clamp(window.LastScreenshotTime.TotalMilliseconds * 2, 150, 2000));
+        foreach (var (key, scene) in new[]
+        {
+            ("Return", ""), ("Return", "ModeSelection"), ("1", "LevelList"), ("Return", "Objective"), ("Return", ""),
+            ("space", "Combat"),
+        })
+        {
+            window.Press(key, hold);
+            if (scene.Length > 0)
+            {
+                Assert.True(game.WaitForLog($"Scene '{scene}' is on.", SceneTimeout), game.Describe());
+            }
+            else
+            {
+                window.Screenshot(StepTimeout);
+            }
+        }
+
         CombatPictures.AssertRobotTurnsIntoCar(window, game, SceneTimeout);
         Assert.False(game.HasExited, game.Describe());
     }

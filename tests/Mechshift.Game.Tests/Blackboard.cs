@@ -15,6 +15,7 @@ public static class Blackboard
         Modeselection.Modeselectionreward1 = false;
         Changescene.levelnum = 0;
         LevelSelectionManager.levelnumber = 0;
+        LevelSelectionManager.ChosenThere = false;
         EnemieSelector.TotalEnem = 0;
         EnemieSelector.SelectEnemy = 0;
         GameControllerMain.TotalEnemies = 0;

@@ -117,7 +117,7 @@ public sealed class AudioPlayer : IDisposable
             Silence(voice);
         }
 
-        var volume = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * settings.MasterVolume;
+        var volume = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * settings.VolumeFor(source.Clip);
         var pitch = Math.Clamp(source.Pitch, 0.05f, 4f);
         if (source.PlaySerial != voice.SeenPlay)
         {

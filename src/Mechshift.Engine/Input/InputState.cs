@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly ButtonState[] _gamepad = new ButtonState[(int)GamepadButton.Count];
     private readonly List<Touch> _touches = new();
     private readonly List<string> _buttonNames = new();
+    private readonly Dictionary<string, int> _virtualAxes = new(StringComparer.Ordinal);
 
     public Vector2 MousePosition { get; set; }
     public Vector2 MouseDelta { get; set; }
@@ -71,6 +72,37 @@ public sealed class InputState
     public float GetAxis(string name) => _axes.TryGetValue(name, out var value) ? value : 0f;
 
     public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>
+    /// Marks <paramref name="name"/> as a virtual axis: a value that an on-screen control holds (a throttle slider)
+    /// and that stays where it was left. While any holder has it, the backend nudges it with its keys and triggers
+    /// (<see cref="NudgeAxis"/>) instead of writing it from them every frame. Holds are counted, so two controls
+    /// may share an axis; <see cref="ReleaseVirtualAxis"/> undoes one hold.
+    /// </summary>
+    public void HoldVirtualAxis(string name) =>
+        _virtualAxes[name] = _virtualAxes.TryGetValue(name, out var holds) ? holds + 1 : 1;
+
+    public void ReleaseVirtualAxis(string name)
+    {
+        if (!_virtualAxes.TryGetValue(name, out var holds))
+        {
+            return;
+        }
+
+        if (holds <= 1)
+        {
+            _virtualAxes.Remove(name);
+        }
+        else
+        {
+            _virtualAxes[name] = holds - 1;
+        }
+    }
+
+    public bool IsVirtualAxis(string name) => _virtualAxes.ContainsKey(name);
+
+    /// <summary>Moves an axis by <paramref name="delta"/>, kept within -1..1.</summary>
+    public void NudgeAxis(string name, float delta) => SetAxis(name, GetAxis(name) + delta);
 
     /// <summary>Sets an axis without the -1..1 clamp (mouse deltas).</summary>
     public void SetAxisUnclamped(string name, float value) => _axes[name] = value;

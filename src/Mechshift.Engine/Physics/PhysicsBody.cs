@@ -54,10 +54,19 @@ internal sealed class PhysicsBody
 
     public void PushPose()
     {
+        // Each set rebuilds the body's collision bounds and drops its saved contacts: only what changed is set, so
+        // a shot moved along its line costs one update, not two.
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        Native.Position = position;
-        Native.Orientation = rotation;
+        if ((Vector3)Native.Position != position)
+        {
+            Native.Position = position;
+        }
+
+        if ((Quaternion)Native.Orientation != rotation)
+        {
+            Native.Orientation = rotation;
+        }
     }
 
     /// <summary>World velocity of a point moving with the body.</summary>

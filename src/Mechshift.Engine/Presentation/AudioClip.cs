@@ -20,6 +20,9 @@ public sealed class AudioClip
     public string Name { get; }
     public int SampleRate { get; }
 
+    /// <summary>Music follows the music volume of <see cref="AudioSettings"/>; every other clip the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Seconds of sound at pitch 1.</summary>
     public float Length => _length;
 

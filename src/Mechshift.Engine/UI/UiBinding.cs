@@ -3,11 +3,13 @@ using Mechshift.Engine.Core;
 
 namespace Mechshift.Engine.UI;
 
-/// <summary>One listener of a UI event: a delegate and, for the int and string forms, the argument bound with it.</summary>
+/// <summary>One listener of a UI event: a delegate and, for the int, float and string forms, the argument bound with
+/// it.</summary>
 internal readonly struct UiBinding
 {
     public readonly Delegate Target;
     public readonly int IntArgument;
+    public readonly float FloatArgument;
     public readonly string? StringArgument;
 
     /// <summary>True when the listener was bound with its own argument rather than to the event's value.</summary>
@@ -17,14 +19,16 @@ internal readonly struct UiBinding
     {
         Target = target;
         IntArgument = 0;
+        FloatArgument = 0f;
         StringArgument = null;
         HasArgument = false;
     }
 
-    public UiBinding(Delegate target, int intArgument, string? stringArgument)
+    public UiBinding(Delegate target, int intArgument, float floatArgument, string? stringArgument)
     {
         Target = target;
         IntArgument = intArgument;
+        FloatArgument = floatArgument;
         StringArgument = stringArgument;
         HasArgument = true;
     }
@@ -51,7 +55,7 @@ internal readonly struct UiBinding
             return this;
         }
 
-        return HasArgument ? new UiBinding(rebound, IntArgument, StringArgument) : new UiBinding(rebound);
+        return HasArgument ? new UiBinding(rebound, IntArgument, FloatArgument, StringArgument) : new UiBinding(rebound);
     }
 
     public string Describe()

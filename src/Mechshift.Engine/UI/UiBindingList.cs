@@ -25,10 +25,10 @@ internal sealed class UiBindingList
         _bindings.Add(new UiBinding(listener));
     }
 
-    public void Add(Delegate listener, int intArgument, string? stringArgument)
+    public void Add(Delegate listener, int intArgument, float floatArgument, string? stringArgument)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        _bindings.Add(new UiBinding(listener, intArgument, stringArgument));
+        _bindings.Add(new UiBinding(listener, intArgument, floatArgument, stringArgument));
     }
 
     public bool Remove(Delegate listener)
@@ -59,7 +59,7 @@ internal sealed class UiBindingList
 
     /// <summary>
     /// Calls every listener. <paramref name="callWithValue"/> gets first say over each binding and returns true when
-    /// it called it with the event's value; otherwise plain, int and string listeners are called here.
+    /// it called it with the event's value; otherwise plain, int, float and string listeners are called here.
     /// </summary>
     public void Invoke<TState>(TState state, Func<UiBinding, TState, bool>? callWithValue)
     {
@@ -82,6 +82,9 @@ internal sealed class UiBindingList
                         break;
                     case Action<int> withInt:
                         withInt(binding.IntArgument);
+                        break;
+                    case Action<float> withFloat:
+                        withFloat(binding.FloatArgument);
                         break;
                     case Action<string> withString:
                         withString(binding.StringArgument!);

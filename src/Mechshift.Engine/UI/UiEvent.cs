@@ -4,8 +4,9 @@ namespace Mechshift.Engine.UI;
 
 /// <summary>
 /// The listeners of a UI event without a value (a button's click). Scene builders bind component methods here, with an
-/// optional int or string argument that picks a variant (a level index, a dialog number). A listener that throws is
-/// logged with the owning component and the others still run (tests run strict and see the exception).
+/// optional int, float or string argument that picks a variant (a level index, a dialog number, a duration). A
+/// listener that throws is logged with the owning component and the others still run (tests run strict and see the
+/// exception).
 /// </summary>
 public sealed class UiEvent
 {
@@ -20,9 +21,12 @@ public sealed class UiEvent
 
     public void Add(Action listener) => _bindings.Add(listener);
 
-    public void Add(Action<int> listener, int argument) => _bindings.Add(listener, argument, null);
+    public void Add(Action<int> listener, int argument) => _bindings.Add(listener, argument, 0f, null);
 
-    public void Add(Action<string> listener, string argument) => _bindings.Add(listener, 0, argument);
+    /// <summary>Binds a method taking a float (a duration, a factor) with the value it is to be called with.</summary>
+    public void Add(Action<float> listener, float argument) => _bindings.Add(listener, 0, argument, null);
+
+    public void Add(Action<string> listener, string argument) => _bindings.Add(listener, 0, 0f, argument);
 
     public bool Remove(Delegate listener) => _bindings.Remove(listener);
 

@@ -9,7 +9,7 @@ namespace Mechshift.Engine.UI;
 /// </summary>
 public sealed class UiEvent<T>
 {
-    // For T = int (or string) a value listener and a bound-argument listener share a delegate type; the binding
+    // For T = int, float or string a value listener and a bound-argument listener share a delegate type; the binding
     // remembers which overload made it. Static, so invoking allocates nothing.
     private static readonly Func<UiBinding, T, bool> CallWithValue = static (binding, value) =>
     {
@@ -35,9 +35,12 @@ public sealed class UiEvent<T>
 
     public void Add(Action listener) => _bindings.Add(listener);
 
-    public void Add(Action<int> listener, int argument) => _bindings.Add(listener, argument, null);
+    public void Add(Action<int> listener, int argument) => _bindings.Add(listener, argument, 0f, null);
 
-    public void Add(Action<string> listener, string argument) => _bindings.Add(listener, 0, argument);
+    /// <summary>Binds a method taking a float (a duration, a factor) with the value it is to be called with.</summary>
+    public void Add(Action<float> listener, float argument) => _bindings.Add(listener, 0, argument, null);
+
+    public void Add(Action<string> listener, string argument) => _bindings.Add(listener, 0, 0f, argument);
 
     public bool Remove(Delegate listener) => _bindings.Remove(listener);
 

@@ -15,7 +15,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> ChimeClip = new(() => Make("PickupChime", BuildChime()));
     private static readonly Lazy<AudioClip> WinClip = new(() => Make("WinSting", BuildSting(true)));
     private static readonly Lazy<AudioClip> LoseClip = new(() => Make("LoseSting", BuildSting(false)));
-    private static readonly Lazy<AudioClip> MusicClip = new(() => Make("MusicLoop", MusicTrack.Build()));
+    private static readonly Lazy<AudioClip> MusicClip = new(() => Music(Make("MusicLoop", MusicTrack.Build())));
 
     public static AudioClip ButtonClick => ClickClip.Value;
     public static AudioClip Shot => ShotClip.Value;
@@ -33,6 +33,12 @@ public static class SoundBank
     public static AudioClip MusicLoop => MusicClip.Value;
 
     private static AudioClip Make(string name, float[] samples) => AudioClip.FromSamples(name, samples, Synth.Rate);
+
+    private static AudioClip Music(AudioClip clip)
+    {
+        clip.IsMusic = true;
+        return clip;
+    }
 
     private static float[] BuildClick()
     {

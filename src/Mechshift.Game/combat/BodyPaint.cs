@@ -33,6 +33,29 @@ public static class BodyPaint
         Renderers.Clear();
     }
 
+    /// <summary>Gives every renderer under child 0 back the look it was built with (its shared material), dropping
+    /// any paint put on it since.</summary>
+    public static void ResetLook(SceneObject target)
+    {
+        if (target.Transform.ChildCount == 0)
+        {
+            return;
+        }
+
+        Renderers.Clear();
+        target.Transform.GetChild(0).Object.GetAllInChildren(Renderers, includeInactive: true);
+        for (var i = 0; i < Renderers.Count; i++)
+        {
+            var renderer = Renderers[i];
+            if (renderer.HasOwnMaterial)
+            {
+                renderer.SharedMaterial = renderer.SharedMaterial;
+            }
+        }
+
+        Renderers.Clear();
+    }
+
     /// <summary>True when the first renderer under child 0 is painted black: the mark of a dead enemy.</summary>
     public static bool IsBlack(SceneObject target)
     {

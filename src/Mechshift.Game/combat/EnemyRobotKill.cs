@@ -1,10 +1,10 @@
 using Mechshift.Engine.Core;
-using Mechshift.Kits.Character;
+using Mechshift.Engine.Presentation;
 
 namespace Mechshift.Game;
 
 /// <summary>Counts an enemy robot's death once: bound in the scene to its AI's death, it claims the object's one death (the
-/// damage component may have claimed it first) and adds the kill.</summary>
+/// damage component may have claimed it first), adds the kill, then turns the body black.</summary>
 public class EnemyRobotKill : Component
 {
     public void Counted()
@@ -12,6 +12,7 @@ public class EnemyRobotKill : Component
         if (DeathLatch.Claim(Object))
         {
             EnemyMoves.CountKill(this);
+            BodyPaint.Paint(Object, Color.Black, emission: true);
         }
     }
 }

@@ -100,12 +100,15 @@ public class GameControllerMain : Component
             return;
         }
 
-        if (Modeselection.Mode == 0 && EnemiesCount == TotalEnemies && !isGameColpleted)
+        // Reached or passed: two kills between two frames at one short of the target must still end the level. A
+        // target of 0 means none was set yet, and no level is won on nothing.
+        if (Modeselection.Mode == 0 && TotalEnemies > 0 && EnemiesCount >= TotalEnemies && !isGameColpleted)
         {
             Wait2();
         }
 
-        if (Modeselection.Mode == 1 && PlayerCarsStatus == EnemieSelector.TotalEnem && !isGameColpleted11)
+        if (Modeselection.Mode == 1 && EnemieSelector.TotalEnem > 0 && PlayerCarsStatus >= EnemieSelector.TotalEnem &&
+            !isGameColpleted11)
         {
             Waited22();
         }

@@ -65,7 +65,10 @@ public class NextEnemiesActivation : Component
             var random = Game.Random;
             var a = Math.Min(random.Range(0, 5), EnemPostion.Length - 1);
             var b = Math.Min(random.Range(0, 5), EnemPostion.Length - 1);
-            Game.Copy(prfab, EnemPostion[a].Transform.Position, EnemPostion[b].Transform.Rotation);
+            var copy = Game.Copy(prfab, EnemPostion[a].Transform.Position, EnemPostion[b].Transform.Rotation);
+            // The enemy found can be one that died a moment ago and is already black: the newcomer wears the
+            // template's own paint.
+            BodyPaint.ResetLook(copy);
         }
 
         CallLater(nameof(delay), 0.1f);

@@ -486,11 +486,6 @@ public class ShootScript : Component
 
         CartoTransformerButton.SetActive(false);
         CarsJoystick[0].SetActive(false);
-
-        // The flying car's only way out is its own button back to the jet: the jet's robot and fly buttons would
-        // otherwise stay pressable over its panel and leave two forms out at once.
-        JettoTransformerButton.SetActive(false);
-        Flybtn.SetActive(false);
     }
 
     /// <summary>The flying car turns back into the jet at once.</summary>
@@ -513,8 +508,6 @@ public class ShootScript : Component
         isJetactive = true;
 
         CartoTransformerButton.SetActive(true);
-        JettoTransformerButton.SetActive(true);
-        Flybtn.SetActive(true);
     }
 
     /// <summary>Weapon 0: one volley from the robot's muzzles.</summary>

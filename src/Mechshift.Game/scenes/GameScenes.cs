@@ -1,9 +1,25 @@
 using Mechshift.Engine.Scenes;
+using Mechshift.Game.Scenes.Brawler;
+using Mechshift.Game.Scenes.CarSelection;
+using Mechshift.Game.Scenes.CharacterSelection;
 using Mechshift.Game.Scenes.Combat;
+using Mechshift.Game.Scenes.ComingSoon;
 using Mechshift.Game.Scenes.Creatures;
 using Mechshift.Game.Scenes.Crocodile;
-using Mechshift.Game.Scenes.FrontDoor;
+using Mechshift.Game.Scenes.EnemySelection;
+using Mechshift.Game.Scenes.GameOver;
+using Mechshift.Game.Scenes.LevelList;
+using Mechshift.Game.Scenes.LevelSelection;
+using Mechshift.Game.Scenes.MainMenu;
+using Mechshift.Game.Scenes.ModeSelection;
+using Mechshift.Game.Scenes.MoreModes;
+using Mechshift.Game.Scenes.Objective;
+using Mechshift.Game.Scenes.PlayerSelection;
+using Mechshift.Game.Scenes.RobotMode;
+using Mechshift.Game.Scenes.Settings;
 using Mechshift.Game.Scenes.Showroom;
+using Mechshift.Game.Scenes.Submarine;
+using Mechshift.Game.Scenes.SubmarineMenu;
 
 namespace Mechshift.Game.Scenes;
 
@@ -25,17 +41,26 @@ public static class GameScenes
         catalog.SetBuildOrder(BuildOrder);
         catalog.Register(new ShowroomScene());
         catalog.Register(new CombatScene());
+        catalog.Register(new MainMenuScene());
+        catalog.Register(new ModeSelectionScene());
+        catalog.Register(new EnemySelectionScene());
+        catalog.Register(new LevelListScene());
+        catalog.Register(new ObjectiveScene());
+        catalog.Register(new PlayerSelectionScene());
+        catalog.Register(new LevelSelectionScene());
+        catalog.Register(new MoreModesScene());
+        catalog.Register(new SettingsScene());
+        catalog.Register(new CarSelectionScene());
+        catalog.Register(new RobotModeScene());
+        catalog.Register(new CharacterSelectionScene());
+        catalog.Register(new BrawlerScene());
+        catalog.Register(new SubmarineMenuScene());
+        catalog.Register(new SubmarineScene());
+        catalog.Register(new GameOverScene());
         catalog.Register(new CrocodileScene());
         catalog.Register(new CreaturesScene());
 
-        // Scenes that are not built yet open the interim front door, so every button that leads to one (the
-        // level's menu and next buttons among them) reaches something playable.
-        foreach (var name in BuildOrder)
-        {
-            if (!catalog.Contains(name))
-            {
-                catalog.Register(new FrontDoorScene(name));
-            }
-        }
+        // Side modes not built yet say so and lead back to "MoreModes"; real scenes registered above win.
+        ComingSoonScenes.RegisterWhereMissing(catalog);
     }
 }

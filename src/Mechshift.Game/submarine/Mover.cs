@@ -3,8 +3,8 @@ using Mechshift.Engine.Physics;
 
 namespace Mechshift.Game;
 
-/// <summary>Sends its object off along its forward direction: when it first runs the rigid body's velocity becomes
-/// forward x <see cref="speed"/>, and the body's own settings (gravity, drag) take it from there.</summary>
+/// <summary>Launches its object's rigid body along its forward direction once, when it first runs; the body then
+/// flies on under its own settings (gravity, drag).</summary>
 public class Mover : Component
 {
     public float speed;
@@ -12,9 +12,11 @@ public class Mover : Component
     protected override void OnFirstRun()
     {
         var body = Get<RigidBody>();
-        if (body is not null)
+        if (body is null)
         {
-            body.Velocity = Transform.Forward * speed;
+            return;
         }
+
+        body.Velocity = Transform.Forward * speed;
     }
 }

@@ -39,13 +39,16 @@ public class LevelControllerTests
         Assert.False(level.Lose.ActiveSelf);
     }
 
+    // Regression: with the win tested by equality, two kills landing between two frames at one short of the target
+    // (a volley, friendly fire) passed it and left a level that could never end.
     [Theory]
     // Kills as they stand at successive frame boundaries, against a target of 3.
     [InlineData(new[] { 1, 2, 3 }, true)]
     [InlineData(new[] { 3 }, true)]
-    [InlineData(new[] { 2, 4 }, false)]
-    [InlineData(new[] { 1, 5, 6 }, false)]
-    public void Mode_0_wins_only_when_the_kills_equal_the_target_at_a_frame(int[] kills, bool wins)
+    [InlineData(new[] { 2, 4 }, true)]
+    [InlineData(new[] { 1, 5, 6 }, true)]
+    [InlineData(new[] { 1, 2 }, false)]
+    public void Mode_0_wins_when_the_kills_reach_or_pass_the_target_at_a_frame(int[] kills, bool wins)
     {
         using var level = new LevelFixture();
         GameControllerMain.TotalEnemies = 3;
@@ -115,6 +118,22 @@ public class LevelControllerTests
         Assert.Equal(0f, level.Game.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_level_without_a_target_is_not_won_on_its_first_frame(int mode)
+    {
+        using var level = new LevelFixture();
+        Modeselection.Mode = mode;
+        GameControllerMain.TotalEnemies = 0;
+        EnemieSelector.TotalEnem = 0;
+
+        level.Run(2f);
+
+        Assert.False(level.Complete.ActiveSelf);
+        Assert.Equal(1f, level.Game.Time.TimeScale);
+    }
+
     [Fact]
     public void A_win_pays_200_once_although_the_count_stays_on_target()
     {
@@ -154,6 +173,8 @@ public class LevelControllerTests
     [InlineData(2, 5, 5, false)]
     [InlineData(0, 5, 0, true)]
     [InlineData(1, 0, 5, true)]
+    [InlineData(0, 7, 0, true)]
+    [InlineData(1, 0, 6, true)]
     public void Each_mode_wins_by_its_own_counter(int mode, int enemiesCount, int jetsDown, bool wins)
     {
         using var level = new LevelFixture();

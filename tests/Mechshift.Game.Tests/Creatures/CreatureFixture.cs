@@ -88,7 +88,7 @@ public sealed class CreatureFixture : IDisposable
         var zone = enemy.Add<SphereCollider>();
         zone.Radius = 6f;
         zone.IsTrigger = true;
-        enemy.Add<Animator>().Controller = new AnimatorController("Breather").Bool("isfire");
+        enemy.Add<Animator>().Controller = new AnimatorGraph("Breather").Bool("isfire");
         var ai = enemy.Add<CharacterAI>();
         ai.RemoveAfterDeath = 0f;
         var fire = enemy.Add<firemanager1>();

@@ -20,11 +20,11 @@ public sealed class CreatureModeRig : IDisposable
         Level = Rig.Game.ActiveScene.FindByName("GameController")!.Get<GameControllerMain>()!;
     }
 
-    /// <summary>Opens the start screen (with every scene real) instead of a creature scene.</summary>
+    /// <summary>Opens the "More modes" screen (the menus and both creature scenes real) instead of a creature scene.</summary>
     public CreatureModeRig()
     {
-        Rig = new GameRig("MainMenu", "Crocodile", "Creatures");
-        Rig.Open("MainMenu");
+        Rig = new GameRig("MainMenu", "MoreModes", "Crocodile", "Creatures");
+        Rig.Open("MoreModes");
         Level = null!;
     }
 

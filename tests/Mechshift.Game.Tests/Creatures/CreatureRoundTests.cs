@@ -53,20 +53,18 @@ public sealed class CreatureRoundTests
     [Theory]
     [InlineData("Crocodile", CrocodileScene.SceneName)]
     [InlineData("Creatures", CreaturesScene.SceneName)]
-    public void Each_mode_opens_from_the_start_screen_and_its_menu_button_leads_back_with_the_players_mode_kept(
+    public void Each_mode_opens_from_more_modes_and_its_menu_button_leads_back_with_the_players_mode_kept(
         string button, string scene)
     {
         using var mode = new CreatureModeRig();
         Modeselection.Mode = 1;
         Changescene.levelnum = 4;
-        mode.Click(mode.Find("CreatureModes"));
-        Assert.True(mode.Find("CreatureModesPanel").ActiveSelf);
         mode.Click(mode.Find(button));
         mode.Run(0.2f);
         Assert.Equal(scene, mode.Game.ActiveScene.Name);
         Assert.Equal(0, Modeselection.Mode);
 
-        // Pause, menu, yes: back on the start screen after the loading overlay.
+        // Pause, menu, yes: back on the main menu after the loading overlay.
         mode.Tap(Key.Escape);
         mode.Tap(Key.M);
         mode.Tap(Key.Y);
@@ -81,7 +79,6 @@ public sealed class CreatureRoundTests
     {
         using var mode = new CreatureModeRig();
         Modeselection.Mode = 1;
-        mode.Click(mode.Find("CreatureModes"));
         mode.Click(mode.Find("Crocodile"));
         mode.Run(0.2f);
         mode.Tap(Key.Escape);

@@ -84,7 +84,11 @@ public sealed class ProjectileTests
     {
         using var rig = new EnemyRig();
         var template = Shot(rig);
-        Wall(rig, "Bullet", new Vector3(0f, 1f, 8f));
+        // Another shot hanging in the way, as shots cross in a fight.
+        var other = Wall(rig, "Bullet", new Vector3(0f, 1f, 8f), new Vector3(0.5f, 0.5f, 0.5f));
+        var body = other.Add<RigidBody>();
+        body.Mass = 0.2f;
+        body.UseGravity = false;
         var gangster = rig.AddEnemy<carAi1>("Gangster", new Vector3(0f, 0.2f, 20f), dormant: true);
         var shot = rig.Game.Copy(template, new Vector3(0f, 1f, 0f), Quaternion.Identity);
 

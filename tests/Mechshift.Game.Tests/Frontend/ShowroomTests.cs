@@ -9,7 +9,7 @@ public class ShowroomTests
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.Backspace)]
-    public void Escape_leaves_the_showroom_for_the_menu(Key key)
+    public void Escape_leaves_the_showroom_for_the_side_modes_door(Key key)
     {
         using var rig = new GameRig(ShowroomScene.SceneName);
         rig.Open(ShowroomScene.SceneName);
@@ -20,6 +20,7 @@ public class ShowroomTests
         rig.Game.Input.SetKey(key, false);
         rig.Host.Step(3, 0.1f);
 
-        Assert.Equal("MainMenu", rig.ActiveScene);
+        Assert.Equal(ShowroomScene.MenuScene, rig.ActiveScene);
+        Assert.Equal("MoreModes", rig.ActiveScene);
     }
 }

@@ -7,6 +7,7 @@ using Mechshift.Engine.Presentation.Animation;
 using Mechshift.Engine.Presentation.Particles;
 using Mechshift.Engine.Scenes;
 using Mechshift.Game.Art;
+using Mechshift.Kits.Character;
 using Mechshift.Kits.Effects;
 using Mechshift.Kits.Paths;
 
@@ -54,6 +55,50 @@ public static class CombatEnemies
         Gangster(scene, root, targets);
         Radar(scene, root, targets);
         RoundCar(scene, root, targets);
+        EnemyRobot(scene, root, targets);
+    }
+
+    // A red and black robot on foot that walks up to the player's robot; ten shots bring it down.
+    private static void EnemyRobot(Scene scene, SceneObject root, Targets t)
+    {
+        var enemy = scene.CreateObject("EnemyRobot", root);
+        enemy.Tag = "Enemy";
+        enemy.Transform.SetPositionAndRotation(new Vector3(28f, 0f, -24f), MathX.Euler(0f, 250f, 0f));
+        var capsule = enemy.Add<CharacterCapsule>();
+        capsule.Radius = 0.5f;
+        capsule.Height = 2.3f;
+        capsule.Center = new Vector3(0f, 1.15f, 0f);
+        var model = Models.Robot(scene, "EnemyRobotModel", Palette.EnemyMaroon, enemy);
+        // Horns and a hazard visor, so it never reads as the player's robot.
+        var head = model.FindChild("Torso/Head")!;
+        var horn = new Material(Palette.Hazard, Palette.HazardGlow) { Name = "Horn" };
+        ModelBuilder.Part(scene, head, "HornL", Mesh.Cone, horn, new Vector3(-0.16f, 0.42f, 0f), new Vector3(0.1f, 0.3f, 0.1f), new Vector3(0f, 0f, 25f));
+        ModelBuilder.Part(scene, head, "HornR", Mesh.Cone, horn, new Vector3(0.16f, 0.42f, 0f), new Vector3(0.1f, 0.3f, 0.1f), new Vector3(0f, 0f, -25f));
+        ModelBuilder.Part(scene, head, "Glare", Mesh.Box, horn, new Vector3(0f, 0.22f, 0.175f), new Vector3(0.28f, 0.06f, 0.03f));
+        var fall = new AnimationClip("Fall", 0.7f).Rotation("EnemyRobotModel", (0f, Vector3.Zero), (0.7f, new Vector3(-88f, 0f, 0f)));
+        var recoil = new AnimationClip("Recoil", 0.25f).Rotation("EnemyRobotModel", (0f, Vector3.Zero), (0.1f, new Vector3(-12f, 0f, 0f)),
+            (0.25f, Vector3.Zero));
+        var controller = new AnimatorGraph("EnemyRobot").Float(CharacterAI.SpeedParameter).Bool(CharacterAI.DeadParameter)
+            .Trigger(ProjectileHits.HitRecoil);
+        var stand = controller.AddState("Stand");
+        var hit = controller.AddState("Recoil", recoil);
+        var down = controller.AddState("Down", fall);
+        controller.DefaultState = stand;
+        stand.To(hit).OnTrigger(ProjectileHits.HitRecoil);
+        hit.To(stand).AfterClip();
+        stand.To(down).WhenTrue(CharacterAI.DeadParameter);
+        hit.To(down).WhenTrue(CharacterAI.DeadParameter);
+        var animator = enemy.Add<Animator>();
+        animator.Controller = controller;
+        Finish(scene, enemy, t);
+        var ai = enemy.Add<CharacterAI>();
+        ai.Target = t.Robot.Transform;
+        ai.WalkSpeed = 2.2f;
+        ai.StopDistance = 4f;
+        ai.Animator = animator;
+        var kill = enemy.Add<EnemyRobotKill>();
+        ai.Died.Add(kill.Counted);
+        Damage(enemy, t);
     }
 
     private static void ChainCar(Scene scene, SceneObject root, Targets t, SceneObject[] spawns)
@@ -278,7 +323,7 @@ public static class CombatEnemies
         box.Center = centre;
         var sound = enemy.Add<AudioSource>();
         sound.Volume = 0.7f;
-        var controller = new AnimatorController(name).Bool("Run").Bool("Shoot").Bool("isdeath").Bool("isfire");
+        var controller = new AnimatorGraph(name).Bool("Run").Bool("Shoot").Bool("isdeath").Bool("isfire");
         controller.AddState("Idle");
         enemy.Add<Animator>().Controller = controller;
         return enemy;

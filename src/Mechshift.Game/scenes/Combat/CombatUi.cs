@@ -232,7 +232,7 @@ public static class CombatUi
         image.Color = new Color(1f, 1f, 1f, 0f);
         image.RaycastTarget = false;
 
-        var controller = new AnimatorController("Fade").Bool("Fade");
+        var controller = new AnimatorGraph("Fade").Bool("Fade");
         var clear = controller.AddState("Clear", new AnimationClip("Clear", 0f).Value("", SetFadeAlpha, (0f, 0f)));
         var flash = controller.AddState("Flash",
             new AnimationClip("Flash", 0.6f).Value("", SetFadeAlpha, (0f, 0f), (0.2f, 0.9f), (0.6f, 0f)));
@@ -268,6 +268,10 @@ public static class CombatUi
         PanelButton(scene, pause, "Restart", "RESTART", 1, ButtonBlue, keys, Key.R).OnClick.Add(level.Restart);
         PanelButton(scene, pause, "Menu", "MENU", 2, ButtonRed, keys, Key.M).OnClick.Add(level.Menu);
         level.PauseGUI = pause;
+        // The settings open over the paused level (above the panels, below the loading overlay).
+        var settings = Settings.SettingsScene.BuildOverlay(scene, root, 25);
+        MakeButton(scene, pause.Transform.Find("Box")!.Object, "Settings", "SETTINGS", TopRight, new Vector2(-16f, -16f),
+            new Vector2(150f, 44f), ButtonBlue, keys, Key.O).OnClick.Add(settings.Open);
 
         // Last in the canvas, so it draws over whichever panel asked to leave.
         var exit = ModalPanel(scene, canvas, "ExitGUI", "LEAVE THE LEVEL?", "");

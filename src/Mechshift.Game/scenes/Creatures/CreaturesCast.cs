@@ -65,7 +65,7 @@ public static class CreaturesCast
         mutant.Add<MutantHitting>().HitParticles = effects.MutantDeath;
 
         // The attack clip loops; halfway through the swing its event throws the ball.
-        var controller = new AnimatorController("Mutant");
+        var controller = new AnimatorGraph("Mutant");
         var swing = controller.AddState("Attack", new AnimationClip("Attack", 2.4f, loop: true)
             .Rotation("MutantModel/ArmR", (0f, Vector3.Zero), (0.9f, new Vector3(-150f, 0f, 0f)), (1.2f, new Vector3(-40f, 0f, 0f)),
                 (2.4f, Vector3.Zero))

@@ -89,9 +89,9 @@ public static class CrocodileActors
     }
 
     /// <summary>The clips of a fighter on foot: idle, a swing on "Attack", a flinch on "HitRecoil", a fall on "Dead".</summary>
-    public static AnimatorController FighterClips(string model, string arm)
+    public static AnimatorGraph FighterClips(string model, string arm)
     {
-        var controller = new AnimatorController("Fighter").Float(CharacterAI.SpeedParameter).Bool(CharacterAI.DeadParameter)
+        var controller = new AnimatorGraph("Fighter").Float(CharacterAI.SpeedParameter).Bool(CharacterAI.DeadParameter)
             .Trigger(CharacterMelee.AttackTrigger).Trigger("HitRecoil").Bool("isfire");
         var idle = controller.AddState("Idle");
         var swing = controller.AddState("Swing", new AnimationClip("Swing", 0.45f)
@@ -111,10 +111,10 @@ public static class CrocodileActors
 
     // Idle, walk and run swing the legs and the tail; the move attack lunges, the round attack spins the whole body
     // with a tail sweep, the bite snaps the jaw.
-    private static AnimatorController Clips()
+    private static AnimatorGraph Clips()
     {
         const string model = "CrocodileModel";
-        var controller = new AnimatorController("Crocodile").Bool("Iswalk").Bool("IsRun").Bool("isattack").Bool("RdAttack")
+        var controller = new AnimatorGraph("Crocodile").Bool("Iswalk").Bool("IsRun").Bool("isattack").Bool("RdAttack")
             .Bool("Mattack");
         var idle = controller.AddState("Idle", new AnimationClip("Idle", 2f, loop: true)
             .Rotation(model + "/Tail", (0f, new Vector3(0f, -6f, 0f)), (1f, new Vector3(0f, 6f, 0f)), (2f, new Vector3(0f, -6f, 0f))));

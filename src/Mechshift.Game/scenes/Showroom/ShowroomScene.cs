@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Input;
 using Mechshift.Engine.Gui;
 using Mechshift.Engine.Mathematics;
 using Mechshift.Engine.Presentation;
@@ -14,7 +15,7 @@ namespace Mechshift.Game.Scenes.Showroom;
 /// <summary>
 /// The showroom: the four transforming forms (robot, car, bus, jet) on turntables under a slowly circling camera,
 /// with sparks, a light ring on the floor, and a control panel: a slider for the turntable speed with a gauge that
-/// follows it, a paint dropdown for the car, and the way back to the menu (the Back button or Escape). The camera
+/// follows it, a paint dropdown for the car, and the way back to the side modes (the Back button or Escape). The camera
 /// looks past the stage's middle, so the stage sits in the part of the window the panel leaves free.
 /// </summary>
 public sealed class ShowroomScene : SceneBuilder
@@ -22,7 +23,8 @@ public sealed class ShowroomScene : SceneBuilder
     public const string SceneName = "Showroom";
     public const string BackButtonName = "Back Button";
     public const string BackText = "Back";
-    public const string MenuScene = "MainMenu";
+    /// <summary>The showroom is one of the side modes' doors; Back returns there.</summary>
+    public const string MenuScene = "MoreModes";
     public const string SliderName = "Speed Slider";
     public const string DropdownName = "Paint Dropdown";
     public const string GaugeName = "Speed Gauge";
@@ -215,6 +217,7 @@ public sealed class ShowroomScene : SceneBuilder
         subtitle.Object.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(46f, -88f), new Vector2(560f, 32f));
         subtitle.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
 
+
         var box = Panel(scene, canvasObject, "Control Panel", PanelColor);
         box.Get<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(360f, 552f));
 
@@ -392,7 +395,7 @@ public sealed class ShowroomScene : SceneBuilder
         public TextLabel? SpeedText { get; set; }
         public Dropdown? Dropdown { get; set; }
 
-        /// <summary>Leaves the showroom for the menu.</summary>
+        /// <summary>Leaves the showroom for the side modes' door it was opened from.</summary>
         public void Back()
         {
             Log.Info("Showroom: back to the menu");

@@ -1,0 +1,32 @@
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Physics;
+
+namespace Mechshift.Game;
+
+/// <summary>A pickup that pays a diamond when the player touches it, in any form, and comes back 100 s later.</summary>
+public class DiamondCollector : Component
+{
+    private const float Away = 100f;
+
+    // Already collected: a second "Player" collider in the same step (or a part that could not be hidden) pays nothing.
+    private bool away;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (away || !other.Object.CompareTag("Player"))
+        {
+            return;
+        }
+
+        away = true;
+        PickupParts.Show(this, false, renderer: true);
+        Store.SetInt(ProgressKeys.Diamond, Store.GetInt(ProgressKeys.Diamond) + 1);
+        CallLater(nameof(Delaay), Away);
+    }
+
+    public void Delaay()
+    {
+        PickupParts.Show(this, true, renderer: true);
+        away = false;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Numerics;
+using Mechshift.Engine.Input;
+using Mechshift.Engine.Scenes;
+using Mechshift.Game.Scenes.SubmarineMenu;
+
+namespace Mechshift.Game.Scenes.GameOver;
+
+/// <summary>
+/// The end of a submarine run ("GameOver"): the run's points and the career total, and the submarine menu's
+/// buttons to play again or go back.
+/// </summary>
+public sealed class GameOverScene : SceneBuilder
+{
+    public const string SceneName = "GameOver";
+
+    public override string Name => SceneName;
+
+    public override void Build(Scene scene)
+    {
+        AdsBootstrap.Ensure(scene.Game);
+        SeaBackdrop.Build(scene);
+        var store = scene.Game.Store;
+        var run = store.GetInt(ProgressKeys.GamePoints);
+        var career = store.GetInt(ProgressKeys.Points);
+        var menu = scene.CreateObject("Game Over Menu").Add<Mechshift.Game.MainMenu>();
+        menu.FeedbackURL = SubmarineMenuScene.StorePage;
+        var (plate, keys) = SubmarineMenuScene.Panel(scene, "HULL LOST", "The sea took the submarine.");
+        UiParts.Label(scene, plate, "RunPoints", "This run: " + run.ToString(CultureInfo.InvariantCulture) + " points",
+            UiParts.Centre, new Vector2(0f, 120f), new Vector2(440f, 44f), 32f, bold: true);
+        UiParts.Label(scene, plate, "CareerPoints", "All runs: " + career.ToString(CultureInfo.InvariantCulture) + " points",
+            UiParts.Centre, new Vector2(0f, 75f), new Vector2(440f, 34f), 24f);
+        var again = SubmarineMenuScene.MenuButton(scene, plate, "PlayAgain", "PLAY AGAIN", new Vector2(0f, -20f),
+            SubmarineMenuScene.Accent);
+        again.OnClick.Add(menu.PlayGame);
+        keys.Bind(Key.Enter, again);
+        var back = SubmarineMenuScene.MenuButton(scene, plate, "Back", "BACK", new Vector2(0f, -105f), SubmarineMenuScene.Quiet);
+        back.OnClick.Add(menu.BackToMain);
+        keys.Bind(Key.Escape, back);
+        SubmarineMenuScene.Hint(scene, plate, "Enter plays again  ·  Escape goes back");
+    }
+}
