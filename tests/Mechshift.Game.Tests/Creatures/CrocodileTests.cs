@@ -201,4 +201,13 @@ public sealed class CrocodileTests
         Assert.Equal(1, croc.Mode.Kills);
         Assert.False(gangster.Object.IsAlive);
     }
+
+    [Fact]
+    public void Wading_into_the_river_loses_the_level_at_once()
+    {
+        using var croc = new Croc();
+        croc.Body.Transform.Position = new Vector3(0f, 0f, CrocodileWorld.RiverBank + 5f);
+        croc.Mode.Run(0.3f);
+        Assert.True(croc.Mode.Lost);
+    }
 }
