@@ -15,7 +15,8 @@ public sealed class CreaturesPilot
 {
     private const float Range = 11f;
     private const float FireEvery = 0.25f;
-    private const float AimTolerance = 0.985f;
+    private const float AimSlack = 0.3f;
+    private const float TurnOnly = 0.005f;
 
     private readonly GameRuntime _game;
     private readonly PilotHands _hands;
@@ -78,16 +79,27 @@ public sealed class CreaturesPilot
             return;
         }
 
-        var to = target.Transform.Position - at;
-        to.Y = 0f;
+        // The shots leave from the muzzle beside the robot's shoulder: aim its line, not the robot's middle, at the body.
+        var muzzle = robot.Transform.Find("Muzzle")?.Position ?? at;
         var facing = robot.Transform.Forward;
         facing.Y = 0f;
-        var aimed = to.LengthSquared() > 1e-4f && facing.LengthSquared() > 1e-4f &&
-            Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(facing)) > AimTolerance;
-        if (to.Length() > Range || !aimed)
+        facing = facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ;
+        var right = new Vector3(facing.Z, 0f, -facing.X);
+        var offset = Vector3.Dot(muzzle - at, right);
+        var to = target.Transform.Position - at;
+        to.Y = 0f;
+        var distance = to.Length();
+        var aimed = Vector3.Dot(to, facing) > 0f && MathF.Abs(Vector3.Dot(to, right) - offset) < AimSlack;
+        if (distance > Range)
         {
-            // A short push turns the robot toward the target; far away it walks there.
-            _hands.Steer(view, at, target.Transform.Position, to.Length() > Range ? 1f : 0.15f);
+            _hands.Steer(view, at, target.Transform.Position);
+            return;
+        }
+
+        if (!aimed)
+        {
+            // A touch of the stick too small to walk turns the robot on the spot.
+            _hands.Steer(view, at, target.Transform.Position - right * offset, TurnOnly);
             return;
         }
 

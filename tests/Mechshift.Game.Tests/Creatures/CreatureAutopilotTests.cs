@@ -7,23 +7,28 @@ namespace Mechshift.Game.Tests.Creatures;
 /// <summary>The creature modes played to their end through the player's own controls.</summary>
 public sealed class CreatureAutopilotTests
 {
-    [Fact]
-    public void The_crocodile_arms_its_attacks_and_bites_every_enemy_to_a_win()
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(1f / 60f)]
+    public void The_crocodile_arms_its_attacks_and_bites_every_enemy_to_a_win(float frameTime)
     {
         using var mode = new CreatureModeRig(CrocodileScene.SceneName);
         var pilot = new CrocodilePilot(mode.Game);
-        var played = mode.PlayUntilDecided(pilot.Act, 400f);
+        var played = mode.PlayUntilDecided(pilot.Act, 400f, frameTime);
 
         Assert.True(mode.Won, $"not won after {played} s: {mode.Kills} kills, lost {mode.Lost}");
         Assert.Equal(3, mode.Kills);
     }
 
-    [Fact]
-    public void The_robot_touches_the_mutant_and_shoots_the_fire_breather_and_the_gangsters_to_a_win()
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void The_robot_touches_the_mutant_and_shoots_the_fire_breather_and_the_gangsters_to_a_win(float frameTime)
     {
         using var mode = new CreatureModeRig(CreaturesScene.SceneName);
         var pilot = new CreaturesPilot(mode.Game);
-        var played = mode.PlayUntilDecided(pilot.Act, 300f);
+        var played = mode.PlayUntilDecided(pilot.Act, 300f, frameTime);
 
         Assert.True(mode.Won, $"not won after {played} s: {mode.Kills} kills, lost {mode.Lost}");
         Assert.Equal(CreaturesCast.Countable, mode.Kills);

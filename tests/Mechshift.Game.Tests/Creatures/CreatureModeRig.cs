@@ -74,20 +74,20 @@ public sealed class CreatureModeRig : IDisposable
     public bool Lost => Level.LevelLoseGUI.ActiveSelf;
     public int Kills => Game.Store.GetInt(ProgressKeys.EnemiesCount);
 
-    /// <summary>Plays until the level is decided or <paramref name="seconds"/> of game time have passed; returns
-    /// the seconds played.</summary>
-    public float PlayUntilDecided(Action act, float seconds)
+    /// <summary>Plays until the level is decided or <paramref name="seconds"/> of game time have passed, in frames of
+    /// <paramref name="frameTime"/> (0.05 s by default); returns the seconds played.</summary>
+    public float PlayUntilDecided(Action act, float seconds, float frameTime = FrameTime)
     {
-        var frames = (int)(seconds / FrameTime);
+        var frames = (int)(seconds / frameTime);
         for (var i = 0; i < frames; i++)
         {
             if (Won || Lost)
             {
-                return i * FrameTime;
+                return i * frameTime;
             }
 
             act();
-            Rig.Host.Step(1, FrameTime);
+            Rig.Host.Step(1, frameTime);
         }
 
         return seconds;
