@@ -1,4 +1,6 @@
+using System.Numerics;
 using Mechshift.Engine.Core;
+using Mechshift.Engine.UI;
 
 namespace Mechshift.Game.Scenes.Creatures;
 
@@ -45,7 +47,27 @@ public sealed class CreatureRound : Component
         GameControllerMain.TotalEnemies = _target;
     }
 
-    /// <summary>The win panel of a creature scene leads on to no next level: Restart and Menu only.</summary>
-    public static void RestartAndMenuOnly(GameControllerMain level) =>
-        level.LevelCompleteGUI.Transform.Find("Box")?.Find("Next")?.Object.SetActive(false);
+    /// <summary>The win panel of a creature scene leads on to no next level: Restart and Menu only, moved up into
+    /// the place the missing button leaves.</summary>
+    public static void RestartAndMenuOnly(GameControllerMain level)
+    {
+        var box = level.LevelCompleteGUI.Transform.Find("Box");
+        var next = box?.Find("Next")?.Object;
+        if (box is null || next is null)
+        {
+            return;
+        }
+
+        // Restart takes the first row, Menu the one below it.
+        var top = next.Get<UiRect>()!.AnchoredPosition.Y;
+        next.SetActive(false);
+        var restart = box.Find("Restart")?.Object.Get<UiRect>();
+        var menu = box.Find("Menu")?.Object.Get<UiRect>();
+        if (restart is not null && menu is not null)
+        {
+            var row = restart.AnchoredPosition.Y - menu.AnchoredPosition.Y;
+            restart.AnchoredPosition = new Vector2(restart.AnchoredPosition.X, top);
+            menu.AnchoredPosition = new Vector2(menu.AnchoredPosition.X, top - row);
+        }
+    }
 }
