@@ -43,10 +43,13 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private WorldView? _world;
     private VersionCorner? _version;
     private bool _windowOpen;
+    private bool _cursorLocked;
+    private Mechshift.Engine.Scenes.Scene? _lockScene;
     private bool _shownFullscreen;
     private bool _shownVSync;
     private string? _pendingScreenshot;
     private readonly BrawlerPilot? _pilot;
+    private readonly FlightAutopilot? _flightPilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -78,10 +81,13 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        // One autopilot per run: the robot brawl's when the game starts in one of its scenes, else the submarine's.
+        // One autopilot per run: the robot brawl's or the flight mode's when the game starts in one of their scenes,
+        // else the submarine's.
         var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
+        var flight = options.Autopilot && FlightAutopilot.Plays(options.Scene);
         var creatures = options.Autopilot && CreatureAutopilot.Plays(options.Scene);
-        _autopilot = options.Autopilot && !brawl && !creatures ? new SubmarineAutopilot() : null;
+        _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
+        _autopilot = options.Autopilot && !brawl && !flight && !creatures ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
         _creaturePilot = creatures ? new CreatureAutopilot() : null;
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
@@ -175,6 +181,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _input.Fill(_game, _overUi, dt);
             _autopilot?.Act(_game);
             _pilot?.Act(_game);
+            _flightPilot?.Act(_game, _gui);
             _creaturePilot?.Act(_game);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)
@@ -184,6 +191,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             }
 
             _game.RunFrame(dt, _gui, this);
+            ApplyMouseLock();
             _world?.AfterFrame(_game);
             if (frames == 1)
             {
@@ -198,6 +206,40 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Captures the cursor while the game asks for it (mouse flying) and the window has focus. Losing focus or
+    /// changing scene drops the request, so a paused game, a menu or another window always gets a free cursor.
+    /// </summary>
+    private void ApplyMouseLock()
+    {
+        var input = _game.Input;
+        var focused = Raylib.IsWindowFocused();
+        input.HasFocus = focused;
+        if (!focused || !ReferenceEquals(_game.ActiveScene, _lockScene))
+        {
+            input.MouseLocked = false;
+            _lockScene = _game.ActiveScene;
+        }
+
+        if (input.MouseLocked == _cursorLocked)
+        {
+            return;
+        }
+
+        _cursorLocked = input.MouseLocked;
+        if (_cursorLocked)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+
+        // The cursor jumps when captured or freed: that jump is no movement of the player's.
+        _input.ForgetMousePosition();
     }
 
     public void Dispose()

@@ -7,6 +7,8 @@ using Mechshift.Game.Scenes.ComingSoon;
 using Mechshift.Game.Scenes.Creatures;
 using Mechshift.Game.Scenes.Crocodile;
 using Mechshift.Game.Scenes.EnemySelection;
+using Mechshift.Game.Scenes.FlightCombat;
+using Mechshift.Game.Scenes.FlightMenu;
 using Mechshift.Game.Scenes.GameOver;
 using Mechshift.Game.Scenes.LevelList;
 using Mechshift.Game.Scenes.LevelSelection;
@@ -57,6 +59,8 @@ public static class GameScenes
         catalog.Register(new SubmarineMenuScene());
         catalog.Register(new SubmarineScene());
         catalog.Register(new GameOverScene());
+        catalog.Register(new FlightMenuScene());
+        catalog.Register(new FlightCombatScene());
         catalog.Register(new CrocodileScene());
         catalog.Register(new CreaturesScene());
 

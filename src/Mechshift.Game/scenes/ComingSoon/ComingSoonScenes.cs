@@ -11,13 +11,8 @@ public static class ComingSoonScenes
 {
     public static readonly (string Scene, string Title)[] Placeholders =
     {
-        ("RobotMode", "ROBOT BRAWLER"),
-        ("CharacterSelection", "ROBOT BRAWLER"),
-        ("Brawler", "ROBOT BRAWLER"),
         ("ParkingLevels", "DRIVING"),
         ("Parking", "DRIVING"),
-        ("Mainmenu", "FLIGHT COMBAT"),
-        ("FlightCombat", "FLIGHT COMBAT"),
         ("Crocodile", "CROCODILE"),
         ("Creatures", "CREATURES"),
     };
