@@ -81,8 +81,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        // One autopilot per run: the robot brawl's or the flight mode's when the game starts in one of their scenes,
-        // else the submarine's.
+        // One autopilot per run: the robot brawl's, the flight mode's or the creature modes' when the game starts in one
+        // of their scenes, else the submarine's.
         var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
         var flight = options.Autopilot && FlightAutopilot.Plays(options.Scene);
         var creatures = options.Autopilot && CreatureAutopilot.Plays(options.Scene);
