@@ -30,7 +30,8 @@ public static class CommandLine
           --verbose           also print debug lines on the console (the log file always has them)
           --autopilot         let the autopilot play the submarine mode through the on-screen controls
                               (the robot brawl instead when --scene is RobotMode, CharacterSelection or Brawler,
-                              flight combat when it is Mainmenu or FlightCombat)
+                              flight combat when it is Mainmenu or FlightCombat, the creature mode when it is
+                              Crocodile or Creatures)
           --version           print the game's version
           --help              show this text
 

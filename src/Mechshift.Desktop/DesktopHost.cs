@@ -30,6 +30,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly RepeatCollapsingSink _logOutput;
     private readonly QuitSignals _signals = new();
     private readonly GameRuntime _game;
+    private readonly CreatureAutopilot? _creaturePilot;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
     private readonly SubmarineAutopilot? _autopilot;
@@ -80,13 +81,15 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        // One autopilot per run: the robot brawl's or the flight mode's when the game starts in one of their scenes,
-        // else the submarine's.
+        // One autopilot per run: the robot brawl's, the flight mode's or the creature modes' when the game starts in one
+        // of their scenes, else the submarine's.
         var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
         var flight = options.Autopilot && FlightAutopilot.Plays(options.Scene);
+        var creatures = options.Autopilot && CreatureAutopilot.Plays(options.Scene);
         _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
-        _autopilot = options.Autopilot && !brawl && !flight ? new SubmarineAutopilot() : null;
+        _autopilot = options.Autopilot && !brawl && !flight && !creatures ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
+        _creaturePilot = creatures ? new CreatureAutopilot() : null;
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
 
@@ -179,6 +182,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _autopilot?.Act(_game);
             _pilot?.Act(_game);
             _flightPilot?.Act(_game, _gui);
+            _creaturePilot?.Act(_game);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)
             {

@@ -34,6 +34,6 @@ public sealed record DesktopOptions
     public bool Verbose { get; init; }
 
     /// <summary>The autopilot plays through the same touches and keys a player makes: the robot brawl when the game
-    /// starts in one of its scenes, else the submarine mode.</summary>
+    /// starts in one of its scenes, a creature mode when it starts in one, else the submarine mode.</summary>
     public bool Autopilot { get; init; }
 }

@@ -4,6 +4,8 @@ using Mechshift.Game.Scenes.CarSelection;
 using Mechshift.Game.Scenes.CharacterSelection;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.ComingSoon;
+using Mechshift.Game.Scenes.Creatures;
+using Mechshift.Game.Scenes.Crocodile;
 using Mechshift.Game.Scenes.EnemySelection;
 using Mechshift.Game.Scenes.FlightCombat;
 using Mechshift.Game.Scenes.FlightMenu;
@@ -63,6 +65,8 @@ public static class GameScenes
         catalog.Register(new GameOverScene());
         catalog.Register(new FlightMenuScene());
         catalog.Register(new FlightCombatScene());
+        catalog.Register(new CrocodileScene());
+        catalog.Register(new CreaturesScene());
 
         // Side modes not built yet say so and lead back to "MoreModes"; real scenes registered above win.
         ComingSoonScenes.RegisterWhereMissing(catalog);

@@ -212,7 +212,8 @@ public static class CombatEnemies
         ai.HitClip = SoundBank.Shot;
     }
 
-    private static void Gangster(Scene scene, SceneObject root, Targets t)
+    /// <summary>A gangster with its lookout, at its place by the plaza; other modes move it where they want it.</summary>
+    public static SceneObject Gangster(Scene scene, SceneObject root, Targets t)
     {
         var enemy = Enemy(scene, root, "Gangster", "Gangster", new Vector3(-11f, 0f, 22f), 150f, new Vector3(1f, 2.2f, 1.6f),
             new Vector3(0f, 1.1f, 0f));
@@ -243,6 +244,7 @@ public static class CombatEnemies
         var lookout = eyes.Add<gangstermanger>();
         lookout.bazoka = lowered;
         lookout.bazoka1 = aimed;
+        return enemy;
     }
 
     private static void Radar(Scene scene, SceneObject root, Targets t)

@@ -47,6 +47,16 @@ public sealed class CombatScene : SceneBuilder
             GameControllerMain.TotalEnemies = DirectOpenKillTarget;
         }
 
+        CombatEnemies.Build(scene, BuildPlayer(scene));
+    }
+
+    /// <summary>
+    /// The arena with the transforming player in it: the forms and their cameras, the transformation animations, the
+    /// level and transformation controllers, the weapons, the screen and the vehicles' health. Returns what enemies
+    /// need to chase and fire at; other modes set in the arena build their own enemies on it.
+    /// </summary>
+    public static CombatEnemies.Targets BuildPlayer(Scene scene)
+    {
         scene.CreateObject("EventSystem").Add<EventSystem>();
 
         var water = CombatArena.Build(scene);
@@ -153,9 +163,9 @@ public sealed class CombatScene : SceneBuilder
         sprint.playerrobocamera = CombatGlass.SprintEffects(scene, robotCamera.Object);
         CombatGlass.BuildShelter(scene, start + new Vector3(9.4f, 0f, 8f));
         WireVehicleControls(cars, bus, jet, heli, shoot);
-        WireVehicleHealth(shoot, cars, jet);
-        CombatEnemies.Build(scene, new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level));
         CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
+        WireVehicleHealth(shoot, cars, jet);
+        return new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level);
     }
 
     // The muzzles sit outside each form's collider at a height that meets a car as well as a robot; the jet's beam
