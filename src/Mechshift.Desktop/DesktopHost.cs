@@ -44,6 +44,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private bool _windowOpen;
     private bool _shownFullscreen;
     private bool _shownVSync;
+    private bool _cursorLocked;
+    private Mechshift.Engine.Scenes.Scene? _lockScene;
     private string? _pendingScreenshot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
@@ -175,6 +177,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             }
 
             _game.RunFrame(dt, _gui, this);
+            ApplyMouseLock();
             _world?.AfterFrame(_game);
             if (frames == 1)
             {
@@ -189,6 +192,40 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Captures the cursor while the game asks for it (mouse flying) and the window has focus. Losing focus or
+    /// changing scene drops the request, so a paused game, a menu or another window always gets a free cursor.
+    /// </summary>
+    private void ApplyMouseLock()
+    {
+        var input = _game.Input;
+        var focused = Raylib.IsWindowFocused();
+        input.HasFocus = focused;
+        if (!focused || !ReferenceEquals(_game.ActiveScene, _lockScene))
+        {
+            input.MouseLocked = false;
+            _lockScene = _game.ActiveScene;
+        }
+
+        if (input.MouseLocked == _cursorLocked)
+        {
+            return;
+        }
+
+        _cursorLocked = input.MouseLocked;
+        if (_cursorLocked)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+
+        // The cursor jumps when captured or freed: that jump is no movement of the player's.
+        _input.ForgetMousePosition();
     }
 
     public void Dispose()

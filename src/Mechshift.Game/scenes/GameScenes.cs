@@ -3,6 +3,8 @@ using Mechshift.Game.Scenes.CarSelection;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.ComingSoon;
 using Mechshift.Game.Scenes.EnemySelection;
+using Mechshift.Game.Scenes.FlightCombat;
+using Mechshift.Game.Scenes.FlightMenu;
 using Mechshift.Game.Scenes.GameOver;
 using Mechshift.Game.Scenes.LevelList;
 using Mechshift.Game.Scenes.LevelSelection;
@@ -49,6 +51,8 @@ public static class GameScenes
         catalog.Register(new SubmarineMenuScene());
         catalog.Register(new SubmarineScene());
         catalog.Register(new GameOverScene());
+        catalog.Register(new FlightMenuScene());
+        catalog.Register(new FlightCombatScene());
 
         // Side modes not built yet say so and lead back to "MoreModes"; real scenes registered above win.
         ComingSoonScenes.RegisterWhereMissing(catalog);
