@@ -87,6 +87,7 @@ public class FlightModeTests
         using var rig = new GameRig("Mainmenu", "FlightCombat");
         rig.Game.Store.SetInt(FlightBestScore.Key, 1750);
         rig.Open("Mainmenu");
+        rig.Host.Step(1);
         Assert.Equal("Best score 1750", rig.Game.FindByName("Best Score")!.Get<TextLabel>()!.Text);
         Press(rig, Key.Enter);
         Assert.Equal("FlightCombat", rig.ActiveScene);
