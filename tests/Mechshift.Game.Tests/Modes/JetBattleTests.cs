@@ -1,0 +1,28 @@
+using Mechshift.Game.Autopilot;
+using Mechshift.Game.Scenes.Combat;
+
+namespace Mechshift.Game.Tests.Modes;
+
+/// <summary>The jet battle: the chosen group and no other content, its spawner's count, and the autopilot's win.</summary>
+public sealed class JetBattleTests
+{
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 4)]
+    [InlineData(2, 3)]
+    public void The_autopilot_wins_each_group_from_the_first_frame_through_the_jet(int group, int jets)
+    {
+        using var rig = new ModeRig(mode: 1, jets, group);
+        var cash = rig.Key(ProgressKeys.PlayerCash);
+        var pilot = new JetBattleAutopilot();
+        var taken = rig.Play(pilot.Act, () => rig.Shown("LevelCompleteGUI"), 240f);
+
+        Console.WriteLine($"group {group}: won in {taken:0.0} s, {pilot.ShotsFired} shots");
+        Assert.True(rig.Shown("LevelCompleteGUI"), $"not won after {taken:0} s: {rig.Key(ProgressKeys.PlayersCarDestroys)} down, {pilot.ShotsFired} shots, phase {pilot.Current}");
+        Assert.False(rig.Shown("LevelLoseGUI"));
+        Assert.True(rig.Key(ProgressKeys.PlayersCarDestroys) >= jets);
+        Assert.Equal(cash + 200, rig.Key(ProgressKeys.PlayerCash));
+        // The jet battle unlocks no level.
+        Assert.Equal(0, rig.Key(ProgressKeys.locks));
+    }
+}
