@@ -28,13 +28,13 @@ public sealed class CombatScene : SceneBuilder
     public override string Name => SceneName;
 
     /// <summary>
-    /// Not wired yet: the jet battle's enemy spawners, the wings and the aiming target; the target text is looked up on
+    /// Not wired yet: the wings and the aiming target; the target text is looked up on
     /// the controller's own object, which shows none. Empty by design: only a car on a path has a path and a floating
     /// text, and a lookout has no target until it first sees the player.
     /// </summary>
     public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        "GameControllerMain.ES", "GameControllerMain.ES1", "GameControllerMain.ES2", "GameControllerMain.TargetText",
+        "GameControllerMain.TargetText",
         "ShootScript.wingss", "ShootScript.targetis",
         "DamageManager.Floatingtextprfab", "DamageManager.pthmg", "gangstermanger.targetobject",
     };
@@ -148,7 +148,9 @@ public sealed class CombatScene : SceneBuilder
         var ui = CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
         WireVehicleControls(cars, bus, jet, heli, shoot);
         WireVehicleHealth(shoot, cars, jet);
-        CombatEnemies.Build(scene, new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level));
+        var targets = new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level);
+        CombatEnemies.Build(scene, targets);
+        CombatModes.Build(scene, ui, scene.FindByName("Enemies")!, targets);
         CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
     }
 
