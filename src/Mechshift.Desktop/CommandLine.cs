@@ -28,7 +28,9 @@ public static class CommandLine
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
-          --autopilot         let the autopilot play the submarine mode through the on-screen controls
+          --mode M            the combat scene's mode: 0 the city levels, 1 the jet battle, 2 the ring course
+          --autopilot         let the autopilot play through the player's controls: the submarine mode, or the
+                              combat scene's jet battle and ring course
           --version           print the game's version
           --help              show this text
 
@@ -150,6 +152,20 @@ public static class CommandLine
                     }
 
                     options = options with { Frames = frameCount };
+                    break;
+                case "--mode":
+                    if (!TakeValue(args, ref i, name, inline, out var mode, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(mode, NumberStyles.None, CultureInfo.InvariantCulture, out var modeValue) || modeValue > 2)
+                    {
+                        error = $"--mode wants 0, 1 or 2; got '{mode}'.";
+                        return null;
+                    }
+
+                    options = options with { Mode = modeValue };
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, name, inline, out var seed, out error))

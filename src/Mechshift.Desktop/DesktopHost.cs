@@ -32,7 +32,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly GameRuntime _game;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
-    private readonly SubmarineAutopilot? _autopilot;
+    private readonly GameAutopilot? _autopilot;
     private readonly TextCache _text = new();
     private readonly Func<Vector2, bool> _overUi;
     private FontLibrary? _fonts;
@@ -78,7 +78,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        _autopilot = options.Autopilot ? new SubmarineAutopilot() : null;
+        _autopilot = options.Autopilot ? new GameAutopilot() : null;
+        if (_options.Mode is { } mode)
+        {
+            Modeselection.Mode = mode;
+        }
+
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
 

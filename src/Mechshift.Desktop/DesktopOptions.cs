@@ -33,6 +33,10 @@ public sealed record DesktopOptions
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
 
-    /// <summary>The autopilot plays (the submarine mode, through the same touches a player makes).</summary>
+    /// <summary>The combat scene's mode (0 city levels, 1 jet battle, 2 ring course); null leaves the game's own.</summary>
+    public int? Mode { get; init; }
+
+    /// <summary>The autopilot plays (the submarine mode, the jet battle or the ring course, through the player's
+    /// own controls).</summary>
     public bool Autopilot { get; init; }
 }

@@ -61,7 +61,7 @@ public static class JetBattle
             templates[kind] = Aircraft(scene, holder, kind, t);
         }
 
-        var label = UiParts.Label(scene, hud, "JetBattleObjective", "", new Vector2(0.5f, 1f), new Vector2(0f, -24f),
+        var label = UiParts.Label(scene, hud, "JetBattleObjective", "", new Vector2(0.5f, 1f), new Vector2(0f, -112f),
             new Vector2(520f, 36f), 26f, bold: true);
         var text = label.Get<TextLabel>()!;
         text.ShadowColor = new Color(0f, 0f, 0f, 0.75f);

@@ -49,7 +49,7 @@ public static class RingCourse
             lap.Rings[i] = Ring(scene, root, i, Layout[i].At, Layout[i].Heading, lap);
         }
 
-        var label = UiParts.Label(scene, hud, "RingLap", "", new Vector2(0.5f, 1f), new Vector2(0f, -24f),
+        var label = UiParts.Label(scene, hud, "RingLap", "", new Vector2(0.5f, 1f), new Vector2(0f, -112f),
             new Vector2(640f, 36f), 26f, bold: true);
         var text = label.Get<TextLabel>()!;
         text.ShadowColor = new Color(0f, 0f, 0f, 0.75f);
