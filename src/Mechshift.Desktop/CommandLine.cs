@@ -29,8 +29,9 @@ public static class CommandLine
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
           --mode M            the combat scene's mode: 0 the city levels, 1 the jet battle, 2 the ring course
-          --autopilot         let the autopilot play through the player's controls: the submarine mode, or the
-                              combat scene's jet battle and ring course
+          --autopilot         let the autopilot play through the player's controls: the submarine mode, the
+                              combat scene's jet battle and ring course, or the robot brawl when --scene is
+                              RobotMode, CharacterSelection or Brawler
           --version           print the game's version
           --help              show this text
 

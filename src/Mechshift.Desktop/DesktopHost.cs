@@ -47,6 +47,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private bool _cursorLocked;
     private Mechshift.Engine.Scenes.Scene? _lockScene;
     private string? _pendingScreenshot;
+    private readonly BrawlerPilot? _pilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -78,7 +79,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        _autopilot = options.Autopilot ? new GameAutopilot() : null;
+        // One autopilot per run: the robot brawl's when the game starts in one of its scenes, else the one for the
+        // submarine and the combat modes.
+        var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
+        _autopilot = options.Autopilot && !brawl ? new GameAutopilot() : null;
+        _pilot = brawl ? new BrawlerPilot() : null;
         if (_options.Mode is { } mode)
         {
             Modeselection.Mode = mode;
@@ -174,6 +179,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
             _autopilot?.Act(_game);
+            _pilot?.Act(_game);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)
             {

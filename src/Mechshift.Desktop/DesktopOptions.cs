@@ -36,7 +36,7 @@ public sealed record DesktopOptions
     /// <summary>The combat scene's mode (0 city levels, 1 jet battle, 2 ring course); null leaves the game's own.</summary>
     public int? Mode { get; init; }
 
-    /// <summary>The autopilot plays (the submarine mode, the jet battle or the ring course, through the player's
-    /// own controls).</summary>
+    /// <summary>The autopilot plays through the same touches and keys a player makes: the robot brawl when the game
+    /// starts in one of its scenes, else the submarine mode or the combat scene's jet battle and ring course.</summary>
     public bool Autopilot { get; init; }
 }
