@@ -7,17 +7,16 @@ namespace Mechshift.Game.Tests.Modes;
 public sealed class JetBattleTests
 {
     [Theory]
-    [InlineData(0, 3)]
-    [InlineData(1, 4)]
-    [InlineData(2, 3)]
+    [InlineData(0, 6)]
+    [InlineData(1, 5)]
+    [InlineData(2, 4)]
     public void The_autopilot_wins_each_group_from_the_first_frame_through_the_jet(int group, int jets)
     {
         using var rig = new ModeRig(mode: 1, jets, group);
         var cash = rig.Key(ProgressKeys.PlayerCash);
         var pilot = new JetBattleAutopilot();
-        var taken = rig.Play(pilot.Act, () => rig.Shown("LevelCompleteGUI"), 240f);
+        var taken = rig.Play(pilot.Act, () => rig.Shown("LevelCompleteGUI"), 120f);
 
-        Console.WriteLine($"group {group}: won in {taken:0.0} s, {pilot.ShotsFired} shots");
         Assert.True(rig.Shown("LevelCompleteGUI"), $"not won after {taken:0} s: {rig.Key(ProgressKeys.PlayersCarDestroys)} down, {pilot.ShotsFired} shots, phase {pilot.Current}");
         Assert.False(rig.Shown("LevelLoseGUI"));
         Assert.True(rig.Key(ProgressKeys.PlayersCarDestroys) >= jets);

@@ -15,7 +15,6 @@ public sealed class RingCourseTests
         var pilot = new RingAutopilot();
         var taken = rig.Play(pilot.Act, () => lap.Laps >= 1, 150f);
 
-        Console.WriteLine($"lap {lap.LastLap:0.0} s after {taken:0.0} s");
         Assert.True(lap.Laps >= 1, $"no lap after {taken:0} s: next ring {lap.Next}, phase {pilot.Current}, car at " +
                                    rig.Game.FindWithTag("Player")?.Transform.Position);
         Assert.InRange(lap.LastLap, 5f, 120f);

@@ -16,7 +16,8 @@ namespace Mechshift.Game.Scenes.Combat;
 /// aircraft circle and the spawner that keeps them in the air. Group 0 is a flight of fast, fragile raiders, group 1
 /// mixes raiders with strikers, group 2 sends strikers with slow, heavy bombers. The mode set-up switches one group
 /// on and tells its spawner how many may fly at once; each aircraft downed counts toward the same number. The
-/// aircraft fire the arena's enemy shots, which the jet's health counts like any other hit.
+/// aircraft fire the arena's enemy shots, which the jet's health counts like any other hit; brackets on the screen mark
+/// them.
 /// </summary>
 public static class JetBattle
 {
@@ -84,6 +85,11 @@ public static class JetBattle
             spawner.radius = 30;
             spawner.timeSpawn = SpawnInterval;
             spawner.Objectman = Array.ConvertAll(Groups[g], kind => templates[kind]);
+
+            // Brackets on the aircraft, so one straight ahead shows past the jet's own tail.
+            var markers = group.Add<TargetIndicator>();
+            markers.TargetTag = new[] { EnemyTag };
+            markers.Range = 600f;
 
             var objective = group.Add<JetBattleHud>();
             objective.Label = text;
