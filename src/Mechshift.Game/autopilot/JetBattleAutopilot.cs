@@ -32,6 +32,8 @@ public sealed class JetBattleAutopilot
     private readonly HashSet<Key> _tapped = new();
     private readonly HashSet<Key> _released = new();
 
+    private readonly AdCloser _ads = new();
+
     public Phase Current { get; private set; } = Phase.Robot;
 
     /// <summary>The aircraft being chased, null while none is up.</summary>
@@ -46,6 +48,12 @@ public sealed class JetBattleAutopilot
         ReleaseTaps(input);
         if (game.ActiveScene.Name != "Combat")
         {
+            return;
+        }
+
+        if (_ads.Handle(game))
+        {
+            LetGo(input);
             return;
         }
 

@@ -28,8 +28,11 @@ public sealed class RingAutopilot
     private const float CruiseSpeed = 22f;
 
     private bool _tapped;
+    private RingCourseLap? _lap;
     private int _plannedFor = -1;
     private bool _cornerDone;
+
+    private readonly AdCloser _ads = new();
 
     public Phase Current { get; private set; } = Phase.Robot;
 
@@ -46,6 +49,12 @@ public sealed class RingAutopilot
 
         if (game.ActiveScene.Name != "Combat" || game.FindObject<RingCourseLap>() is not { } lap)
         {
+            return;
+        }
+
+        if (_ads.Handle(game))
+        {
+            LetGo(input);
             return;
         }
 
@@ -82,8 +91,10 @@ public sealed class RingAutopilot
     private void Drive(InputState input, RingCourseLap lap, SceneObject player, CarController car)
     {
         var next = lap.Next;
-        if (next != _plannedFor)
+        if (next != _plannedFor || lap != _lap)
         {
+            // A new ring to make for, or a restarted level with a lap of its own.
+            _lap = lap;
             _plannedFor = next;
             _cornerDone = !lap.Running && next == 0;
         }

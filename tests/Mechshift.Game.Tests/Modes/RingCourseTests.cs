@@ -25,4 +25,27 @@ public sealed class RingCourseTests
         Assert.False(rig.Shown("LevelLoseGUI"));
         Assert.Equal(0, rig.Key(ProgressKeys.PlayerCash));
     }
+
+    // Regression: the ad shown on a restart covered the controls, and the autopilot pressed keys under it for good
+    // instead of closing it as a player does.
+    [Fact]
+    public void After_a_restart_from_the_pause_panel_the_autopilot_drives_the_new_lap_too()
+    {
+        using var rig = new ModeRig(mode: 2);
+        var pilot = new RingAutopilot();
+        var lap = rig.Game.FindObject<RingCourseLap>()!;
+        rig.Play(pilot.Act, () => lap.Laps >= 1, 150f);
+        var best = rig.Key(RingCourseLap.BestLapKey);
+
+        var controller = rig.Game.FindObject<GameControllerMain>()!;
+        controller.PauseMenu();
+        controller.Restart();
+        rig.Play(pilot.Act, () => rig.Game.FindObject<RingCourseLap>() is { } again && again != lap, 5f);
+        var second = rig.Game.FindObject<RingCourseLap>()!;
+        Assert.NotSame(lap, second);
+        rig.Play(pilot.Act, () => second.Laps >= 1, 150f);
+
+        Assert.True(second.Laps == 1, $"phase {pilot.Current}, next {second.Next}, running {second.Running}, player {rig.Game.FindWithTag("Player")?.Name} at {rig.Game.FindWithTag("Player")?.Transform.Position}, scale {rig.Game.Time.TimeScale}");
+        Assert.True(rig.Key(RingCourseLap.BestLapKey) <= best);
+    }
 }

@@ -102,7 +102,9 @@ public static class JetBattle
         return new Built(groups, spawners);
     }
 
-    private static SceneObject Aircraft(Scene scene, SceneObject holder, Kind kind, CombatEnemies.Targets t)
+    /// <summary>An enemy aircraft of <paramref name="kind"/> under <paramref name="holder"/>, ready to be copied by a
+    /// spawner (or to fly where it is).</summary>
+    public static SceneObject Aircraft(Scene scene, SceneObject holder, Kind kind, CombatEnemies.Targets t)
     {
         var enemy = scene.CreateObject(kind.Name, holder);
         enemy.Tag = EnemyTag;
