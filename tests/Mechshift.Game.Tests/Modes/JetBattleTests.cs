@@ -23,5 +23,10 @@ public sealed class JetBattleTests
         Assert.Equal(cash + 200, rig.Key(ProgressKeys.PlayerCash));
         // The jet battle unlocks no level.
         Assert.Equal(0, rig.Key(ProgressKeys.locks));
+
+        // Next leads back to the enemy selection for another battle.
+        rig.Game.FindObject<GameControllerMain>()!.Next();
+        rig.Rig.Run(4.2f);
+        Assert.Equal("EnemySelection", rig.Rig.ActiveScene);
     }
 }
