@@ -32,7 +32,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly GameRuntime _game;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
-    private readonly GameAutopilot? _autopilot;
+    private readonly SubmarineAutopilot? _autopilot;
     private readonly TextCache _text = new();
     private readonly Func<Vector2, bool> _overUi;
     private FontLibrary? _fonts;
@@ -42,12 +42,14 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private WorldView? _world;
     private VersionCorner? _version;
     private bool _windowOpen;
-    private bool _shownFullscreen;
-    private bool _shownVSync;
     private bool _cursorLocked;
     private Mechshift.Engine.Scenes.Scene? _lockScene;
+    private bool _shownFullscreen;
+    private bool _shownVSync;
     private string? _pendingScreenshot;
     private readonly BrawlerPilot? _pilot;
+    private readonly FlightAutopilot? _flightPilot;
+    private readonly ModeAutopilot? _modeAutopilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -79,21 +81,28 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        // One autopilot per run: the robot brawl's when the game starts in one of its scenes, else the one for the
-        // submarine and the combat modes.
+        // One autopilot per run: the robot brawl's or the flight mode's when the game starts in one of their scenes,
+        // else the submarine's.
         var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
-        _autopilot = options.Autopilot && !brawl ? new GameAutopilot() : null;
+        var flight = options.Autopilot && FlightAutopilot.Plays(options.Scene);
+        _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
+        _autopilot = options.Autopilot && !brawl && !flight ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
-        if (_options.Mode is { } mode)
+        if (options.Level is { } levelIndex)
+        {
+            Changescene.levelnum = levelIndex;
+        }
+
+        if (options.Mode is { } mode)
         {
             Modeselection.Mode = mode;
         }
-
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
+        _modeAutopilot = options.Autopilot ? new ModeAutopilot() : null;
         if (_options.Fullscreen)
         {
             _game.Display.Fullscreen = true;
@@ -180,7 +189,9 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _input.Fill(_game, _overUi, dt);
             _autopilot?.Act(_game);
             _pilot?.Act(_game);
+            _flightPilot?.Act(_game, _gui);
             HandleHostKeys();
+            _modeAutopilot?.Act(_game);
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;

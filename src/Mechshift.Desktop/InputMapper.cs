@@ -33,10 +33,11 @@ internal sealed class InputMapper
     private bool _mouseFires;
     private Vector2 _tilt;
     private bool _firstFrame = true;
-    private int _stillFrames;
+    // Raylib reports the cursor's first place a frame late: the jump from (0, 0) to it is no movement either.
+    private int _stillFrames = 2;
 
-    /// <summary>The next frame reads no mouse movement (the cursor was moved by the host, not the player).</summary>
-    /// (Raylib moves a captured or freed cursor at its next poll or the one after, so two frames are skipped.)
+    /// <summary>The next two frames read no mouse movement: the host moved the cursor, not the player (raylib moves a
+    /// captured or freed cursor at its next poll or the one after).</summary>
     public void ForgetMousePosition() => _stillFrames = 2;
 
     /// <summary>Writes this frame's input. <paramref name="overUi"/> tells whether a window point is on the UI.</summary>

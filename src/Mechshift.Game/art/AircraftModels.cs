@@ -107,14 +107,15 @@ public static class AircraftModels
         return root;
     }
 
-    /// <summary>A puffy cloud of a few flattened spheres, one unit wide before scaling.</summary>
+    /// <summary>A puffy cloud of a few flattened spheres, five units wide before scaling.</summary>
     public static SceneObject Cloud(Scene scene, string name, SceneObject? parent = null)
     {
         var root = scene.CreateObject(name, parent);
         var white = new Color(1f, 1f, 1f, 0.92f);
-        Part(scene, root, "Puff A", Mesh.Sphere, white, Vector3.Zero, new(1f, 0.45f, 0.8f), null, new Color(0.35f, 0.35f, 0.38f));
-        Part(scene, root, "Puff B", Mesh.Sphere, white, new(0.3f, 0.12f, 0.1f), new(0.6f, 0.5f, 0.6f), null, new Color(0.35f, 0.35f, 0.38f));
-        Part(scene, root, "Puff C", Mesh.Sphere, white, new(-0.3f, 0.08f, -0.1f), new(0.55f, 0.4f, 0.55f), null, new Color(0.35f, 0.35f, 0.38f));
+        var shade = new Color(0.35f, 0.35f, 0.38f);
+        Part(scene, root, "Puff A", Mesh.Sphere, white, Vector3.Zero, new(5f, 2.2f, 4f), null, shade);
+        Part(scene, root, "Puff B", Mesh.Sphere, white, new(1.5f, 0.6f, 0.5f), new(3f, 2.5f, 3f), null, shade);
+        Part(scene, root, "Puff C", Mesh.Sphere, white, new(-1.5f, 0.4f, -0.5f), new(2.8f, 2f, 2.8f), null, shade);
         return root;
     }
 

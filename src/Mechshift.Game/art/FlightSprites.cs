@@ -60,12 +60,10 @@ public static class FlightSprites
             return 0x1A2230D0;
         }
 
-        // A check mark: down-right stroke then up-right stroke.
-        var a = y - 26 - (x - 10);
-        var b = y - 34 + (x - 18);
-        var onA = x >= 10 && x <= 20 && Math.Abs(a) < 4;
-        var onB = x >= 18 && x <= 38 && Math.Abs(b + (x - 18) * 0f - 0) < 4 && y <= 34;
-        return onA || onB ? Green : 0x1A2230D0;
+        // A check mark: a short stroke down to the right, then a long one up to the right.
+        var down = x >= 10 && x <= 20 && Math.Abs(y - 26 - (x - 10)) < 4;
+        var up = x >= 18 && x <= 38 && y <= 34 && Math.Abs(y - 34 + (x - 18)) < 4;
+        return down || up ? Green : 0x1A2230D0;
     }
 
     // Swept wings over a ring: the fighter seen from above.

@@ -21,7 +21,11 @@ public sealed class FlightAutopilot
 
     private readonly List<SceneObject> _enemies = new();
     private bool _tapping;
+    private Vector2 _tapAt;
     private bool _wantSwitch;
+
+    /// <summary>True for the scenes a run of this pilot starts in (the flight menu and the battle).</summary>
+    public static bool Plays(string? scene) => scene is "Mainmenu" or "FlightCombat";
 
     public bool StopFlying { get; set; }
 
@@ -41,8 +45,14 @@ public sealed class FlightAutopilot
         var input = game.Input;
         if (_tapping)
         {
-            // Second frame of a tap: let the button go where it was pressed.
-            input.SetMouseButton(0, false);
+            // Second frame of a tap: let the button go where it was pressed (a host that already let it go this
+            // frame has set its release edge; setting it again would clear that).
+            input.MousePosition = _tapAt;
+            if (input.GetMouseButton(0))
+            {
+                input.SetMouseButton(0, false);
+            }
+
             _tapping = false;
             return;
         }
@@ -217,6 +227,7 @@ public sealed class FlightAutopilot
         game.Input.MousePosition = at;
         game.Input.SetMouseButton(0, true);
         _tapping = true;
+        _tapAt = at;
     }
 
     private static Vector2? FindButton(ImmediateGui gui, string text)

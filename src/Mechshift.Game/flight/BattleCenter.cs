@@ -2,8 +2,8 @@ using Mechshift.Kits.FlightKit;
 
 namespace Mechshift.Game;
 
-/// <summary>The centre of the battle area: the enemy aircraft patrol round it (its floor, <c>FixedFloor</c>, kept
-/// under them).</summary>
+/// <summary>Marks the centre of the battle area; enemy aircraft find it by type and fly round it (its
+/// <c>FixedFloor</c>, default true, keeps them above it).</summary>
 public class BattleCenter : BattleAnchor
 {
 }

@@ -8,7 +8,7 @@ namespace Mechshift.Kits.FlightKit;
 /// <summary>
 /// Marks targets on the screen: a bracket round every object tagged one of <see cref="TargetTag"/> within
 /// <see cref="Range"/> that is in front of the drawing camera, red when the aircraft's current weapon would lock on
-/// to it. <see cref="Cameras"/> lists the aircraft's cockpit cameras (the flight mode hands them to its view).
+/// to it; none while the game is frozen. <see cref="Cameras"/> lists the aircraft's cockpit cameras (the flight mode hands them to its view).
 /// </summary>
 public sealed class TargetIndicator : Component
 {
@@ -29,7 +29,8 @@ public sealed class TargetIndicator : Component
 
     protected override void OnGuiPass(ImmediateGui gui)
     {
-        var camera = DrawingCamera();
+        // A frozen game (paused, a panel up) shows its panels, not the fight.
+        var camera = Time.TimeScale > 0f ? DrawingCamera() : null;
         if (camera is null)
         {
             return;

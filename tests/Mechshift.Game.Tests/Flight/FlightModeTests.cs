@@ -82,19 +82,33 @@ public class FlightModeTests
     }
 
     [Fact]
-    public void The_flight_menu_shows_the_best_score_and_leads_on_and_back()
+    public void More_modes_leads_to_the_flight_menu_which_shows_the_best_score_and_leads_on_and_back()
     {
-        using var rig = new GameRig("Mainmenu", "FlightCombat");
+        using var rig = new GameRig("MainMenu", "MoreModes", "Mainmenu", "FlightCombat");
         rig.Game.Store.SetInt(FlightBestScore.Key, 1750);
-        rig.Open("Mainmenu");
-        rig.Host.Step(1);
+        rig.Open("MoreModes");
+        Click(rig, "Mainmenu");
+        Assert.Equal("Mainmenu", rig.ActiveScene);
         Assert.Equal("Best score 1750", rig.Game.FindByName("Best Score")!.Get<TextLabel>()!.Text);
         Press(rig, Key.Enter);
         Assert.Equal("FlightCombat", rig.ActiveScene);
 
         rig.Open("Mainmenu");
         Press(rig, Key.Escape);
-        Assert.Equal("MoreModes", rig.ActiveScene);
+        Assert.Equal("MainMenu", rig.ActiveScene);
+    }
+
+    private static void Click(GameRig rig, string name)
+    {
+        rig.Host.Step(2, FrameTime);
+        var rect = rig.Game.FindByName(name)!.Get<UiRect>()!;
+        var ui = rect.Layout().ToScreen(new Vector2(0.5f, 0.5f));
+        rig.Game.Input.MousePosition = new Vector2(ui.X, rig.Game.Screen.Height - ui.Y);
+        rig.Host.Step(1, FrameTime);
+        rig.Game.Input.SetMouseButton(0, true);
+        rig.Host.Step(1, FrameTime);
+        rig.Game.Input.SetMouseButton(0, false);
+        rig.Host.Step(3, FrameTime);
     }
 
     [Fact]

@@ -84,8 +84,8 @@ public class FrontEndWalkTests
             rig.Press(scene);
             Assert.Equal(scene, rig.Scene);
             rig.Press("Back");
-            // The submarine menu's Back goes to the main menu itself.
-            if (scene != "SubmarineMenu")
+            // The submarine and flight menus' Back goes to the main menu itself.
+            if (scene != "SubmarineMenu" && scene != "Mainmenu")
             {
                 Assert.Equal("MoreModes", rig.Scene);
                 rig.Press("Back");

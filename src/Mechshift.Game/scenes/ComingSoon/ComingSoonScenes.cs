@@ -13,8 +13,6 @@ public static class ComingSoonScenes
     {
         ("ParkingLevels", "DRIVING"),
         ("Parking", "DRIVING"),
-        ("Mainmenu", "FLIGHT COMBAT"),
-        ("FlightCombat", "FLIGHT COMBAT"),
         ("Crocodile", "CROCODILE"),
         ("Creatures", "CREATURES"),
     };

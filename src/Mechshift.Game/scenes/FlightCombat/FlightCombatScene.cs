@@ -14,7 +14,7 @@ public sealed class FlightCombatScene : SceneBuilder
     public const string SceneName = "FlightCombat";
 
     /// <summary>The battle centre, and how many enemy aircraft it keeps in the air.</summary>
-    public static readonly Vector3 BattleCentre = new(0f, 110f, 80f);
+    public static readonly Vector3 BattleCentre = new(0f, 135f, 80f);
     public const int EnemiesAloft = 6;
 
     public override string Name => SceneName;

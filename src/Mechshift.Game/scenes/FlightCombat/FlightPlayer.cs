@@ -15,7 +15,7 @@ namespace Mechshift.Game.Scenes.FlightCombat;
 /// </summary>
 public static class FlightPlayer
 {
-    public static readonly Vector3 Start = new(0f, 95f, -520f);
+    public static readonly Vector3 Start = new(0f, 125f, -520f);
     public static readonly string[] Targets = { FlightTemplates.EnemyTag };
 
     public const int CannonDamage = 20;

@@ -115,7 +115,8 @@ public static class FlightSettingsUi
         box.Add<UiRect>().Place(Centre, position, new Vector2(44f, 44f));
         box.Add<Image>().Sprite = FlightSprites.Untick;
         var button = box.Add<Button>();
-        var label = UiParts.Label(scene, box, "Label", text, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(300f, 40f), 22f);
+        // The text starts just right of the box.
+        var label = UiParts.Label(scene, box, "Label", text, new Vector2(0f, 0.5f), new Vector2(208f, 0f), new Vector2(300f, 40f), 22f);
         label.Get<TextLabel>()!.Alignment = TextAlignment.MiddleLeft;
         return button;
     }

@@ -19,7 +19,7 @@ public sealed class FlightTemplates
     public const string EnemyTag = "EnemyJet";
     public const string CloudTag = "Cloud";
 
-    private static readonly Color PlayerBeam = new(0.45f, 0.95f, 1f);
+    private static readonly Color PlayerBeam = new(0.55f, 1f, 1f);
     private static readonly Color EnemyBeam = new(1f, 0.4f, 0.15f);
 
     public required SceneObject Holder { get; init; }
@@ -67,6 +67,16 @@ public sealed class FlightTemplates
         line.EndWidth = 0.05f;
         line.Color = colour;
         line.EndColor = colour.WithAlpha(0f);
+        // The beam's tail races off to its far end within a frame or two; a short tracer from the muzzle is what the
+        // eye follows.
+        var tracer = scene.CreateObject("Tracer", ray);
+        var streak = tracer.Add<LineRenderer>();
+        streak.UseWorldSpace = false;
+        streak.Width = width * 0.8f;
+        streak.EndWidth = width * 0.3f;
+        streak.Color = colour;
+        streak.EndColor = colour.WithAlpha(0.2f);
+        streak.SetPoints(new[] { new Vector3(0f, 0f, 2f), new Vector3(0f, 0f, 140f) });
         var shot = ray.Add<RayShoot>();
         shot.Range = 700;
         shot.LifeTime = 0.12f;
@@ -105,7 +115,8 @@ public sealed class FlightTemplates
     {
         var cloud = AircraftModels.Cloud(scene, "Cloud", holder);
         cloud.Tag = CloudTag;
-        cloud.Transform.LocalScale = new Vector3(4f);
+        // The spawner stretches each copy to 5..19 across and keeps this for its height and depth.
+        cloud.Transform.LocalScale = new Vector3(6f);
         return cloud;
     }
 

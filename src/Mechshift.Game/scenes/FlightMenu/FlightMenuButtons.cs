@@ -4,11 +4,11 @@ using Mechshift.Engine.UI;
 
 namespace Mechshift.Game.Scenes.FlightMenu;
 
-/// <summary>The flight menu's buttons (into the battle, back to the side modes it is opened from) and its best-score line.</summary>
+/// <summary>The flight menu's buttons (into the battle, back to the game's main menu) and its best-score line.</summary>
 public class FlightMenuButtons : Component
 {
     public const string BattleScene = "FlightCombat";
-    public const string BackScene = "MoreModes";
+    public const string BackScene = "MainMenu";
 
     public TextLabel? BestScore;
 

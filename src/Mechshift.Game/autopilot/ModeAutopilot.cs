@@ -3,12 +3,11 @@ using Mechshift.Engine.Core;
 namespace Mechshift.Game.Autopilot;
 
 /// <summary>
-/// The one autopilot a host drives: in the combat scene the one for the chosen mode (the jet battle, the ring
-/// course), anywhere else the submarine's. Call <see cref="Act"/> before every frame.
+/// Plays the combat scene's jet battle (mode 1) or ring course (mode 2) with the autopilot for that mode; elsewhere,
+/// and in the city levels, it does nothing. Call <see cref="Act"/> before every frame.
 /// </summary>
-public sealed class GameAutopilot
+public sealed class ModeAutopilot
 {
-    private readonly SubmarineAutopilot _submarine = new();
     private readonly JetBattleAutopilot _jetBattle = new();
     private readonly RingAutopilot _rings = new();
 
@@ -17,7 +16,6 @@ public sealed class GameAutopilot
         ArgumentNullException.ThrowIfNull(game);
         if (game.ActiveScene.Name != "Combat")
         {
-            _submarine.Act(game);
             return;
         }
 
