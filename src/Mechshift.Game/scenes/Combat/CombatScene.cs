@@ -156,7 +156,10 @@ public sealed class CombatScene : SceneBuilder
         WireVehicleHealth(shoot, cars, jet);
         var targets = new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level);
         CombatEnemies.Build(scene, targets);
-        CombatModes.Build(scene, ui, scene.FindByName("Enemies")!, targets);
+        // Until the numbered levels come, the test ground is mode 0's content.
+        var modes = scene.CreateObject("ModeManager").Add<ModeManager>();
+        modes.Levels = scene.FindByName("Enemies")!;
+        CombatModes.Build(scene, ui, modes, targets);
         CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
     }
 
