@@ -8,23 +8,24 @@ namespace Mechshift.Game.Tests.Modes;
 /// lap's rules.</summary>
 public sealed class ModeContentTests
 {
-    private static readonly string[] Content = { "Enemies", "JetEnemies", "JetEnemies1", "JetEnemies2", "RingLevels" };
-
+    // 0 the numbered levels' content, 1 to 3 the aircraft groups, 4 the ring course.
     [Theory]
-    [InlineData(0, 0, "Enemies")]
-    [InlineData(1, 0, "JetEnemies")]
-    [InlineData(1, 1, "JetEnemies1")]
-    [InlineData(1, 2, "JetEnemies2")]
-    [InlineData(2, 0, "RingLevels")]
-    public void Each_mode_switches_on_its_own_content_only_plays_quietly_and_leaves_nothing_unwired(int mode, int group, string on)
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 0, 1)]
+    [InlineData(1, 1, 2)]
+    [InlineData(1, 2, 3)]
+    [InlineData(2, 0, 4)]
+    public void Each_mode_switches_on_its_own_content_only_plays_quietly_and_leaves_nothing_unwired(int mode, int group, int on)
     {
         using var rig = new ModeRig(mode, jets: 4, group);
         rig.Rig.Host.FailOnWarnings();
         rig.Rig.Host.Step(120);
 
-        foreach (var name in Content)
+        var modes = rig.Game.FindObject<ModeManager>()!;
+        var content = new[] { modes.Levels, modes.JetEnemies, modes.JetEnemies1, modes.JetEnemies2, modes.RingLevels };
+        for (var i = 0; i < content.Length; i++)
         {
-            Assert.True(rig.Object(name).ActiveSelf == (name == on), $"{name} in mode {mode}, group {group}");
+            Assert.True(content[i].ActiveSelf == (i == on), $"{content[i].Name} in mode {mode}, group {group}");
         }
 
         var builder = rig.Rig.Catalog.Find(CombatScene.SceneName)!;
