@@ -14,6 +14,8 @@ using Mechshift.Game.Scenes.MainMenu;
 using Mechshift.Game.Scenes.ModeSelection;
 using Mechshift.Game.Scenes.MoreModes;
 using Mechshift.Game.Scenes.Objective;
+using Mechshift.Game.Scenes.Parking;
+using Mechshift.Game.Scenes.ParkingLevels;
 using Mechshift.Game.Scenes.PlayerSelection;
 using Mechshift.Game.Scenes.RobotMode;
 using Mechshift.Game.Scenes.Settings;
@@ -54,6 +56,8 @@ public static class GameScenes
         catalog.Register(new RobotModeScene());
         catalog.Register(new CharacterSelectionScene());
         catalog.Register(new BrawlerScene());
+        catalog.Register(new ParkingLevelsScene());
+        catalog.Register(new ParkingScene());
         catalog.Register(new SubmarineMenuScene());
         catalog.Register(new SubmarineScene());
         catalog.Register(new GameOverScene());

@@ -11,8 +11,6 @@ public static class ComingSoonScenes
 {
     public static readonly (string Scene, string Title)[] Placeholders =
     {
-        ("ParkingLevels", "DRIVING"),
-        ("Parking", "DRIVING"),
         ("Crocodile", "CROCODILE"),
         ("Creatures", "CREATURES"),
     };
