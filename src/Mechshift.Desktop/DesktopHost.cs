@@ -50,6 +50,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private string? _pendingScreenshot;
     private readonly BrawlerPilot? _pilot;
     private readonly FlightAutopilot? _flightPilot;
+    private readonly ModeAutopilot? _modeAutopilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -90,11 +91,21 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _autopilot = options.Autopilot && !brawl && !flight && !creatures ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
         _creaturePilot = creatures ? new CreatureAutopilot() : null;
+        if (options.Level is { } levelIndex)
+        {
+            Changescene.levelnum = levelIndex;
+        }
+
+        if (options.Mode is { } mode)
+        {
+            Modeselection.Mode = mode;
+        }
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
+        _modeAutopilot = options.Autopilot ? new ModeAutopilot() : null;
         if (_options.Fullscreen)
         {
             _game.Display.Fullscreen = true;
@@ -184,6 +195,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _flightPilot?.Act(_game, _gui);
             _creaturePilot?.Act(_game);
             HandleHostKeys();
+            _modeAutopilot?.Act(_game);
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;

@@ -28,13 +28,13 @@ public sealed class CombatScene : SceneBuilder
     public override string Name => SceneName;
 
     /// <summary>
-    /// Not wired yet: the jet battle's enemy spawners, the wings and the aiming target; the target text is looked up on
+    /// Not wired yet: the wings and the aiming target; the target text is looked up on
     /// the controller's own object, which shows none. Empty by design: only a car on a path has a path and a floating
     /// text, and a lookout has no target until it first sees the player.
     /// </summary>
     public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        "GameControllerMain.ES", "GameControllerMain.ES1", "GameControllerMain.ES2", "GameControllerMain.TargetText",
+        "GameControllerMain.TargetText",
         "ShootScript.wingss", "ShootScript.targetis",
         "DamageManager.Floatingtextprfab", "DamageManager.pthmg", "gangstermanger.targetobject",
     };
@@ -47,7 +47,12 @@ public sealed class CombatScene : SceneBuilder
             GameControllerMain.TotalEnemies = DirectOpenKillTarget;
         }
 
-        CombatEnemies.Build(scene, BuildPlayer(scene));
+        var targets = BuildPlayer(scene);
+        CombatEnemies.Build(scene, targets);
+        // Until the numbered levels come, the test ground is mode 0's content; modes 1 and 2 bring their own.
+        var modes = scene.CreateObject("ModeManager").Add<ModeManager>();
+        modes.Levels = scene.FindByName("Enemies")!;
+        CombatModes.Build(scene, scene.FindByName("Combat UI")!, modes, targets);
     }
 
     /// <summary>
