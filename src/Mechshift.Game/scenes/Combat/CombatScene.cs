@@ -53,6 +53,7 @@ public sealed class CombatScene : SceneBuilder
         var modes = scene.CreateObject("ModeManager").Add<ModeManager>();
         modes.Levels = scene.FindByName("Enemies")!;
         CombatModes.Build(scene, scene.FindByName("Combat UI")!, modes, targets);
+        CombatDriving.Build(scene, targets.Level);
     }
 
     /// <summary>
@@ -282,9 +283,6 @@ public sealed class CombatScene : SceneBuilder
         flight.ThrottleUpButton = Hold(shoot.jetControls, "ThrottleUp");
         flight.ThrottleDownButton = Hold(shoot.jetControls, "ThrottleDown");
         flight.Stick = stick;
-
-        FlyControllerInput.Bind(Hold(shoot.flycontrollHeli, "Up"), Hold(shoot.flycontrollHeli, "Down"),
-            Hold(shoot.flycontrollHeli, "Left"), Hold(shoot.flycontrollHeli, "Right"));
 
         var fill = shoot.carpowerbar.Transform.Find("PowerFill")?.Object.Get<Image>();
         var gauge = shoot.carpowerbar.Add<VehicleGauge>();

@@ -61,21 +61,26 @@ public static class ParkingUi
         return parts;
     }
 
-    private static void Wheel(Scene scene, SceneObject canvas, Parts parts)
+    private static void Wheel(Scene scene, SceneObject canvas, Parts parts) =>
+        parts.Wheel = WheelImage(scene, canvas, "Steering Wheel", Vector2.Zero, WheelCentre, WheelSize);
+
+    /// <summary>A steering wheel picture (rim, spokes, hub and a mark at the top), centred on
+    /// <paramref name="centre"/> from <paramref name="anchor"/>.</summary>
+    public static Image WheelImage(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 centre, float size)
     {
-        var wheel = UiParts.Picture(scene, canvas, "Steering Wheel", Vector2.Zero, WheelCentre, new Vector2(WheelSize, WheelSize),
+        var wheel = UiParts.Picture(scene, parent, name, anchor, centre, new Vector2(size, size),
             new Color(0.12f, 0.13f, 0.16f, 0.92f));
         wheel.Get<UiRect>()!.Pivot = Centre;
         wheel.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
-        Decoration(scene, wheel, "Rim", Vector2.Zero, new Vector2(WheelSize - 40f, WheelSize - 40f), new Color(0.32f, 0.34f, 0.4f), Sprite.Circle);
-        Decoration(scene, wheel, "Inside", Vector2.Zero, new Vector2(WheelSize - 70f, WheelSize - 70f), new Color(0.12f, 0.13f, 0.16f, 0.95f), Sprite.Circle);
-        Decoration(scene, wheel, "Spoke Across", Vector2.Zero, new Vector2(WheelSize - 60f, 26f), new Color(0.32f, 0.34f, 0.4f), Sprite.Rounded);
-        Decoration(scene, wheel, "Spoke Down", new Vector2(0f, -(WheelSize - 60f) / 4f), new Vector2(26f, (WheelSize - 60f) / 2f),
+        Decoration(scene, wheel, "Rim", Vector2.Zero, new Vector2(size - 40f, size - 40f), new Color(0.32f, 0.34f, 0.4f), Sprite.Circle);
+        Decoration(scene, wheel, "Inside", Vector2.Zero, new Vector2(size - 70f, size - 70f), new Color(0.12f, 0.13f, 0.16f, 0.95f), Sprite.Circle);
+        Decoration(scene, wheel, "Spoke Across", Vector2.Zero, new Vector2(size - 60f, 26f), new Color(0.32f, 0.34f, 0.4f), Sprite.Rounded);
+        Decoration(scene, wheel, "Spoke Down", new Vector2(0f, -(size - 60f) / 4f), new Vector2(26f, (size - 60f) / 2f),
             new Color(0.32f, 0.34f, 0.4f), Sprite.Rounded);
         Decoration(scene, wheel, "Hub", Vector2.Zero, new Vector2(70f, 70f), Accent, Sprite.Circle);
         // The mark at the top shows how far the wheel is turned.
-        Decoration(scene, wheel, "Top Mark", new Vector2(0f, WheelSize / 2f - 27f), new Vector2(16f, 30f), new Color(1f, 0.82f, 0.2f), Sprite.Rounded);
-        parts.Wheel = wheel.Get<Image>()!;
+        Decoration(scene, wheel, "Top Mark", new Vector2(0f, size / 2f - 27f), new Vector2(16f, 30f), new Color(1f, 0.82f, 0.2f), Sprite.Rounded);
+        return wheel.Get<Image>()!;
     }
 
     private static void Pedals(Scene scene, SceneObject canvas, Parts parts)
