@@ -12,10 +12,13 @@ namespace Mechshift.Game.Tests.Combat;
 /// <summary>The combat screen as the real combat scene builds it, over its real forms, cameras and animations.</summary>
 public sealed class CombatUiFixture : IDisposable
 {
-    public CombatUiFixture()
+    /// <param name="statics">Sets what the front end leaves in the statics (the level, the mode) before the scene
+    /// opens; the rig has reset them.</param>
+    public CombatUiFixture(Action? statics = null)
     {
         Rig = new GameRig(CombatScene.SceneName);
         GameControllerMain.TotalEnemies = 5;
+        statics?.Invoke();
         Rig.Open(CombatScene.SceneName);
         Level = Game.FindObject<GameControllerMain>()!;
         Shoot = Game.FindObject<ShootScript>()!;

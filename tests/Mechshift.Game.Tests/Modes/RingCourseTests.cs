@@ -3,15 +3,16 @@ using Mechshift.Game.Scenes.Combat;
 
 namespace Mechshift.Game.Tests.Modes;
 
-/// <summary>The ring levels on the real combat scene: the autopilot's lap, and what ends (and does not end) the
-/// level.</summary>
+/// <summary>The ring levels on the real combat scene: the autopilot's lap, which is the checkpoint race, and what
+/// ends (and does not end) the level.</summary>
 public sealed class RingCourseTests
 {
     [Fact]
-    public void The_autopilot_drives_a_lap_through_every_ring_in_order_and_the_best_lap_is_kept()
+    public void The_autopilot_drives_the_race_to_its_finish_in_one_lap_and_the_best_lap_is_kept()
     {
         using var rig = new ModeRig(mode: 2);
         var lap = rig.Game.FindObject<RingCourseLap>()!;
+        var race = rig.Game.FindObject<CheckpointController>()!;
         var pilot = new RingAutopilot();
         var taken = rig.Play(pilot.Act, () => lap.Laps >= 1, 150f);
 
@@ -20,7 +21,16 @@ public sealed class RingCourseTests
         Assert.InRange(lap.LastLap, 5f, 120f);
         Assert.Equal((int)MathF.Round(lap.LastLap * 1000f), rig.Key(RingCourseLap.BestLapKey));
         Assert.Contains("BEST ", rig.Object("RingLap").Get<Mechshift.Engine.UI.TextLabel>()!.Text);
-        // No kill count and no lap ends the level.
+        // The race ends with the lap, each ring counted once: its own panel, with no Next (it would load nothing).
+        Assert.Equal(1, lap.Laps);
+        Assert.Null(race.Current);
+        Assert.True(rig.Shown("RaceFinishedGUI"));
+        Assert.Null(rig.Object("RaceFinishedGUI").FindChild("Box/Next"));
+        Assert.NotNull(rig.Object("RaceFinishedGUI").FindChild("Box/Restart"));
+        Assert.NotNull(rig.Object("RaceFinishedGUI").FindChild("Box/Menu"));
+        Assert.Equal(0f, rig.Game.Time.TimeScale);
+        Assert.Equal(CheckpointController.Reward, rig.Key(ProgressKeys.CurrentCash));
+        // No kill count ends the level.
         Assert.False(rig.Shown("LevelCompleteGUI"));
         Assert.False(rig.Shown("LevelLoseGUI"));
         Assert.Equal(0, rig.Key(ProgressKeys.PlayerCash));
