@@ -38,7 +38,7 @@ public sealed class CombatDrivingTests
         Assert.True(button.ActiveInHierarchy);
         Assert.False(wheel.ActiveSelf);
 
-        ui.Tap(Key.K);
+        ui.Tap(Key.V);
         Assert.True(ui.Find("Panels/Settingpanel").ActiveSelf);
         Assert.Equal(0f, ui.Game.Time.TimeScale);
         ui.Tap(Key.Digit1);
@@ -49,14 +49,14 @@ public sealed class CombatDrivingTests
         Assert.False(car.UseAccelerometer);
         Assert.True(wheel.ActiveSelf);
 
-        ui.Tap(Key.K);
+        ui.Tap(Key.V);
         ui.Tap(Key.Digit2);
         Assert.False(car.UseSteeringWheel);
         Assert.True(car.UseAccelerometer);
         Assert.False(wheel.ActiveSelf);
 
         // Tilt again: both off, the stick and the keys steer.
-        ui.Tap(Key.K);
+        ui.Tap(Key.V);
         ui.Tap(Key.Digit2);
         Assert.False(car.UseSteeringWheel || car.UseAccelerometer);
 
@@ -69,7 +69,7 @@ public sealed class CombatDrivingTests
     {
         using var ui = new CombatUiFixture();
         IntoCar(ui);
-        ui.Tap(Key.K);
+        ui.Tap(Key.V);
         ui.Tap(Key.Digit1);
         var car = ui.Shoot.Car.Get<CarController>()!;
         var wheel = ui.Find("CarControls/SteeringWheel").Get<Steering_Script>()!;

@@ -114,7 +114,7 @@ public static class CombatDriving
         InsertModal(keys, panel);
 
         var open = MakeButton(scene, hud, "Settingbtn", "CONTROLS", TopRight, new Vector2(-100f, -20f), new Vector2(160f, 70f),
-            Blue, keys, Key.K);
+            Blue, keys, Key.V);
         open.OnClick.Add(settings.Settingbtn);
         var show = hud.Add<ShowWhileDriving>();
         show.Panel = open.Object;
