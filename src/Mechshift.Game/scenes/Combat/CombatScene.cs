@@ -21,10 +21,6 @@ public sealed class CombatScene : SceneBuilder
 {
     public const string SceneName = "Combat";
 
-    /// <summary>Kills asked of a level opened straight from the command line, before any level set-up chose one;
-    /// without a target the level would count as won on its first frame (0 kills of 0).</summary>
-    public const int DirectOpenKillTarget = 10;
-
     public override string Name => SceneName;
 
     /// <summary>
@@ -37,15 +33,14 @@ public sealed class CombatScene : SceneBuilder
         "GameControllerMain.ES", "GameControllerMain.ES1", "GameControllerMain.ES2", "GameControllerMain.TargetText",
         "ShootScript.wingss", "ShootScript.targetis",
         "DamageManager.Floatingtextprfab", "DamageManager.pthmg", "gangstermanger.targetobject",
+        "ModeManager.JetEnemies", "ModeManager.JetEnemies1", "ModeManager.JetEnemies2", "ModeManager.ES",
+        "ModeManager.ES1", "ModeManager.ES2", "ModeManager.RingLevels",
+        "GunCollector.Robotshoot1", "GunCollector.robotGuns1", "GunCollector.CarGuns1", "GunCollector.BusGuns1",
     };
 
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
-        if (GameControllerMain.TotalEnemies == 0)
-        {
-            GameControllerMain.TotalEnemies = DirectOpenKillTarget;
-        }
 
         scene.CreateObject("EventSystem").Add<EventSystem>();
 
@@ -53,8 +48,8 @@ public sealed class CombatScene : SceneBuilder
         CombatArena.BuildSky(scene);
 
         // The forms.
-        var start = CombatArena.PlayerStart;
-        var robot = CombatForms.Robot(scene, start, 0f);
+        var (start, heading) = Levels.CombatLevels.Start();
+        var robot = CombatForms.Robot(scene, start, heading);
         var motor = robot.Get<CharacterMotor>()!;
         var cars = new SceneObject[CombatForms.CarTuning.Length];
         for (var i = 0; i < cars.Length; i++)
@@ -148,7 +143,8 @@ public sealed class CombatScene : SceneBuilder
         var ui = CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
         WireVehicleControls(cars, bus, jet, heli, shoot);
         WireVehicleHealth(shoot, cars, jet);
-        CombatEnemies.Build(scene, new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level));
+        Levels.CombatLevels.Build(scene, new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level),
+            shoot, motor);
         CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
     }
 
