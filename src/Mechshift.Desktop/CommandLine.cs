@@ -19,6 +19,8 @@ public static class CommandLine
           --data-dir DIR      keep the progress store in DIR (default: $XDG_DATA_HOME/mechshift or
                               ~/.local/share/mechshift; MECHSHIFT_DATA_DIR also works)
           --scene NAME        start in the scene NAME (default: MainMenu, or Showroom when there is no menu)
+          --level N           with --scene Combat: fight level N (0 to 9) of the city (default 0)
+          --mode M            with --scene Combat: 0 the city levels (default), 1 the jet battle, 2 the rings
           --size WxH          window size in pixels (default 1280x720), at most the display's size
           --fullscreen        start full screen (F11 switches while playing)
           --no-vsync          do not wait for the display between frames
@@ -28,7 +30,8 @@ public static class CommandLine
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
-          --autopilot         let the autopilot play the submarine mode through the on-screen controls
+          --autopilot         let the autopilot play (the submarine mode, or a city level in the combat scene)
+                              through the player's own controls
           --version           print the game's version
           --help              show this text
 
@@ -150,6 +153,21 @@ public static class CommandLine
                     }
 
                     options = options with { Frames = frameCount };
+                    break;
+                case "--level" or "--mode":
+                    if (!TakeValue(args, ref i, name, inline, out var number, out error))
+                    {
+                        return null;
+                    }
+
+                    var most = name == "--level" ? 9 : 2;
+                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value > most)
+                    {
+                        error = $"{name} wants a whole number from 0 to {most}; got '{number}'.";
+                        return null;
+                    }
+
+                    options = name == "--level" ? options with { Level = value } : options with { Mode = value };
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, name, inline, out var seed, out error))

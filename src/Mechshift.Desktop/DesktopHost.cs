@@ -33,6 +33,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
     private readonly SubmarineAutopilot? _autopilot;
+    private readonly CombatAutopilot? _combatAutopilot;
     private readonly TextCache _text = new();
     private readonly Func<Vector2, bool> _overUi;
     private FontLibrary? _fonts;
@@ -77,6 +78,16 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
         _overUi = IsOverUi;
         _autopilot = options.Autopilot ? new SubmarineAutopilot() : null;
+        _combatAutopilot = options.Autopilot ? new CombatAutopilot() : null;
+        if (options.Level is { } levelIndex)
+        {
+            Changescene.levelnum = levelIndex;
+        }
+
+        if (options.Mode is { } mode)
+        {
+            Modeselection.Mode = mode;
+        }
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
 
@@ -167,6 +178,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
             _autopilot?.Act(_game);
+            _combatAutopilot?.Act(_game);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)
             {

@@ -33,6 +33,12 @@ public sealed record DesktopOptions
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The level to fight in the combat scene (0 to 9), or null for the one last chosen.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The mode of the combat scene (0 city levels, 1 jet battle, 2 rings), or null for the one last chosen.</summary>
+    public int? Mode { get; init; }
+
     /// <summary>The autopilot plays (the submarine mode, through the same touches a player makes).</summary>
     public bool Autopilot { get; init; }
 }

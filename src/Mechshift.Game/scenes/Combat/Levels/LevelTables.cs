@@ -124,10 +124,10 @@ public static class LevelTables
         V(-60f, 0f), 90f,
         [E(GunCar, -30f, 0f, 270f), E(GunCar, 0f, 0f, 270f), E(GunCar, 0f, 30f, 180f), E(GunCar, 0f, -30f, 0f),
          E(GunCar, 30f, 0f, 270f, true), E(GunCar, 60f, 0f, 270f, true), E(GunCar, 0f, 60f, 180f, true),
-         E(PoliceCar, -20f, 0f, 270f), E(PoliceCar, 0f, -50f, 0f, true),
-         E(ArmedCar, 20f, 0f, 270f, true), E(ArmedCar, 0f, 45f, 180f, true),
+         E(PoliceCar, -20f, 0f, 270f, true), E(PoliceCar, 0f, -50f, 0f, true),
+         E(ArmedCar, -60f, 30f, 180f, true), E(ArmedCar, 60f, 30f, 180f, true),
          E(Gangster, -12f, 12f, 220f), E(Gangster, 12f, -12f, 40f), E(EnemyGun, 8f, 20f, 270f),
-         E(Radar, -36f, -52f, 30f), E(Gunship, -20f, 20f, 90f), E(Gunship, 20f, -20f, 270f),
+         E(Radar, -36f, -52f, 30f), E(Gunship, 20f, -20f, 270f),
          E(RoundCar, 60f, -30f, 0f)],
         [V(0f, 15f), V(15f, 0f), V(0f, -15f), V(-15f, 0f), V(30f, 0f)],
         [P(Gun, -54f, 0f), P(Health, -40f, 0f), P(Health, 0f, -20f), P(Cash, -60f, -6f), P(Star, -60f, 8f)]);
