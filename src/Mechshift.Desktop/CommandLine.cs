@@ -30,8 +30,9 @@ public static class CommandLine
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
-          --autopilot         let the autopilot play (the submarine mode, or a city level in the combat scene)
-                              through the player's own controls
+          --autopilot         let the autopilot play the submarine mode through the on-screen controls
+                              (the robot brawl instead when --scene is RobotMode, CharacterSelection or Brawler;
+                              in the combat scene it also fights the city level)
           --version           print the game's version
           --help              show this text
 

@@ -46,6 +46,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private bool _shownFullscreen;
     private bool _shownVSync;
     private string? _pendingScreenshot;
+    private readonly BrawlerPilot? _pilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -77,8 +78,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        _autopilot = options.Autopilot ? new SubmarineAutopilot() : null;
-        _combatAutopilot = options.Autopilot ? new CombatAutopilot() : null;
+        // One autopilot per run: the robot brawl's when the game starts in one of its scenes, else the submarine's.
+        var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
+        _autopilot = options.Autopilot && !brawl ? new SubmarineAutopilot() : null;
+        _pilot = brawl ? new BrawlerPilot() : null;
+        _combatAutopilot = options.Autopilot && !brawl ? new CombatAutopilot() : null;
         if (options.Level is { } levelIndex)
         {
             Changescene.levelnum = levelIndex;
@@ -179,6 +183,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _input.Fill(_game, _overUi, dt);
             _autopilot?.Act(_game);
             _combatAutopilot?.Act(_game);
+            _pilot?.Act(_game);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)
             {

@@ -39,6 +39,7 @@ public sealed record DesktopOptions
     /// <summary>The mode of the combat scene (0 city levels, 1 jet battle, 2 rings), or null for the one last chosen.</summary>
     public int? Mode { get; init; }
 
-    /// <summary>The autopilot plays (the submarine mode, through the same touches a player makes).</summary>
+    /// <summary>The autopilot plays through the same touches and keys a player makes: the robot brawl when the game
+    /// starts in one of its scenes, a city level in the combat scene, else the submarine mode.</summary>
     public bool Autopilot { get; init; }
 }

@@ -5,7 +5,7 @@ using Mechshift.Kits.Ads;
 namespace Mechshift.Desktop.Tests;
 
 /// <summary>
-/// Starts the real game in the combat scene and fires the robot's gun through its on-screen button at the enemy car
+/// Starts the real game in the combat scene (level 0), walks onto the gun pickup and fires the robot's gun through its on-screen button at the enemy car
 /// ahead: the shot's cyan glow shows on a screenshot, and the log records the hit on the enemy.
 /// </summary>
 public sealed class FightSmokeTests
@@ -30,6 +30,8 @@ public sealed class FightSmokeTests
         Assert.True(Colours(before) > 200, "the arena never showed");
         Assert.True(ShotPixels(before) < 20, $"{ShotPixels(before)} shot-coloured pixels before firing");
 
+        // A level starts unarmed: walk forward onto the gun pickup a few steps ahead, which brings the fire button.
+        window.Press("w", TimeSpan.FromSeconds(1.5));
         var seen = 0;
         for (var volley = 0; volley < 6 && seen < 20; volley++)
         {

@@ -21,7 +21,8 @@ public sealed class CharacterCapsule : Collider
     private const float ContactSlop = 1e-3f;
     private readonly List<MoveHit> _hits = new();
     private readonly List<MoveHit> _stepHits = new();
-    private readonly List<CapsulePush> _pushes = new();
+    private readonly List<CapsulePush> _pushes = new(16);
+    private readonly List<CapsulePush> _touches = new(16);
     private readonly CapsuleHit _hit = new();
     private Vector3 _center;
     private float _radius = 0.5f;
@@ -97,7 +98,8 @@ public sealed class CharacterCapsule : Collider
 
         var offset = Transform.TransformPoint(_center) - start;
         var position = start + offset;
-        Depenetrate(world, ref position);
+        _touches.Clear();
+        Depenetrate(world, ref position, _touches);
 
         var plain = position;
         _hits.Clear();
@@ -118,6 +120,7 @@ public sealed class CharacterCapsule : Collider
         }
 
         position = plain;
+        CollectTouches(world, position);
         Transform.Position = position - offset;
         Body.PushPose();
         var dt = Time.DeltaTime;
@@ -180,7 +183,7 @@ public sealed class CharacterCapsule : Collider
                 // The sweep starts in contact and cannot say which way is out (it does so even for a capsule just
                 // touching a surface with nothing to push out of): step clear of the contact and sweep again. Only
                 // when nothing is found to step out of does the capsule stay put.
-                if (!Depenetrate(world, ref position))
+                if (!Depenetrate(world, ref position, _touches))
                 {
                     break;
                 }
@@ -287,7 +290,7 @@ public sealed class CharacterCapsule : Collider
         return true;
     }
 
-    private bool Depenetrate(PhysicsWorld world, ref Vector3 position)
+    private CapsuleShape QueryShape()
     {
         var (radius, halfLength) = Dimensions(Transform.LossyScale);
         if (_queryShape is null || MathF.Abs(_queryShape.Radius - radius) > 1e-6f ||
@@ -296,6 +299,27 @@ public sealed class CharacterCapsule : Collider
             _queryShape = new CapsuleShape(radius, 2f * halfLength);
         }
 
+        return _queryShape;
+    }
+
+    /// <summary>Adds what the capsule rests against where the move ended (within the skin gap, which the slide
+    /// leaves): standing against something, or being pushed out of it, is touching it even when no sweep ran into
+    /// it, as for two characters face to face.</summary>
+    private void CollectTouches(PhysicsWorld world, Vector3 position)
+    {
+        var margin = MathF.Max(SkinWidth * 1.5f, 2f * ContactSlop);
+        if (world.CapsuleOverlaps(this, QueryShape(), position, margin, _pushes) > 0)
+        {
+            _touches.AddRange(_pushes);
+        }
+
+        _pushes.Clear();
+    }
+
+    private bool Depenetrate(PhysicsWorld world, ref Vector3 position, List<CapsulePush> touched)
+    {
+        var shape = QueryShape();
+
         // Surfaces within half the skin count as touching, and never less than the contact slop: a capsule resting
         // exactly on a surface (zero penetration, as when game code puts it where something else stood) must be
         // stepped clear, or every sweep from there starts in contact and finds no way out.
@@ -303,10 +327,12 @@ public sealed class CharacterCapsule : Collider
         var moved = false;
         for (var pass = 0; pass < 3; pass++)
         {
-            if (world.CapsuleOverlaps(this, _queryShape, position, margin, _pushes) == 0)
+            if (world.CapsuleOverlaps(this, shape, position, margin, _pushes) == 0)
             {
                 break;
             }
+
+            touched.AddRange(_pushes);
 
             // Out of the deepest overlap first; the next pass handles what is left.
             var deepest = _pushes[0];
@@ -363,7 +389,52 @@ public sealed class CharacterCapsule : Collider
             ObjectHooks.Raise(Object, HookKind.CapsuleHit, _hit);
         }
 
+        RaiseTouches();
         _hits.Clear();
+    }
+
+    /// <summary>Each collider touched or pushed out of, and not already run into by this move, is reported once.</summary>
+    private void RaiseTouches()
+    {
+        for (var i = 0; i < _touches.Count; i++)
+        {
+            var touch = _touches[i];
+            if (!IsActiveAndEnabled || !touch.Collider.IsAlive || WasReported(touch.Collider, i))
+            {
+                continue;
+            }
+
+            _hit.Capsule = this;
+            _hit.Collider = touch.Collider;
+            _hit.Point = touch.Point;
+            _hit.Normal = touch.Direction;
+            _hit.MoveDirection = -touch.Direction;
+            _hit.MoveLength = 0f;
+            ObjectHooks.Raise(Object, HookKind.CapsuleHit, _hit);
+        }
+
+        _touches.Clear();
+    }
+
+    private bool WasReported(Collider collider, int touchIndex)
+    {
+        for (var i = 0; i < _hits.Count; i++)
+        {
+            if (_hits[i].Collider == collider)
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < touchIndex; i++)
+        {
+            if (_touches[i].Collider == collider)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private readonly struct MoveHit

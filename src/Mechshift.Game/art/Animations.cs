@@ -19,9 +19,9 @@ public static class Animations
     /// "Shoot" on "Shoot" or "isfire"; "Attack" on "isattack"; "HitRecoil" once on the trigger, then back to idle;
     /// "Death" on "isdeath" (it stays down). The state named "Death" can also be played directly.
     /// </summary>
-    public static AnimatorController Robot()
+    public static AnimatorGraph Robot()
     {
-        var controller = new AnimatorController("Robot")
+        var controller = new AnimatorGraph("Robot")
             .Bool("Iswalk").Bool("IsRun").Bool("Run").Bool("Shoot").Bool("isfire").Bool("isattack").Bool("isdeath")
             .Trigger("HitRecoil");
         var idle = controller.AddState("Idle", Idle());
@@ -79,9 +79,9 @@ public static class Animations
     /// A full-screen fade on the bool "Fade": "FadeIn" (alpha 0 to 1) while it is true, "FadeOut" (1 to 0) when it
     /// turns false. <paramref name="setAlpha"/> receives the animator's object and the alpha each frame of a fade.
     /// </summary>
-    public static AnimatorController Fade(Action<SceneObject, float> setAlpha, float seconds = 0.5f)
+    public static AnimatorGraph Fade(Action<SceneObject, float> setAlpha, float seconds = 0.5f)
     {
-        var controller = new AnimatorController("Fade").Bool("Fade");
+        var controller = new AnimatorGraph("Fade").Bool("Fade");
         var clear = controller.AddState("Clear");
         var fadeIn = controller.AddState("FadeIn", new AnimationClip("FadeIn", seconds).Value("", setAlpha, (0f, 0f), (seconds, 1f)));
         var fadeOut = controller.AddState("FadeOut", new AnimationClip("FadeOut", seconds).Value("", setAlpha, (0f, 1f), (seconds, 0f)));

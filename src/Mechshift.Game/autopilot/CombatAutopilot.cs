@@ -105,7 +105,7 @@ public sealed class CombatAutopilot
         var to = enemy.Transform.Position - muzzle;
         to.Y = 0f;
         var distance = to.Length();
-        if (distance > FiringRange || !SameRoad(at, enemy.Transform.Position))
+        if (distance > FiringRange)
         {
             GoTo(input, motor, at, enemy.Transform.Position);
             return;
@@ -174,7 +174,9 @@ public sealed class CombatAutopilot
             turn = MathF.Abs(at.X - x) < MathF.Abs(at.Z - z) ? new Vector3(x, 0f, at.Z) : new Vector3(at.X, 0f, z);
         }
 
-        return turn;
+        // At the crossing nearest a goal off the roads (an enemy pushed onto a pavement or into a yard): straight on.
+        turn.Y = at.Y;
+        return Vector3.Distance(turn, at) < ReachedPoint ? goal : turn;
     }
 
     private static bool SameRoad(Vector3 a, Vector3 b) =>

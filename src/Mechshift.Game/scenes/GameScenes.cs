@@ -1,5 +1,7 @@
 using Mechshift.Engine.Scenes;
+using Mechshift.Game.Scenes.Brawler;
 using Mechshift.Game.Scenes.CarSelection;
+using Mechshift.Game.Scenes.CharacterSelection;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.ComingSoon;
 using Mechshift.Game.Scenes.EnemySelection;
@@ -11,6 +13,7 @@ using Mechshift.Game.Scenes.ModeSelection;
 using Mechshift.Game.Scenes.MoreModes;
 using Mechshift.Game.Scenes.Objective;
 using Mechshift.Game.Scenes.PlayerSelection;
+using Mechshift.Game.Scenes.RobotMode;
 using Mechshift.Game.Scenes.Settings;
 using Mechshift.Game.Scenes.Showroom;
 using Mechshift.Game.Scenes.Submarine;
@@ -46,6 +49,9 @@ public static class GameScenes
         catalog.Register(new MoreModesScene());
         catalog.Register(new SettingsScene());
         catalog.Register(new CarSelectionScene());
+        catalog.Register(new RobotModeScene());
+        catalog.Register(new CharacterSelectionScene());
+        catalog.Register(new BrawlerScene());
         catalog.Register(new SubmarineMenuScene());
         catalog.Register(new SubmarineScene());
         catalog.Register(new GameOverScene());

@@ -231,4 +231,35 @@ public class CharacterCapsuleTests
         Assert.InRange(hero.Transform.Position.Y - placed.Y, 0.199f, 0.2f + skin + 0.002f);
         Assert.False(hero.IsGrounded);
     }
+
+    [Theory]
+    [InlineData(0.01f, true)]     // resting against it, inside the skin gap
+    [InlineData(-0.15f, true)]    // overlapping it, so the move pushes out of it
+    [InlineData(0.3f, false)]     // clear of it
+    public void Reports_a_character_it_stands_against_or_is_pushed_out_of_once_per_move(float gap, bool touches)
+    {
+        // Regression: only surfaces a sweep ran into were reported, so a robot standing face to face with an
+        // enemy (or pushed out of it) raised no hit and no punch ever landed.
+        using var host = PhysicsScene.Host();
+        CharacterCapsule hero = null!;
+        PhysicsRecorder recorder = null!;
+        host.BuildScene(s =>
+        {
+            PhysicsScene.Floor(s).Name = "Ground";
+            Character(s, new Vector3(0f, 0f, 3f)).Object.Name = "Enemy";
+            hero = Character(s, Vector3.Zero);
+            hero.Object.Name = "Hero";
+            recorder = hero.Object.Add<PhysicsRecorder>();
+        });
+        host.Step(2);
+
+        // Two radii of 0.5 apart plus the gap; the skin is 0.02.
+        hero.Transform.Position = new Vector3(0f, 0f, 3f - 1f - gap);
+        recorder.Events.Clear();
+        hero.Move(new Vector3(0f, -0.01f, 0f));
+
+        Assert.Equal(touches ? 1 : 0, recorder.Count("hit:Enemy"));
+        Assert.Equal(1, recorder.Count("hit:Ground"));
+        Assert.True(hero.Transform.Position.Z <= 2f - 0.001f, $"hero stays out of the enemy: {hero.Transform.Position}");
+    }
 }

@@ -15,7 +15,7 @@ public class AnimatorTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private Animator Build(AnimatorController controller)
+    private Animator Build(AnimatorGraph controller)
     {
         Animator animator = null!;
         _host.BuildScene(s =>
@@ -44,7 +44,7 @@ public class AnimatorTests : IDisposable
     [InlineData(false, 2.7f, 1f)]
     public void Clip_moves_the_named_child_over_time(bool loop, float seconds, float expectedX)
     {
-        var controller = new AnimatorController();
+        var controller = new AnimatorGraph();
         controller.AddState("Slide", Slide(loop));
         Build(controller);
         _host.Advance(seconds);
@@ -54,7 +54,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Once_clip_reports_its_end_and_an_exit_time_transition_follows_it()
     {
-        var controller = new AnimatorController();
+        var controller = new AnimatorGraph();
         var slide = controller.AddState("Slide", Slide(false));
         var rest = controller.AddState("Rest");
         slide.To(rest).AfterClip();
@@ -70,7 +70,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Trigger_fires_its_transition_once_and_is_consumed()
     {
-        var controller = new AnimatorController().Trigger("HitRecoil");
+        var controller = new AnimatorGraph().Trigger("HitRecoil");
         var idle = controller.AddState("Idle");
         var recoil = controller.AddState("Recoil", new AnimationClip("Recoil", 0.3f));
         idle.To(recoil).OnTrigger("HitRecoil");
@@ -101,7 +101,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Reset_trigger_cancels_a_pending_trigger()
     {
-        var controller = new AnimatorController().Trigger("Go");
+        var controller = new AnimatorGraph().Trigger("Go");
         controller.AddState("Idle").To(controller.AddState("Gone")).OnTrigger("Go");
         var animator = Build(controller);
         animator.SetTrigger("Go");
@@ -114,7 +114,7 @@ public class AnimatorTests : IDisposable
     public void Fade_bool_plays_fade_in_when_true_and_fade_out_when_false()
     {
         var alpha = 0f;
-        var controller = new AnimatorController().Bool("Fade");
+        var controller = new AnimatorGraph().Bool("Fade");
         var hidden = controller.AddState("Hidden");
         var fadeIn = controller.AddState("FadeIn", new AnimationClip("FadeIn", 0.5f).Value("", (_, a) => alpha = a, (0f, 0f), (0.5f, 1f)));
         var fadeOut = controller.AddState("FadeOut", new AnimationClip("FadeOut", 0.5f).Value("", (_, a) => alpha = a, (0f, 1f), (0.5f, 0f)));
@@ -142,7 +142,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Float_and_int_conditions_compare_against_thresholds()
     {
-        var controller = new AnimatorController().Float("Speed").Int("Mode");
+        var controller = new AnimatorGraph().Float("Speed").Int("Mode");
         var idle = controller.AddState("Idle");
         var run = controller.AddState("Run");
         idle.To(run).When("Speed", ConditionMode.Greater, 0.5f).When("Mode", ConditionMode.Equal, 2);
@@ -161,7 +161,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Play_jumps_to_a_state_and_an_unknown_state_is_logged()
     {
-        var controller = new AnimatorController();
+        var controller = new AnimatorGraph();
         controller.AddState("Idle");
         controller.AddState("Death", Slide(false));
         var animator = Build(controller);
@@ -178,7 +178,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Disabled_animator_holds_the_pose_and_speed_scales_playback()
     {
-        var controller = new AnimatorController();
+        var controller = new AnimatorGraph();
         controller.AddState("Slide", Slide(false));
         var animator = Build(controller);
         animator.Speed = 2f;
@@ -193,7 +193,7 @@ public class AnimatorTests : IDisposable
     public void Events_reach_the_components_once_per_pass_also_across_loops()
     {
         var clip = new AnimationClip("Step", 0.5f, loop: true).Event(0f, "Footstep").Event(0.25f, nameof(EventLog.Footstep));
-        var controller = new AnimatorController();
+        var controller = new AnimatorGraph();
         controller.AddState("Walk", clip);
         Build(controller);
         _host.Advance(1.2f);
@@ -204,7 +204,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void A_copy_keeps_the_controller_and_parameter_values_but_plays_on_its_own()
     {
-        var controller = new AnimatorController().Bool("Run");
+        var controller = new AnimatorGraph().Bool("Run");
         var idle = controller.AddState("Idle");
         idle.To(controller.AddState("Running")).WhenTrue("Run");
         var animator = Build(controller);

@@ -66,7 +66,7 @@ public sealed class EnemyRig : IDisposable
         body.UseGravity = false;
         enemy.Add<BoxCollider>().Size = new Vector3(2f, 1.6f, 4f);
         enemy.Add<AudioSource>();
-        enemy.Add<Animator>().Controller = new AnimatorController("Enemy").Bool("Run").Bool("Shoot").Bool("isdeath");
+        enemy.Add<Animator>().Controller = new AnimatorGraph("Enemy").Bool("Run").Bool("Shoot").Bool("isdeath");
         var model = Scene.CreateObject("Model", enemy);
         ModelBuilder.Part(Scene, model, "Body", Mesh.Box, new Material(Color.White, new Color(0.2f, 0.2f, 0.2f)), Vector3.Zero, Vector3.One);
         ModelBuilder.Part(Scene, model, "Roof", Mesh.Box, new Material(Color.White), Vector3.UnitY, Vector3.One);

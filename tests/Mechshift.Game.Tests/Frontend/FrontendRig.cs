@@ -17,7 +17,8 @@ internal sealed class FrontendRig : IDisposable
         "MoreModes", "Settings", "CarSelection",
     };
 
-    public static readonly string[] SideModes = { "SubmarineMenu", "Submarine", "GameOver" };
+    public static readonly string[] SideModes =
+        { "SubmarineMenu", "Submarine", "GameOver", "RobotMode", "CharacterSelection", "Brawler" };
 
     public FrontendRig(bool ads = false, bool combat = false, bool consent = true, bool welcomed = true)
     {

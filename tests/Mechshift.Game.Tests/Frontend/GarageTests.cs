@@ -34,6 +34,28 @@ public class GarageTests
         }
     }
 
+    [Fact]
+    public void The_shown_robot_folds_into_its_car_and_stands_up_again_every_seven_seconds()
+    {
+        using var rig = Garage();
+        var robot = rig.Object("Transformer0");
+        var animator = robot.Get<Mechshift.Engine.Presentation.Animation.Animator>()!;
+        var seen = new List<string>();
+        for (var i = 0; i < 160; i++)
+        {
+            rig.Run(0.1f);
+            if (robot.ActiveInHierarchy && animator.CurrentStateName is { } state && (seen.Count == 0 || seen[^1] != state))
+            {
+                seen.Add(state);
+            }
+        }
+
+        // 16 s: folded at once, standing after 7 s, folded again after 14 s (the garage's own preview hides and shows
+        // the robot meanwhile, and a re-shown robot starts from its neutral pose before taking the trigger).
+        var forms = seen.Where(s => s != "Arrive").ToList();
+        Assert.Equal(new[] { "Car", "Robot", "Car" }, forms.Where((s, i) => i == 0 || forms[i - 1] != s));
+    }
+
     [Theory]
     [InlineData(600, 1, 100, ProgressKeys.Player2Active)]
     [InlineData(1500, 2, 0, ProgressKeys.Player3Active)]

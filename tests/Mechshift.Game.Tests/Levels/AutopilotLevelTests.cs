@@ -41,6 +41,7 @@ public sealed class AutopilotLevelTests
     [InlineData(5, 400f)]
     [InlineData(7, 400f)]
     [InlineData(8, 400f)]
+    [InlineData(9, 400f)]
     public void The_autopilot_wins_the_level_within_its_time(int level, float bound)
     {
         using var rig = new GameRig(CombatScene.SceneName);

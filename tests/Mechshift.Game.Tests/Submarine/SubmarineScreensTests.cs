@@ -26,9 +26,10 @@ public class SubmarineScreensTests
         rig.Game.Store.SetInt(ProgressKeys.GamePoints, 4);
         rig.Game.Store.SetInt(ProgressKeys.Points, 14);
         rig.Open("GameOver");
+        rig.Host.Step();
 
         Assert.Equal("This run: 4 points", rig.Game.FindByName("RunPoints")!.Get<TextLabel>()!.Text);
-        Assert.Equal("All runs: 14 points", rig.Game.FindByName("CareerPoints")!.Get<TextLabel>()!.Text);
+        Assert.Equal("Points : 14", rig.Game.FindByName("CareerPoints")!.Get<TextLabel>()!.Text);
     }
 
     [Fact]

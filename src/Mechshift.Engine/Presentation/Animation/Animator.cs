@@ -4,7 +4,7 @@ using Mechshift.Engine.Mathematics;
 namespace Mechshift.Engine.Presentation.Animation;
 
 /// <summary>
-/// Runs an <see cref="AnimatorController"/> on its object: keeps named bool, float, int and trigger parameters,
+/// Runs an <see cref="AnimatorGraph"/> on its object: keeps named bool, float, int and trigger parameters,
 /// takes the first transition whose conditions hold, plays the current state's clip on the named child parts and
 /// sends the clip's events to this object's components.
 ///
@@ -14,7 +14,7 @@ namespace Mechshift.Engine.Presentation.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    public AnimatorController? Controller;
+    public AnimatorGraph? Controller;
 
     /// <summary>Playback rate for every state (1 = as authored).</summary>
     public float Speed = 1f;
@@ -26,7 +26,7 @@ public sealed class Animator : Component
     private readonly List<float> _values = new();
     private readonly List<AnimatorParameterKind> _kinds = new();
     private readonly Dictionary<AnimationClip, SceneObject?[]> _bindings = new();
-    private AnimatorController? _boundController;
+    private AnimatorGraph? _boundController;
     private AnimatorState? _state;
     private float _time;
     private int _loops;

@@ -1,6 +1,6 @@
 namespace Mechshift.Engine.Presentation.Animation;
 
-/// <summary>A named state of an <see cref="AnimatorController"/>: a clip (or none, to hold the pose) and its
+/// <summary>A named state of an <see cref="AnimatorGraph"/>: a clip (or none, to hold the pose) and its
 /// transitions, tried in the order they were added.</summary>
 public sealed class AnimatorState
 {

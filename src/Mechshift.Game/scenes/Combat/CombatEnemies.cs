@@ -83,7 +83,7 @@ public static class CombatEnemies
         var fall = new AnimationClip("Fall", 0.7f).Rotation("EnemyRobotModel", (0f, Vector3.Zero), (0.7f, new Vector3(-88f, 0f, 0f)));
         var recoil = new AnimationClip("Recoil", 0.25f).Rotation("EnemyRobotModel", (0f, Vector3.Zero), (0.1f, new Vector3(-12f, 0f, 0f)),
             (0.25f, Vector3.Zero));
-        var controller = new AnimatorController("EnemyRobot").Float(CharacterAI.SpeedParameter).Bool(CharacterAI.DeadParameter)
+        var controller = new AnimatorGraph("EnemyRobot").Float(CharacterAI.SpeedParameter).Bool(CharacterAI.DeadParameter)
             .Trigger(ProjectileHits.HitRecoil);
         var stand = controller.AddState("Stand");
         var hit = controller.AddState("Recoil", recoil);
@@ -354,7 +354,7 @@ public static class CombatEnemies
         box.Center = centre;
         var sound = enemy.Add<AudioSource>();
         sound.Volume = 0.7f;
-        var controller = new AnimatorController(name).Bool("Run").Bool("Shoot").Bool("isdeath").Bool("isfire");
+        var controller = new AnimatorGraph(name).Bool("Run").Bool("Shoot").Bool("isdeath").Bool("isfire");
         controller.AddState("Idle");
         enemy.Add<Animator>().Controller = controller;
         return enemy;

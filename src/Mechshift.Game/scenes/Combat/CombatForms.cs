@@ -46,7 +46,7 @@ public static class CombatForms
         var model = Models.Robot(scene, "RobotModel", Palette.RobotBlue, robot);
         var animator = model.Add<Animator>();
         // Parameters only: the walk is procedural and reads them.
-        animator.Controller = new AnimatorController("Robot Walk")
+        animator.Controller = new AnimatorGraph("Robot Walk")
             .Float(WalkParameters.Speed).Float(WalkParameters.Gait).Float(WalkParameters.VerticalSpeed)
             .Bool(WalkParameters.Grounded, true).Trigger(WalkParameters.Jump).Bool(WalkParameters.Dead);
         animator.Controller.AddState("Move");
@@ -126,7 +126,7 @@ public static class CombatForms
         heli.Add<FlyControllerInput>().Mover = hover;
 
         // The flying car's animator keeps the hover lights pulsing; the transformation switches it with the body.
-        var controller = new AnimatorController("Helicar");
+        var controller = new AnimatorGraph("Helicar");
         controller.AddState("Hover", new AnimationClip("Pulse", 1.2f, loop: true)
             .Scale("HelicarModel/Underglow", (0f, new Vector3(1f, 0.05f, 2.6f)), (0.6f, new Vector3(1.25f, 0.05f, 2.9f)),
                 (1.2f, new Vector3(1f, 0.05f, 2.6f))));

@@ -141,6 +141,12 @@ public sealed class CombatScene : SceneBuilder
         WireWeapons(scene, shoot, templates, robot, cars, selected, jet, heli);
 
         var ui = CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
+
+        // Sprinting blurs the robot camera; a glass shelter by the start road for torpedoes to break.
+        var sprint = robot.Add<sprinthandler>();
+        sprint.player = robot;
+        sprint.playerrobocamera = CombatGlass.SprintEffects(scene, robotCamera.Object);
+        CombatGlass.BuildShelter(scene, start + new Vector3(9.4f, 0f, 8f));
         WireVehicleControls(cars, bus, jet, heli, shoot);
         WireVehicleHealth(shoot, cars, jet);
         Levels.CombatLevels.Build(scene, new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level),

@@ -232,7 +232,7 @@ public static class CombatUi
         image.Color = new Color(1f, 1f, 1f, 0f);
         image.RaycastTarget = false;
 
-        var controller = new AnimatorController("Fade").Bool("Fade");
+        var controller = new AnimatorGraph("Fade").Bool("Fade");
         var clear = controller.AddState("Clear", new AnimationClip("Clear", 0f).Value("", SetFadeAlpha, (0f, 0f)));
         var flash = controller.AddState("Flash",
             new AnimationClip("Flash", 0.6f).Value("", SetFadeAlpha, (0f, 0f), (0.2f, 0.9f), (0.6f, 0f)));

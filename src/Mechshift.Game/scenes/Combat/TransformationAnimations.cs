@@ -30,7 +30,7 @@ public static class TransformationAnimations
         body.Transform.LocalScale = new Vector3(0.01f);
 
         var clip = Clip(name, seconds, toVehicle, vehicleLength);
-        var controller = new AnimatorController(name);
+        var controller = new AnimatorGraph(name);
         controller.AddState("Play", clip);
         root.Add<Animator>().Controller = controller;
         root.Add<ReplayOnEnable>();

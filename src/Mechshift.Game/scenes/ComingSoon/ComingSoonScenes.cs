@@ -11,9 +11,6 @@ public static class ComingSoonScenes
 {
     public static readonly (string Scene, string Title)[] Placeholders =
     {
-        ("RobotMode", "ROBOT BRAWLER"),
-        ("CharacterSelection", "ROBOT BRAWLER"),
-        ("Brawler", "ROBOT BRAWLER"),
         ("ParkingLevels", "DRIVING"),
         ("Parking", "DRIVING"),
         ("Mainmenu", "FLIGHT COMBAT"),

@@ -22,14 +22,14 @@ public sealed class GameOverScene : SceneBuilder
         SeaBackdrop.Build(scene);
         var store = scene.Game.Store;
         var run = store.GetInt(ProgressKeys.GamePoints);
-        var career = store.GetInt(ProgressKeys.Points);
         var menu = scene.CreateObject("Game Over Menu").Add<Mechshift.Game.MainMenu>();
         menu.FeedbackURL = SubmarineMenuScene.StorePage;
         var (plate, keys) = SubmarineMenuScene.Panel(scene, "HULL LOST", "The sea took the submarine.");
         UiParts.Label(scene, plate, "RunPoints", "This run: " + run.ToString(CultureInfo.InvariantCulture) + " points",
             UiParts.Centre, new Vector2(0f, 120f), new Vector2(440f, 44f), 32f, bold: true);
-        UiParts.Label(scene, plate, "CareerPoints", "All runs: " + career.ToString(CultureInfo.InvariantCulture) + " points",
-            UiParts.Centre, new Vector2(0f, 75f), new Vector2(440f, 34f), 24f);
+        // The points of every run so far, written by its own component when the screen first runs.
+        UiParts.Label(scene, plate, "CareerPoints", "", UiParts.Centre, new Vector2(0f, 75f), new Vector2(440f, 34f), 24f)
+            .Add<PointsManager>();
         var again = SubmarineMenuScene.MenuButton(scene, plate, "PlayAgain", "PLAY AGAIN", new Vector2(0f, -20f),
             SubmarineMenuScene.Accent);
         again.OnClick.Add(menu.PlayGame);

@@ -35,8 +35,11 @@ public sealed class PlayerSelectionScene : SceneBuilder
         for (var i = 0; i < count; i++)
         {
             var paint = CombatForms.CarTuning[i].Paint;
-            var robot = Models.Robot(scene, "Transformer" + i, paint, table);
-            robot.Transform.LocalScale = new Vector3(1.5f);
+            // The showcase robot folds into its car and stands up again every few seconds while it is shown.
+            var robot = scene.CreateObject("Transformer" + i, table);
+            Models.Robot(scene, "Model", paint, robot).Transform.LocalScale = new Vector3(1.5f);
+            robot.Add<Animator>().Controller = BrawlAnimations.CarRobot();
+            robot.Add<AnimatorController1>();
             garage.Transformer[i] = robot;
             var car = Models.Car(scene, "Car" + i, paint, table);
             car.Transform.LocalScale = new Vector3(1.3f);

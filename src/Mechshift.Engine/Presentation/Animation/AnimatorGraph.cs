@@ -1,17 +1,17 @@
 namespace Mechshift.Engine.Presentation.Animation;
 
 /// <summary>
-/// The state machine an <see cref="Animator"/> runs: parameters with defaults, states with clips, transitions on
+/// The state graph an <see cref="Animator"/> runs: parameters with defaults, states with clips, transitions on
 /// parameter conditions, and transitions that may fire from any state. Shared by every animator (and every copy)
 /// that uses it; each animator keeps its own parameter values and current state.
 /// </summary>
-public sealed class AnimatorController
+public sealed class AnimatorGraph
 {
     private readonly List<AnimatorState> _states = new();
     private readonly List<AnimatorTransition> _anyState = new();
     private readonly List<(string Name, AnimatorParameterKind Kind, float Default)> _parameters = new();
 
-    public AnimatorController(string name = "Animator")
+    public AnimatorGraph(string name = "Animator")
     {
         Name = name;
     }
@@ -24,13 +24,13 @@ public sealed class AnimatorController
     /// <summary>The state an animator starts in: the first one added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
 
-    public AnimatorController Bool(string name, bool value = false) => Parameter(name, AnimatorParameterKind.Bool, value ? 1f : 0f);
+    public AnimatorGraph Bool(string name, bool value = false) => Parameter(name, AnimatorParameterKind.Bool, value ? 1f : 0f);
 
-    public AnimatorController Float(string name, float value = 0f) => Parameter(name, AnimatorParameterKind.Float, value);
+    public AnimatorGraph Float(string name, float value = 0f) => Parameter(name, AnimatorParameterKind.Float, value);
 
-    public AnimatorController Int(string name, int value = 0) => Parameter(name, AnimatorParameterKind.Int, value);
+    public AnimatorGraph Int(string name, int value = 0) => Parameter(name, AnimatorParameterKind.Int, value);
 
-    public AnimatorController Trigger(string name) => Parameter(name, AnimatorParameterKind.Trigger, 0f);
+    public AnimatorGraph Trigger(string name) => Parameter(name, AnimatorParameterKind.Trigger, 0f);
 
     public AnimatorState AddState(string name, AnimationClip? clip = null, float speed = 1f)
     {
@@ -61,7 +61,7 @@ public sealed class AnimatorController
         return transition;
     }
 
-    private AnimatorController Parameter(string name, AnimatorParameterKind kind, float value)
+    private AnimatorGraph Parameter(string name, AnimatorParameterKind kind, float value)
     {
         _parameters.Add((name, kind, value));
         return this;

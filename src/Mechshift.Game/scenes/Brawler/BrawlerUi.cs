@@ -1,0 +1,62 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Input;
+using Mechshift.Engine.Presentation;
+using Mechshift.Engine.Scenes;
+using Mechshift.Engine.UI;
+
+namespace Mechshift.Game.Scenes.Brawler;
+
+/// <summary>
+/// The brawl's screen: the stick bottom left, JUMP and PUNCH bottom right (Space and H do the same), the robots
+/// left and the clock at the top, and the "All down" panel with the time, the best time, Restart (R) and Menu (M).
+/// </summary>
+public static class BrawlerUi
+{
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Color PunchRed = new(0.75f, 0.2f, 0.15f, 0.6f);
+
+    public static BrawlerRound Build(Scene scene, PlayerController player, EnemyAI[] enemies)
+    {
+        var controls = SideModeUi.Canvas(scene, "Controls", 1);
+        player.Joystick = SideModeUi.Joystick(scene, controls, "Stick", BottomLeft, new Vector2(160f, 160f));
+        player.JumpButton = SideModeUi.Hold(scene, controls, "Jump", "JUMP", BottomRight, new Vector2(-300f, 110f), 130f,
+            SideModeUi.ControlGrey);
+        var punch = SideModeUi.Hold(scene, controls, "Punch", "PUNCH", BottomRight, new Vector2(-130f, 170f), 170f, PunchRed);
+        punch.Pressed.Add(player.PressPunch);
+        SideModeUi.Text(scene, controls, "Hint", "W A S D walk  ·  Space jumps  ·  H punches", BottomLeft,
+            new Vector2(470f, 24f), new Vector2(560f, 30f), 18f);
+
+        var hud = SideModeUi.Canvas(scene, "Hud", 3);
+        var left = SideModeUi.Text(scene, hud, "RobotsLeft", "", TopCentre, new Vector2(0f, -40f), new Vector2(500f, 50f), 34f, bold: true);
+        left.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        var clock = SideModeUi.Text(scene, hud, "Clock", "", TopCentre, new Vector2(0f, -85f), new Vector2(200f, 36f), 26f);
+        clock.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+
+        var panels = SideModeUi.Canvas(scene, "Panels", 20);
+        var keys = panels.Add<KeyShortcuts>();
+        var panel = SideModeUi.Panel(scene, panels, "AllDown", new Vector2(520f, 420f));
+        SideModeUi.Text(scene, panel, "Title", "All down", UiParts.Centre, new Vector2(0f, 140f), new Vector2(480f, 70f), 54f, bold: true);
+        var time = SideModeUi.Text(scene, panel, "Time", "", UiParts.Centre, new Vector2(0f, 65f), new Vector2(480f, 44f), 32f);
+        var best = SideModeUi.Text(scene, panel, "Best", "", UiParts.Centre, new Vector2(0f, 20f), new Vector2(480f, 40f), 26f);
+
+        var round = panels.Add<BrawlerRound>();
+        round.Enemies = enemies;
+        round.Panel = panel;
+        round.Controls = controls;
+        round.LeftLabel = left;
+        round.ClockLabel = clock;
+        round.TimeLabel = time;
+        round.BestLabel = best;
+        keys.Modals = new[] { panel };
+        panel.SetActive(false);
+
+        SideModeUi.Button(scene, panel, keys, "Restart", "RESTART", UiParts.Centre, new Vector2(0f, -65f),
+            new Vector2(300f, 66f), SideModeUi.ButtonGreen, Key.R).OnClick.Add(round.Restart);
+        SideModeUi.Button(scene, panel, keys, "Menu", "MENU", UiParts.Centre, new Vector2(0f, -145f),
+            new Vector2(300f, 66f), SideModeUi.ButtonGrey, Key.M).OnClick.Add(round.Menu);
+        return round;
+    }
+}
