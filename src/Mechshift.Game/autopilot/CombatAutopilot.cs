@@ -18,6 +18,9 @@ public sealed class CombatAutopilot
         Arm,
         Heal,
         Hunt,
+        ToJet,
+        Fly,
+        Land,
         Won,
     }
 
@@ -36,7 +39,19 @@ public sealed class CombatAutopilot
     private readonly List<HealthCollector> _health = new();
     private readonly List<SceneObject> _enemies = new();
     private float _nextShot;
-    private bool _keyDown;
+    private Key _keyDown = Key.None;
+    private bool _pullingUp;
+    private bool _extending;
+
+    /// <summary>The height the jet cruises at, over the roofs; it dives from here at its target.</summary>
+    public const float CruiseHeight = 45f;
+
+    private const float ExtendBelow = 35f;
+    private const float ExtendTo = 170f;
+    private const float TurnBackAt = 125f;
+
+    /// <summary>Below this the jet stops a dive and climbs back to its cruise.</summary>
+    public const float PullUpHeight = 16f;
 
     public Phase Current { get; private set; } = Phase.Arm;
 
@@ -52,10 +67,10 @@ public sealed class CombatAutopilot
     public void Act(GameRuntime game)
     {
         var input = game.Input;
-        if (_keyDown)
+        if (_keyDown != Key.None)
         {
-            input.SetKey(Key.F, false);
-            _keyDown = false;
+            input.SetKey(_keyDown, false);
+            _keyDown = Key.None;
         }
 
         if (game.ActiveScene.Name != "Combat" || Modeselection.Mode != 0)
@@ -65,6 +80,14 @@ public sealed class CombatAutopilot
 
         var shoot = game.FindObject<ShootScript>();
         var stopped = game.Time.TimeScale == 0f;
+        var tag = KindOf(Changescene.levelnum);
+        var fromTheJet = tag == "Enemy2";
+        if (shoot is not null && !stopped && !GameControllerMain.IsGameOver && ShootScript.isJetactive)
+        {
+            Fly(game, shoot, tag);
+            return;
+        }
+
         if (shoot is null || GameControllerMain.IsGameOver || stopped || !ShootScript.isrobo)
         {
             Steer(input, null, Vector3.Zero, 0f);
@@ -93,8 +116,21 @@ public sealed class CombatAutopilot
             return;
         }
 
+        if (fromTheJet)
+        {
+            // Armed: into the jet, whose beam is what the carriers' plates do not turn.
+            Current = Phase.ToJet;
+            Steer(input, motor, Vector3.Zero, 0f);
+            if (shoot.TransformertoJetButton.ActiveInHierarchy)
+            {
+                Press(input, Key.Digit3);
+            }
+
+            return;
+        }
+
         Current = Phase.Hunt;
-        var enemy = NearestEnemy(game, _enemies, KindOf(Changescene.levelnum), at);
+        var enemy = NearestEnemy(game, _enemies, tag, at);
         if (enemy is null)
         {
             Steer(input, motor, Vector3.Zero, 0f);
@@ -117,9 +153,108 @@ public sealed class CombatAutopilot
         var now = game.Time.Time;
         if (facing > 0.998f && now >= _nextShot)
         {
-            input.SetKey(Key.F, true);
-            _keyDown = true;
+            Press(input, Key.F);
             _nextShot = now + FireEvery;
+        }
+    }
+
+    private void Press(InputState input, Key key)
+    {
+        input.SetKey(key, true);
+        _keyDown = key;
+    }
+
+    // The jet: cruise over the roofs toward the nearest target, dive at it with the beam on it, fire, pull up at
+    // the bottom and come round again. Back to the robot when the guns run out (to take the pickup again).
+    private void Fly(GameRuntime game, ShootScript shoot, string tag)
+    {
+        var input = game.Input;
+        var jet = shoot.Airjet;
+        var at = jet.Transform.Position;
+        if (!jet.ActiveInHierarchy)
+        {
+            // Still changing into the jet.
+            return;
+        }
+
+        if (!shoot.ShootButton2.ActiveSelf)
+        {
+            Current = Phase.Land;
+            input.SetAxis("Horizontal", 0f);
+            input.SetAxis("Vertical", 0f);
+            if (shoot.JettoTransformerButton.ActiveInHierarchy)
+            {
+                Press(input, Key.R);
+            }
+
+            return;
+        }
+
+        Current = Phase.Fly;
+        var enemy = NearestEnemy(game, _enemies, tag, at);
+        var muzzle = shoot.torpedoSpawns2.Count > 0 ? shoot.torpedoSpawns2[0] : jet.Transform;
+        var forward = Flat(jet.Transform.Forward);
+        var goal = enemy?.Transform.Position + new Vector3(0f, 0.9f, 0f) ?? new Vector3(0f, CruiseHeight, 0f);
+        var to = goal - muzzle.Position;
+        var flat = to with { Y = 0f };
+        var distance = flat.Length();
+        var side = forward.Z * flat.X - forward.X * flat.Z;
+        var ahead = Vector3.Dot(forward, flat);
+        var turn = distance > 1f ? side / distance : 0f;
+        if (ahead < 0f)
+        {
+            turn = turn >= 0f ? 1f : -1f;
+        }
+
+        // Too close to line up a dive: fly straight on to open the distance, then come round at it.
+        if (distance < ExtendBelow)
+        {
+            _extending = true;
+        }
+        else if (distance > ExtendTo || MathF.Abs(at.X) > TurnBackAt || MathF.Abs(at.Z) > TurnBackAt)
+        {
+            _extending = false;
+        }
+
+        if (_extending)
+        {
+            turn = 0f;
+        }
+
+        input.SetAxis("Horizontal", Math.Clamp(turn * 3f, -1f, 1f));
+
+        var mover = jet.Get<Kits.Flight.JetMover>()!;
+        var height = at.Y;
+        if (height < PullUpHeight)
+        {
+            _pullingUp = true;
+        }
+        else if (height > CruiseHeight - 3f)
+        {
+            _pullingUp = false;
+        }
+
+        float pitch;
+        var lined = ahead > 0f && MathF.Abs(turn) < 0.06f;
+        if (!_pullingUp && !_extending && enemy is not null && lined && distance < 220f)
+        {
+            // The beam leaves 8 degrees below the nose: pitch so it lies on the target.
+            var elevation = MathF.Atan2(to.Y, distance) * (180f / MathF.PI);
+            pitch = elevation + 8f;
+        }
+        else
+        {
+            pitch = Math.Clamp((CruiseHeight - height) * 1.5f, -15f, 30f);
+        }
+
+        input.SetAxis("Vertical", Math.Clamp((pitch - mover.ClimbAngle) / 10f + pitch / mover.MaxPitch, -1f, 1f));
+
+        var aim = Vector3.Dot(muzzle.Forward, Vector3.Normalize(to));
+        var now = game.Time.Time;
+        if (enemy is not null && aim > 0.9992f && now >= _nextShot)
+        {
+            Press(input, Key.F);
+            _nextShot = now + 0.1f;
         }
     }
 

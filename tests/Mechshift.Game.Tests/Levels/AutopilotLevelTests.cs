@@ -32,13 +32,14 @@ public sealed class AutopilotLevelTests
         return null;
     }
 
-    // Levels 1 and 6 (the armoured carriers, fought from the jet) and 9 are not yet won by the autopilot.
     [Theory]
     [InlineData(0, 180f)]
+    [InlineData(1, 400f)]
     [InlineData(2, 300f)]
     [InlineData(3, 300f)]
     [InlineData(4, 300f)]
     [InlineData(5, 400f)]
+    [InlineData(6, 500f)]
     [InlineData(7, 400f)]
     [InlineData(8, 400f)]
     [InlineData(9, 400f)]

@@ -76,7 +76,7 @@ public static class LevelTables
         V(-60f, -100f), 0f,
         [E(ChainCar, -60f, -65f, 180f), E(ChainCar, -30f, -60f, 270f), E(Gunship, -20f, -90f, 0f),
          E(Gangster, -48f, -72f, 200f)],
-        [V(-60f, -40f), V(-40f, -60f), V(-15f, -60f), V(-60f, -20f), V(0f, -60f)],
+        [V(-60f, -20f), V(0f, -60f), V(-60f, 10f), V(30f, -60f), V(0f, -30f)],
         [P(Gun, -60f, -94f), P(Health, -60f, -50f), P(Cash, -56f, -80f), P(Nitro, -64f, -75f)]);
 
     /// <summary>Armoured carriers across the middle of the city, guarded by a gun emplacement, a gangster and a
@@ -109,10 +109,10 @@ public static class LevelTables
         "The quay under the gunships",
         "Destroy 4 chain cars past the police",
         V(60f, 100f), 180f,
-        [E(ChainCar, 60f, 65f, 0f), E(ChainCar, 60f, 30f, 0f), E(ChainCar, 40f, 60f, 90f, true),
-         E(PoliceCar, 60f, 45f, 0f, true), E(PoliceCar, 30f, 60f, 90f, true),
+        [E(ChainCar, 60f, 30f, 0f), E(ChainCar, 60f, -10f, 0f), E(ChainCar, 30f, 60f, 90f, true),
+         E(PoliceCar, 60f, 45f, 0f, true), E(PoliceCar, 45f, 60f, 90f, true),
          E(EnemyGun, 84f, 70f, 270f), E(EnemyGun, 84f, 20f, 270f), E(Gunship, 40f, 90f, 180f), E(Gunship, 75f, 40f, 180f)],
-        [V(60f, 45f), V(60f, 15f), V(45f, 60f), V(60f, 0f), V(20f, 60f)],
+        [V(60f, 0f), V(60f, -30f), V(20f, 60f), V(0f, 60f), V(60f, -50f)],
         [P(Gun, 60f, 94f), P(Health, 60f, 75f), P(Health, 56f, 20f), P(Diamond, 64f, 85f), P(Nitro, 56f, 50f)],
         ParkedTemplate: ChainCar);
 
