@@ -42,6 +42,7 @@ public sealed class CombatAutopilot
     private Key _keyDown = Key.None;
     private bool _pullingUp;
     private bool _extending;
+    private Vector2? _click;
 
     /// <summary>The height the jet cruises at, over the roofs; it dives from here at its target.</summary>
     public const float CruiseHeight = 45f;
@@ -73,8 +74,29 @@ public sealed class CombatAutopilot
             _keyDown = Key.None;
         }
 
+        // A click is a press on one frame and the release on the next, at the same point.
+        if (_click is { } point)
+        {
+            input.MousePosition = point;
+            // Only when still held: a host that already let the button go this frame has its release edge set.
+            if (input.GetMouseButton(0))
+            {
+                input.SetMouseButton(0, false);
+            }
+
+            _click = null;
+            return;
+        }
+
         if (game.ActiveScene.Name != "Combat" || Modeselection.Mode != 0)
         {
+            return;
+        }
+
+        // The privacy question over the first fight is answered first, as a player must.
+        if (Kits.Ads.AdSdkHost.SdkOf(game).PrivacyDialog is { IsAnswered: false })
+        {
+            ClickAccept(game);
             return;
         }
 
@@ -156,6 +178,21 @@ public sealed class CombatAutopilot
             Press(input, Key.F);
             _nextShot = now + FireEvery;
         }
+    }
+
+    // The dialog's Accept button: the right one of the two at the foot of its panel.
+    private void ClickAccept(GameRuntime game)
+    {
+        float width = game.Screen.Width;
+        float height = game.Screen.Height;
+        var scale = Kits.Ads.AdLayout.Scale(width, height);
+        var panel = Kits.Ads.AdLayout.PrivacyPanel(width, height);
+        var buttonHeight = 56f * scale;
+        var point = new Vector2(panel.X + panel.Width / 2f + 12f * scale + 100f * scale,
+            panel.Y + panel.Height - buttonHeight / 2f - 24f * scale);
+        game.Input.MousePosition = point;
+        game.Input.SetMouseButton(0, true);
+        _click = point;
     }
 
     private void Press(InputState input, Key key)
