@@ -59,4 +59,56 @@ public sealed class LevelSetUpTests
         rig.Host.Step(2);
         Assert.False(rig.Game.FindByName("Levels")!.ActiveSelf);
     }
+
+    [Fact]
+    public void Across_the_levels_every_kind_of_death_and_every_pickup_happens()
+    {
+        var kinds = new HashSet<EnemyKind>();
+        var pickups = new HashSet<PickupKind>();
+        foreach (var table in LevelTables.All)
+        {
+            foreach (var e in table.Enemies)
+            {
+                kinds.Add(e.Kind);
+            }
+
+            foreach (var p in table.Pickups)
+            {
+                pickups.Add(p.Kind);
+            }
+        }
+
+        // Counted kills of each kind, the paying car on a path, the police car's own replacement, the gun that
+        // brings none; the aircraft come with levels 5 to 9.
+        Assert.Equal(Enum.GetValues<EnemyKind>().Length, kinds.Count);
+        Assert.Equal(Enum.GetValues<PickupKind>().Length, pickups.Count);
+    }
+
+    [Fact]
+    public void A_chain_car_killed_on_the_quay_is_replaced_by_a_dormant_copy_of_the_parked_template_which_stays()
+    {
+        using var rig = new GameRig(CombatScene.SceneName);
+        Changescene.levelnum = 3;
+        rig.Open(CombatScene.SceneName);
+        rig.Host.Step(2);
+        var template = rig.Game.FindByName("prfab")!;
+        Assert.True(template.ActiveInHierarchy);
+        Assert.False(template.Get<carAi3>()!.Enabled);
+        var before = rig.Game.FindAllWithTag("Enemy1");
+        var awake = Array.Find(before, c => c.Get<carAi3>()!.Enabled)!.Get<carAi3>()!;
+        for (var hit = 0; hit < 50 && !DeathLatch.IsClaimed(awake.Object); hit++)
+        {
+            awake.ChangeHealth();
+        }
+
+        rig.Run(3f);
+        Assert.True(template.IsAlive);
+        var copies = rig.Game.FindAllWithTag("Enemy1");
+        Assert.Equal(before.Length, copies.Length);
+        Assert.False(awake.Object.IsAlive);
+        var newcomer = Array.Find(copies, c => c != template && !c.Get<carAi3>()!.Enabled &&
+            Array.Exists(LevelTables.Level3.SpawnPoints, p => System.Numerics.Vector3.Distance(p, c.Transform.Position) < 1f));
+        Assert.NotNull(newcomer);
+        Assert.Equal(1, rig.Game.Store.GetInt(ProgressKeys.EnemiesCount));
+    }
 }

@@ -24,9 +24,11 @@ public sealed class CombatScene : SceneBuilder
     public override string Name => SceneName;
 
     /// <summary>
-    /// Not wired yet: the jet battle's enemy spawners, the wings and the aiming target; the target text is looked up on
+    /// Not wired yet: the jet battle's enemy spawners and aircraft groups and the ring levels (the mode set-up's other
+    /// modes), the wings and the aiming target; the target text is looked up on
     /// the controller's own object, which shows none. Empty by design: only a car on a path has a path and a floating
-    /// text, and a lookout has no target until it first sees the player.
+    /// text, a lookout has no target until it first sees the player, and the gun pickup has no second robot fire
+    /// button nor the spare gun models it never uses.
     /// </summary>
     public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new HashSet<string>(StringComparer.Ordinal)
     {

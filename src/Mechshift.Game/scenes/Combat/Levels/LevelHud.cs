@@ -28,6 +28,7 @@ public static class LevelHud
         var text = label.Get<TextLabel>()!;
         text.RaycastTarget = false;
         text.Alignment = TextAlignment.UpperLeft;
+        text.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
         var line = label.Add<LevelObjective>();
         line.Label = text;
         line.Objective = objective;
