@@ -108,7 +108,7 @@ public static class Pickups
 
     private static (Mesh Mesh, Color Colour) Look(PickupKind kind) => kind switch
     {
-        PickupKind.Gun => (Mesh.Box, new Color(0.9f, 0.2f, 0.15f)),
+        PickupKind.Gun => (Mesh.Box, new Color(1f, 0.58f, 0.1f)),
         PickupKind.Health => (Mesh.Box, new Color(0.2f, 0.85f, 0.3f)),
         PickupKind.Cash => (Mesh.Cylinder, new Color(0.95f, 0.8f, 0.2f)),
         PickupKind.Diamond => (Mesh.Cone, new Color(0.4f, 0.85f, 1f)),
