@@ -151,6 +151,7 @@ public sealed class CombatScene : SceneBuilder
         CombatGlass.BuildShelter(scene, start + new Vector3(9.4f, 0f, 8f));
         WireVehicleControls(cars, bus, jet, heli, shoot);
         WireVehicleHealth(shoot, cars, jet);
+        // The city levels and the mode set-up (returned, for the other modes' groups to join).
         Levels.CombatLevels.Build(scene, new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level),
             shoot, motor);
         CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
