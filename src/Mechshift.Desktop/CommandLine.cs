@@ -31,8 +31,9 @@ public static class CommandLine
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
           --autopilot         let the autopilot play the submarine mode through the on-screen controls
-                              (the robot brawl instead when --scene is RobotMode, CharacterSelection or Brawler;
-                              in the combat scene it also fights the city level)
+                              (the robot brawl instead when --scene is RobotMode, CharacterSelection or Brawler,
+                              flight combat when it is Mainmenu or FlightCombat, the creature mode when it is
+                              Crocodile or Creatures, the city level when it is Combat)
           --version           print the game's version
           --help              show this text
 

@@ -30,6 +30,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly RepeatCollapsingSink _logOutput;
     private readonly QuitSignals _signals = new();
     private readonly GameRuntime _game;
+    private readonly CreatureAutopilot? _creaturePilot;
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
     private readonly SubmarineAutopilot? _autopilot;
@@ -43,10 +44,13 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private WorldView? _world;
     private VersionCorner? _version;
     private bool _windowOpen;
+    private bool _cursorLocked;
+    private Mechshift.Engine.Scenes.Scene? _lockScene;
     private bool _shownFullscreen;
     private bool _shownVSync;
     private string? _pendingScreenshot;
     private readonly BrawlerPilot? _pilot;
+    private readonly FlightAutopilot? _flightPilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -78,11 +82,17 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        // One autopilot per run: the robot brawl's when the game starts in one of its scenes, else the submarine's.
+        // One autopilot per run: the robot brawl's, the flight mode's or the creature modes' when the game starts in one
+        // of their scenes, else the submarine's.
         var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
-        _autopilot = options.Autopilot && !brawl ? new SubmarineAutopilot() : null;
+        var flight = options.Autopilot && FlightAutopilot.Plays(options.Scene);
+        var creatures = options.Autopilot && CreatureAutopilot.Plays(options.Scene);
+        var combat = options.Autopilot && options.Scene == Mechshift.Game.Scenes.Combat.CombatScene.SceneName;
+        _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
+        _autopilot = options.Autopilot && !brawl && !flight && !creatures && !combat ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
-        _combatAutopilot = options.Autopilot && !brawl ? new CombatAutopilot() : null;
+        _creaturePilot = creatures ? new CreatureAutopilot() : null;
+        _combatAutopilot = combat ? new CombatAutopilot() : null;
         if (options.Level is { } levelIndex)
         {
             Changescene.levelnum = levelIndex;
@@ -184,6 +194,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _autopilot?.Act(_game);
             _combatAutopilot?.Act(_game);
             _pilot?.Act(_game);
+            _flightPilot?.Act(_game, _gui);
+            _creaturePilot?.Act(_game);
             HandleHostKeys();
             if (last && _options.ScreenshotPath is not null)
             {
@@ -192,6 +204,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             }
 
             _game.RunFrame(dt, _gui, this);
+            ApplyMouseLock();
             _world?.AfterFrame(_game);
             if (frames == 1)
             {
@@ -206,6 +219,40 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Captures the cursor while the game asks for it (mouse flying) and the window has focus. Losing focus or
+    /// changing scene drops the request, so a paused game, a menu or another window always gets a free cursor.
+    /// </summary>
+    private void ApplyMouseLock()
+    {
+        var input = _game.Input;
+        var focused = Raylib.IsWindowFocused();
+        input.HasFocus = focused;
+        if (!focused || !ReferenceEquals(_game.ActiveScene, _lockScene))
+        {
+            input.MouseLocked = false;
+            _lockScene = _game.ActiveScene;
+        }
+
+        if (input.MouseLocked == _cursorLocked)
+        {
+            return;
+        }
+
+        _cursorLocked = input.MouseLocked;
+        if (_cursorLocked)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+
+        // The cursor jumps when captured or freed: that jump is no movement of the player's.
+        _input.ForgetMousePosition();
     }
 
     public void Dispose()

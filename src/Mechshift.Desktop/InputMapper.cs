@@ -33,6 +33,12 @@ internal sealed class InputMapper
     private bool _mouseFires;
     private Vector2 _tilt;
     private bool _firstFrame = true;
+    // Raylib reports the cursor's first place a frame late: the jump from (0, 0) to it is no movement either.
+    private int _stillFrames = 2;
+
+    /// <summary>The next two frames read no mouse movement: the host moved the cursor, not the player (raylib moves a
+    /// captured or freed cursor at its next poll or the one after).</summary>
+    public void ForgetMousePosition() => _stillFrames = 2;
 
     /// <summary>Writes this frame's input. <paramref name="overUi"/> tells whether a window point is on the UI.</summary>
     public void Fill(GameRuntime game, Func<Vector2, bool> overUi, float dt)
@@ -62,8 +68,9 @@ internal sealed class InputMapper
         }
 
         var mouse = Raylib.GetMousePosition();
-        var delta = _firstFrame ? Vector2.Zero : mouse - _lastMouse;
+        var delta = _firstFrame || _stillFrames > 0 ? Vector2.Zero : mouse - _lastMouse;
         _firstFrame = false;
+        _stillFrames = Math.Max(0, _stillFrames - 1);
         _lastMouse = mouse;
         input.MousePosition = mouse;
         input.MouseDelta = delta;

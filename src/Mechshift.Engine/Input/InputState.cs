@@ -25,6 +25,13 @@ public sealed class InputState
     /// <summary>Device tilt in g, x to the right, y up the screen, z out of it (emulated on the desktop).</summary>
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 
+    /// <summary>The game asks for the cursor to be captured (hidden, moving only the mouse axes). The desktop host
+    /// grants it while its window has focus and drops the request when focus goes or the scene changes.</summary>
+    public bool MouseLocked { get; set; }
+
+    /// <summary>False while the game's window has lost the keyboard and mouse (the backend keeps it current).</summary>
+    public bool HasFocus { get; set; } = true;
+
     public bool GamepadConnected { get; set; }
     public Vector2 GamepadLeftStick { get; set; }
     public Vector2 GamepadRightStick { get; set; }

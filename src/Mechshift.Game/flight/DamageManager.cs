@@ -132,7 +132,16 @@ public class DamageManager : Component
         switch (Object.Tag)
         {
             case "Player":
-                gcm?.LevelLose();
+                // The flight mode has no level controller: there the loss is its score keeper's game over.
+                if (gcm is not null)
+                {
+                    gcm.LevelLose();
+                }
+                else
+                {
+                    Game.FindObject<GameManager1>()?.GameOver();
+                }
+
                 Game.Destroy(Object);
                 break;
             case "Carr":

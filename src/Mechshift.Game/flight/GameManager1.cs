@@ -19,4 +19,13 @@ public class GameManager1 : Component
         Score += score;
         Killed += 1;
     }
+
+    /// <summary>Shows the flight HUD's game-over screen.</summary>
+    public void GameOver()
+    {
+        if (Game.FindObject<GameUI>() is { } ui)
+        {
+            ui.Mode = 1;
+        }
+    }
 }

@@ -4,7 +4,11 @@ using Mechshift.Game.Scenes.CarSelection;
 using Mechshift.Game.Scenes.CharacterSelection;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.ComingSoon;
+using Mechshift.Game.Scenes.Creatures;
+using Mechshift.Game.Scenes.Crocodile;
 using Mechshift.Game.Scenes.EnemySelection;
+using Mechshift.Game.Scenes.FlightCombat;
+using Mechshift.Game.Scenes.FlightMenu;
 using Mechshift.Game.Scenes.GameOver;
 using Mechshift.Game.Scenes.LevelList;
 using Mechshift.Game.Scenes.LevelSelection;
@@ -12,6 +16,8 @@ using Mechshift.Game.Scenes.MainMenu;
 using Mechshift.Game.Scenes.ModeSelection;
 using Mechshift.Game.Scenes.MoreModes;
 using Mechshift.Game.Scenes.Objective;
+using Mechshift.Game.Scenes.Parking;
+using Mechshift.Game.Scenes.ParkingLevels;
 using Mechshift.Game.Scenes.PlayerSelection;
 using Mechshift.Game.Scenes.RobotMode;
 using Mechshift.Game.Scenes.Settings;
@@ -52,9 +58,15 @@ public static class GameScenes
         catalog.Register(new RobotModeScene());
         catalog.Register(new CharacterSelectionScene());
         catalog.Register(new BrawlerScene());
+        catalog.Register(new ParkingLevelsScene());
+        catalog.Register(new ParkingScene());
         catalog.Register(new SubmarineMenuScene());
         catalog.Register(new SubmarineScene());
         catalog.Register(new GameOverScene());
+        catalog.Register(new FlightMenuScene());
+        catalog.Register(new FlightCombatScene());
+        catalog.Register(new CrocodileScene());
+        catalog.Register(new CreaturesScene());
 
         // Side modes not built yet say so and lead back to "MoreModes"; real scenes registered above win.
         ComingSoonScenes.RegisterWhereMissing(catalog);

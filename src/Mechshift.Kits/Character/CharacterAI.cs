@@ -75,7 +75,11 @@ public sealed class CharacterAI : Component
             to.Y = 0f;
             if (to.LengthSquared() > 1e-6f)
             {
-                Transform.Rotation = MathX.RotateTowards(Transform.Rotation, MathX.LookRotation(to), TurnRate * dt);
+                var turned = MathX.RotateTowards(Transform.Rotation, MathX.LookRotation(to), TurnRate * dt);
+                if (MathF.Abs(Quaternion.Dot(turned, Transform.Rotation)) < 0.9999999f)
+                {
+                    Transform.Rotation = turned;
+                }
             }
 
             if (to.Length() > StopDistance)
@@ -88,6 +92,13 @@ public sealed class CharacterAI : Component
         if (_capsule is null)
         {
             Transform.Position += move * dt;
+            return;
+        }
+
+        // Standing on the ground it leaves its capsule alone: a capsule placed anew every frame is never met by a
+        // shot flying at it, so an enemy standing its ground could not be hit.
+        if (move == Vector3.Zero && _capsule.IsGrounded)
+        {
             return;
         }
 

@@ -89,9 +89,20 @@ public class FrontEndWalkTests
             rig.Press("MoreModes");
             rig.Press(scene);
             Assert.Equal(scene, rig.Scene);
+            if (scene is "Crocodile" or "Creatures")
+            {
+                // A creature mode is a level: out through its pause panel's menu and the exit question.
+                rig.Press("Pausebtn");
+                rig.Press("PauseGUI/Box/Menu");
+                rig.Press("ExitGUI/Box/Yes");
+                rig.Run(2.2f);
+                Assert.Equal("MainMenu", rig.Scene);
+                continue;
+            }
+
             rig.Press("Back");
-            // The submarine menu's Back goes to the main menu itself.
-            if (scene != "SubmarineMenu")
+            // The submarine and flight menus' Back goes to the main menu itself.
+            if (scene != "SubmarineMenu" && scene != "Mainmenu")
             {
                 Assert.Equal("MoreModes", rig.Scene);
                 rig.Press("Back");

@@ -18,7 +18,10 @@ internal sealed class FrontendRig : IDisposable
     };
 
     public static readonly string[] SideModes =
-        { "SubmarineMenu", "Submarine", "GameOver", "RobotMode", "CharacterSelection", "Brawler" };
+    {
+        "SubmarineMenu", "Submarine", "GameOver", "RobotMode", "CharacterSelection", "Brawler", "Mainmenu",
+        "ParkingLevels", "Parking",
+    };
 
     public FrontendRig(bool ads = false, bool combat = false, bool consent = true, bool welcomed = true)
     {

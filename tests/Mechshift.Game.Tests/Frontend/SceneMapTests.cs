@@ -30,7 +30,8 @@ public class SceneMapTests
         { "RobotMode", "Back", "MoreModes" },
         { "CarSelection", "Back", "MoreModes" },
         { "CarSelection", "Select", "ParkingLevels" },
-        { "ParkingLevels", "Back", "MoreModes" },
+        { "ParkingLevels", "Back", "CarSelection" },
+        { "ParkingLevels", "Level1", "Parking" },
         { "SubmarineMenu", "Back", "MainMenu" },
     };
 

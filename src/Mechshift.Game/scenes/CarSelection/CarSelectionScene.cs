@@ -1,6 +1,9 @@
 using System.Numerics;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Input;
+using Mechshift.Engine.Mathematics;
+using Mechshift.Engine.Presentation;
+using Mechshift.Engine.Presentation.Animation;
 using Mechshift.Engine.Scenes;
 using Mechshift.Game.Art;
 
@@ -10,14 +13,15 @@ namespace Mechshift.Game.Scenes.CarSelection;
 /// The driving mode's car carousel ("CarSelection", build index 9): one car at a time on the turntable, stepped
 /// with the arrows (or Left and Right), wrapping at both ends; Select keeps the choice and opens the parking
 /// levels after it in the build order; Back returns to the side modes' door (the scene before this one in the
-/// build order belongs to the robot brawler).
+/// build order belongs to the robot brawler). A little three-wheeler bobs on its lift at the side.
 /// </summary>
 public sealed class CarSelectionScene : SceneBuilder
 {
     public const string SceneName = "CarSelection";
     public const string BackScene = "MoreModes";
 
-    private static readonly Engine.Presentation.Color[] Paints =
+    /// <summary>The paint of each car on offer; the parking levels drive the one chosen ("Mycar").</summary>
+    public static readonly Engine.Presentation.Color[] Paints =
     {
         Palette.CarRed, Palette.CarYellow, Palette.CarGreen, Palette.CarWhite, Palette.RobotBlue, Palette.FlyingCarPurple,
     };
@@ -38,6 +42,8 @@ public sealed class CarSelectionScene : SceneBuilder
             carousel.Cars[i] = car;
         }
 
+        Rickshaw(scene);
+
         var screen = new MenuScreen(scene, "Car Canvas");
         screen.Focus.HorizontalFree = true;
         var canvas = screen.Canvas;
@@ -51,5 +57,40 @@ public sealed class CarSelectionScene : SceneBuilder
         screen.Back(screen.Button(canvas, "Back", "BACK", MenuScreen.BottomLeft, new Vector2(30f, 30f), new Vector2(200f, 60f),
             MenuScreen.Quiet, carousel.Back));
         screen.Finish();
+    }
+
+    // A three-wheeler on a lift at the side of the stand, going up and down for ever.
+    private static void Rickshaw(Scene scene)
+    {
+        var lift = scene.CreateObject("Rickshaw Lift");
+        lift.Transform.SetPositionAndRotation(new Vector3(-6.5f, 0f, 8f), MathX.Euler(0f, 35f, 0f));
+        ModelBuilder.Part(scene, lift, "Base", Mesh.Box, new Material(Palette.Gunmetal) { Name = "Base" }, new Vector3(0f, 0.05f, 0f),
+            new Vector3(2.4f, 0.1f, 3.4f));
+        var body = ModelBuilder.Group(scene, lift, "Body", Vector3.Zero);
+        ModelBuilder.Part(scene, body, "Deck", Mesh.Box, new Material(Palette.Gunmetal) { Name = "Deck" }, new Vector3(0f, 0.25f, 0f),
+            new Vector3(2.2f, 0.12f, 3.2f));
+        var cab = new Material(Palette.CarYellow) { Name = "Cab" };
+        ModelBuilder.Part(scene, body, "Cab", Mesh.Box, cab, new Vector3(0f, 1.2f, -0.1f), new Vector3(1.3f, 1.3f, 2f));
+        ModelBuilder.Part(scene, body, "Canopy", Mesh.Box, new Material(Palette.CarGreen) { Name = "Canopy" },
+            new Vector3(0f, 1.92f, -0.1f), new Vector3(1.4f, 0.12f, 2.2f));
+        ModelBuilder.Part(scene, body, "Nose", Mesh.Wedge, cab, new Vector3(0f, 0.85f, 1.15f), new Vector3(1.1f, 0.7f, 0.6f));
+        var tyre = new Material(Palette.Tyre) { Name = "Tyre" };
+        Vector3[] wheels = { new(0f, 0.6f, 1.2f), new(-0.7f, 0.6f, -0.8f), new(0.7f, 0.6f, -0.8f) };
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            ModelBuilder.Part(scene, body, "Wheel " + i, Mesh.Cylinder, tyre, wheels[i], new Vector3(0.5f, 0.18f, 0.5f),
+                new Vector3(0f, 0f, 90f));
+        }
+
+        var controller = new AnimatorGraph("Rickshaw Lift").Bool("Up").Bool("Down");
+        var rest = controller.AddState("Rest");
+        var up = controller.AddState("Up", new AnimationClip("Rise", 2.5f).Position("Body", (0f, Vector3.Zero), (2.5f, new Vector3(0f, 0.9f, 0f))));
+        var down = controller.AddState("Down", new AnimationClip("Sink", 0.8f).Position("Body", (0f, new Vector3(0f, 0.9f, 0f)), (0.8f, Vector3.Zero)));
+        rest.To(up).WhenTrue("Up");
+        down.To(up).WhenTrue("Up");
+        up.To(down).WhenTrue("Down");
+        controller.DefaultState = rest;
+        lift.Add<Animator>().Controller = controller;
+        lift.Add<rikshaelevation>();
     }
 }

@@ -236,6 +236,10 @@ public static class CombatEnemies
         return enemy;
     }
 
+    /// <summary>A gangster with its lookout, at its place by the plaza; other modes move it where they want it.</summary>
+    public static SceneObject Gangster(Scene scene, SceneObject root, Targets t) =>
+        Gangster(scene, root, t, new Vector3(-11f, 0f, 22f), 150f);
+
     private static SceneObject Gangster(Scene scene, SceneObject root, Targets t, Vector3 at, float heading)
     {
         var enemy = Enemy(scene, root, "Gangster", "Gangster", at, heading, new Vector3(1f, 2.2f, 1.6f),

@@ -44,13 +44,28 @@ public sealed class CombatScene : SceneBuilder
     {
         AdsBootstrap.Ensure(scene.Game);
 
+        // The player at the chosen city level's start, then that level and the mode set-up.
+        var (start, heading) = Levels.CombatLevels.Start();
+        Levels.CombatLevels.Build(scene, BuildPlayer(scene, start, heading));
+    }
+
+    /// <summary>
+    /// The arena with the transforming player in it: the forms and their cameras, the transformation animations, the
+    /// level and transformation controllers, the weapons, the screen and the vehicles' health. Returns what enemies
+    /// need to chase and fire at; other modes set in the arena build their own enemies on it.
+    /// </summary>
+    public static CombatEnemies.Targets BuildPlayer(Scene scene) => BuildPlayer(scene, CombatArena.PlayerStart, 0f);
+
+    /// <summary>The arena with the player whose robot starts at <paramref name="start"/>, facing
+    /// <paramref name="heading"/> degrees from north.</summary>
+    public static CombatEnemies.Targets BuildPlayer(Scene scene, Vector3 start, float heading)
+    {
         scene.CreateObject("EventSystem").Add<EventSystem>();
 
         var water = CombatArena.Build(scene);
         CombatArena.BuildSky(scene);
 
         // The forms.
-        var (start, heading) = Levels.CombatLevels.Start();
         var robot = CombatForms.Robot(scene, start, heading);
         var motor = robot.Get<CharacterMotor>()!;
         var cars = new SceneObject[CombatForms.CarTuning.Length];
@@ -150,11 +165,9 @@ public sealed class CombatScene : SceneBuilder
         sprint.playerrobocamera = CombatGlass.SprintEffects(scene, robotCamera.Object);
         CombatGlass.BuildShelter(scene, start + new Vector3(9.4f, 0f, 8f));
         WireVehicleControls(cars, bus, jet, heli, shoot);
-        WireVehicleHealth(shoot, cars, jet);
-        // The city levels and the mode set-up (returned, for the other modes' groups to join).
-        Levels.CombatLevels.Build(scene, new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level),
-            shoot, motor);
         CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
+        WireVehicleHealth(shoot, cars, jet);
+        return new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level);
     }
 
     // The muzzles sit outside each form's collider at a height that meets a car as well as a robot; the jet's beam

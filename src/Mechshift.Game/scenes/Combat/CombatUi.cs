@@ -246,7 +246,9 @@ public static class CombatUi
         shoot.FadeImage = fade;
     }
 
-    private static void BuildPanels(Scene scene, SceneObject root, GameControllerMain level, KeyShortcuts keys)
+    /// <summary>The result, pause and exit panels on their own canvas under <paramref name="root"/>, bound to the level
+    /// controller and to keys; for screens that have the level controller without the transforming player.</summary>
+    public static void BuildPanels(Scene scene, SceneObject root, GameControllerMain level, KeyShortcuts keys)
     {
         var canvas = CanvasObject(scene, root, "Panels", 20);
 
@@ -278,7 +280,8 @@ public static class CombatUi
         level.ExitGUI = exit;
     }
 
-    private static void BuildLoadingOverlay(Scene scene, SceneObject root, GameControllerMain level)
+    /// <summary>The loading overlay the level controller shows while it leaves the scene.</summary>
+    public static void BuildLoadingOverlay(Scene scene, SceneObject root, GameControllerMain level)
     {
         var canvas = CanvasObject(scene, root, "Loading", 30);
         var picture = scene.CreateObject("loadingImage", canvas);

@@ -11,10 +11,6 @@ public static class ComingSoonScenes
 {
     public static readonly (string Scene, string Title)[] Placeholders =
     {
-        ("ParkingLevels", "DRIVING"),
-        ("Parking", "DRIVING"),
-        ("Mainmenu", "FLIGHT COMBAT"),
-        ("FlightCombat", "FLIGHT COMBAT"),
         ("Crocodile", "CROCODILE"),
         ("Creatures", "CREATURES"),
     };

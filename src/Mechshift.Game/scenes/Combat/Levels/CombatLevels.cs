@@ -17,8 +17,10 @@ public static class CombatLevels
             ? (LevelTables.For(Changescene.levelnum).Start, LevelTables.For(Changescene.levelnum).StartHeading)
             : (CombatArena.PlayerStart, 0f);
 
-    public static ModeManager Build(Scene scene, CombatEnemies.Targets targets, ShootScript shoot, CharacterMotor robot)
+    public static ModeManager Build(Scene scene, CombatEnemies.Targets targets)
     {
+        var shoot = targets.Level.Get<ShootScript>()!;
+        var robot = targets.Robot.Get<CharacterMotor>()!;
         var boosts = LevelHud.BoostButtons(scene, shoot);
         var player = new LevelBuilder.Player(shoot, robot, shoot.Car.Get<CarScript>()!, shoot.Airjet.Get<CarScript1>()!,
             boosts.Robot, boosts.Vehicles);

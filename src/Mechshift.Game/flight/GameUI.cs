@@ -1,0 +1,240 @@
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Gui;
+using Mechshift.Engine.Input;
+using Mechshift.Engine.Presentation;
+using Mechshift.Engine.UI;
+using Mechshift.Kits.FlightKit;
+
+namespace Mechshift.Game;
+
+/// <summary>
+/// The flight mode's heads-up display, drawn in the GUI pass by <see cref="Mode"/>: 0 play (kills, score, armour,
+/// the weapon's icon and rounds or reload, the controls hint), 1 game over, 2 paused; any other value draws nothing.
+/// It is the one writer of the fighter's <c>Active</c> flag: the fighter takes input exactly while the play display
+/// is drawn (and the settings panel is closed). Escape pauses and resumes.
+///
+/// The rectangles are laid out for a 1280×720 window and scale with the window's height.
+/// </summary>
+public class GameUI : Component
+{
+    public const string FlightMenuScene = "Mainmenu";
+    public const string HintText = "R Mouse : Switch Guns C : Change Camera";
+
+    public GuiSkin? skin;
+    public Sprite? Logo;
+    public int Mode;
+
+    /// <summary>The settings panel: while it shows, the fighter's controls stay off (scene data).</summary>
+    public FighterJetSpeed? Settings;
+
+    private GameManager1? game;
+    private PlayerController1? play;
+    private WeaponController? weapon;
+
+    private readonly GuiStyle _big = new() { FontSize = 30 };
+    private readonly GuiStyle _bigRight = new() { FontSize = 30, Alignment = TextAlignment.UpperRight };
+    private readonly GuiStyle _small = new() { FontSize = 16 };
+    private readonly GuiStyle _smallRight = new() { FontSize = 16, Alignment = TextAlignment.UpperRight };
+    private readonly GuiStyle _centre = new() { FontSize = 30, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _panel = new()
+    {
+        Background = new Color(0.03f, 0.05f, 0.09f, 0.55f),
+        BorderColor = new Color(1f, 1f, 1f, 0.15f),
+        BorderWidth = 1f,
+    };
+    private readonly GuiStyle _dim = new() { Background = new Color(0.02f, 0.03f, 0.06f, 0.72f) };
+    private float _styledScale = -1f;
+    private long _pausedFrame = -1;
+
+    private readonly NumberText _kills = new("Kills ");
+    private readonly NumberText _score = new("Score ");
+    private readonly NumberText _armor = new("ARMOR ");
+    private readonly NumberText _ammo = new("");
+    private readonly NumberText _reload = new("Reloading ", "%");
+
+    protected override void OnFirstRun()
+    {
+        // A restart can come from a frozen game (the settings panel or the pause): this scene always starts running.
+        Time.TimeScale = 1f;
+        game = Game.FindObject<GameManager1>();
+        FindPlayer();
+    }
+
+    protected override void OnGuiPass(ImmediateGui gui)
+    {
+        if (skin is not null)
+        {
+            gui.Skin = skin;
+        }
+
+        var k = gui.ScreenHeight / 720f;
+        Restyle(k);
+        var w = gui.ScreenWidth / k;
+        const float h = 720f;
+        switch (Mode)
+        {
+            case 0:
+                DrawPlay(gui, k, w, h);
+                break;
+            case 1:
+                DrawGameOver(gui, k, w, h);
+                break;
+            case 2:
+                DrawPause(gui, k, w, h);
+                break;
+        }
+    }
+
+    private void DrawPlay(ImmediateGui gui, float k, float w, float h)
+    {
+        if (Game.Input.GetKeyDown(Key.Escape))
+        {
+            Mode = 2;
+            _pausedFrame = Time.FrameCount;
+        }
+
+        if (play is not { IsAlive: true })
+        {
+            play = null;
+            FindPlayer();
+            return;
+        }
+
+        play.Active = Settings is not { IsOpen: true };
+        gui.Box(R(k, 12, 14, 236, 90), null, _panel);
+        gui.Box(R(k, w - 232, 14, 220, 50), null, _panel);
+        gui.Label(R(k, 20, 20, 200, 50), _kills.For(game?.Killed ?? 0), _big);
+        gui.Label(R(k, 20, 60, 200, 50), _score.For(game?.Score ?? 0), _big);
+        gui.Label(R(k, w - 220, 20, 200, 50), _armor.For(play.Get<DamageManager>()?.HP ?? 0), _bigRight);
+
+        var current = weapon?.Current;
+        if (current is not null)
+        {
+            gui.Box(R(k, w - 240, h - 126, 228, 114), null, _panel);
+            if (current.Icon is not null)
+            {
+                gui.DrawTexture(R(k, w - 100, h - 100, 80, 80), current.Icon);
+            }
+
+            gui.Label(R(k, w - 230, h - 60, 120, 30), current.WeaponName, _small);
+            if (!current.InfinityAmmo)
+            {
+                var text = current.Ammo <= 0 && current.ReloadingProcess > 0f
+                    ? _reload.For((int)MathF.Floor((1f - current.ReloadingProcess) * 100f))
+                    : _ammo.For(current.Ammo);
+                gui.Label(R(k, w - 230, h - 120, 200, 30), text, _smallRight);
+            }
+        }
+
+        gui.Label(R(k, 20, h - 50, 250, 30), HintText, _small);
+    }
+
+    private void DrawPause(ImmediateGui gui, float k, float w, float h)
+    {
+        Freeze();
+        Time.TimeScale = 0f;
+        gui.Box(new GuiRect(0, 0, gui.ScreenWidth, gui.ScreenHeight), null, _dim);
+        gui.Label(R(k, 0, h / 2 + 10, w, 30), "Pause", _centre);
+        DrawLogo(gui, k, w, h);
+        if (gui.Button(R(k, w / 2 - 150, h / 2 + 50, 300, 40), "Resume") ||
+            (Game.Input.GetKeyDown(Key.Escape) && Time.FrameCount != _pausedFrame))
+        {
+            Mode = 0;
+            Time.TimeScale = 1f;
+        }
+
+        if (gui.Button(R(k, w / 2 - 150, h / 2 + 100, 300, 40), "Main menu"))
+        {
+            Time.TimeScale = 1f;
+            Mode = 0;
+            Game.Scenes.Load(FlightMenuScene);
+        }
+    }
+
+    private void DrawGameOver(ImmediateGui gui, float k, float w, float h)
+    {
+        Freeze();
+        gui.Box(new GuiRect(0, 0, gui.ScreenWidth, gui.ScreenHeight), null, _dim);
+        gui.Label(R(k, 0, h / 2 + 10, w, 30), "Game Over", _centre);
+        DrawLogo(gui, k, w, h);
+        if (gui.Button(R(k, w / 2 - 150, h / 2 + 50, 300, 40), "Restart"))
+        {
+            Game.Scenes.Load(Object.Scene.Name);
+        }
+
+        if (gui.Button(R(k, w / 2 - 150, h / 2 + 100, 300, 40), "Main menu"))
+        {
+            Game.Scenes.Load(FlightMenuScene);
+        }
+    }
+
+    private void Freeze()
+    {
+        if (play is { IsAlive: true })
+        {
+            play.Active = false;
+        }
+
+        MouseLock.Lock(Game, false);
+    }
+
+    private void DrawLogo(ImmediateGui gui, float k, float w, float h)
+    {
+        if (Logo is null)
+        {
+            return;
+        }
+
+        gui.DrawTexture(R(k, w / 2 - Logo.Width / 2f, h / 2 - 150, Logo.Width, Logo.Height), Logo);
+    }
+
+    private void FindPlayer()
+    {
+        play = Game.FindObject<PlayerController1>();
+        if (play is not null)
+        {
+            weapon = play.Get<WeaponController>();
+        }
+    }
+
+    private static GuiRect R(float k, float x, float y, float width, float height) =>
+        new(x * k, y * k, width * k, height * k);
+
+    private void Restyle(float k)
+    {
+        if (k == _styledScale)
+        {
+            return;
+        }
+
+        _styledScale = k;
+        _big.FontSize = _bigRight.FontSize = _centre.FontSize = Math.Max(8, (int)MathF.Round(30 * k));
+        _small.FontSize = _smallRight.FontSize = Math.Max(8, (int)MathF.Round(16 * k));
+    }
+
+    /// <summary>A label of a prefix, a number and a suffix, built again only when the number changes.</summary>
+    private sealed class NumberText
+    {
+        private readonly string _prefix;
+        private readonly string _suffix;
+        private int _value;
+        private string? _text;
+
+        public NumberText(string prefix, string suffix = "")
+        {
+            _prefix = prefix;
+            _suffix = suffix;
+        }
+
+        public string For(int value)
+        {
+            if (_text is null || value != _value)
+            {
+                _value = value;
+                _text = _prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + _suffix;
+            }
+
+            return _text;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Input;
+using Mechshift.Engine.Presentation;
+using Mechshift.Engine.Scenes;
+using Mechshift.Engine.UI;
+using Mechshift.Game.Scenes.Combat;
+using Mechshift.Kits.Character;
+using Mechshift.Kits.Controls;
+
+namespace Mechshift.Game.Scenes.Crocodile;
+
+/// <summary>
+/// The crocodile's screen: the stick bottom left (pressing it is the walk control), the MOVE, ROUND and BITE buttons
+/// bottom right, the health bar and the goal at the top, the pause button, and the combat level's result, pause and
+/// exit panels and loading overlay. Keys: W A S D move, 1 MOVE, 2 ROUND, 3 or Space BITE, Escape or P pauses.
+/// </summary>
+public static class CrocodileUi
+{
+    public const string Goal = "Arm an attack, then run your jaws into every poacher and gangster";
+
+    private static readonly Color Control = new(0.08f, 0.1f, 0.14f, 0.45f);
+    private static readonly Color Attack = new(0.75f, 0.3f, 0.15f, 0.9f);
+    private static readonly Color Blue = new(0.2f, 0.45f, 0.85f, 0.9f);
+
+    public static SceneObject Build(Scene scene, GameControllerMain level, CrocodileHandler croc, CharacterMotor health)
+    {
+        var root = scene.CreateObject("Crocodile UI");
+        var keys = root.Add<KeyShortcuts>();
+
+        var controls = scene.CreateObject("Controls", root);
+        controls.Add<Canvas>().SortingOrder = 1;
+        var stick = Stick(scene, controls);
+        croc.Joy.Joystick = stick;
+        var walk = controls.Add<WalkControl>();
+        walk.Stick = stick;
+        walk.Crocodile = croc;
+
+        var attacks = scene.CreateObject("Attacks", controls);
+        attacks.Add<UiRect>().Stretch();
+        Button(scene, attacks, "MoveAttack", "MOVE", new Vector2(-60f, 220f), keys, Key.Digit1).OnClick.Add(croc.onattackbtclick);
+        Button(scene, attacks, "RoundAttack", "ROUND", new Vector2(-220f, 60f), keys, Key.Digit2).OnClick.Add(croc.onRoundbtclick);
+        var bite = Button(scene, attacks, "Bite", "BITE", new Vector2(-60f, 60f), keys, Key.Digit3);
+        keys.Bind(Key.Space, bite);
+        bite.OnClick.Add(croc.onMattackbtclick);
+        level.sprinthandl = attacks;
+
+        var hud = scene.CreateObject("HUD", root);
+        hud.Add<Canvas>().SortingOrder = 3;
+        UiParts.Picture(scene, hud, "HealthFrame", new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(310f, 34f),
+            new Color(0f, 0f, 0f, 0.6f));
+        var fill = UiParts.Picture(scene, hud, "HealthFill", new Vector2(0f, 1f), new Vector2(25f, -25f), new Vector2(300f, 24f),
+            new Color(0.85f, 0.15f, 0.15f));
+        var image = fill.Get<Image>()!;
+        image.FillMethod = ImageFill.Horizontal;
+        var bar = fill.Add<RobotHealthBar>();
+        bar.Fill = image;
+        bar.Motor = health;
+        UiParts.Label(scene, fill, "HealthLabel", "HEALTH", UiParts.Centre, Vector2.Zero, new Vector2(300f, 24f), 20f)
+            .Get<TextLabel>()!.RaycastTarget = false;
+        var goal = UiParts.Picture(scene, hud, "GoalPlate", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(640f, 40f),
+            new Color(0f, 0f, 0f, 0.5f));
+        UiParts.Label(scene, goal, "Goal", Goal, UiParts.Centre, Vector2.Zero, new Vector2(630f, 36f), 20f)
+            .Get<TextLabel>()!.RaycastTarget = false;
+        var pause = Button(scene, hud, "Pausebtn", "II", new Vector2(-20f, -20f), keys, Key.Escape, new Vector2(1f, 1f),
+            new Vector2(70f, 70f), Blue);
+        keys.Bind(Key.P, pause);
+        pause.OnClick.Add(level.PauseMenu);
+        pause.OnClick.Add(level.Deaallaay);
+
+        CombatUi.BuildPanels(scene, root, level, keys);
+        CombatUi.BuildLoadingOverlay(scene, root, level);
+        Creatures.CreatureRound.RestartAndMenuOnly(level);
+        keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, level.loadingImage };
+        return root;
+    }
+
+    private static OnScreenJoystick Stick(Scene scene, SceneObject parent)
+    {
+        var stick = UiParts.Picture(scene, parent, "Joystick", Vector2.Zero, new Vector2(60f, 60f), new Vector2(220f, 220f), Control);
+        stick.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
+        var knob = UiParts.Picture(scene, stick, "Knob", UiParts.Centre, Vector2.Zero, new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0.7f));
+        var knobImage = knob.Get<Image>()!;
+        knobImage.Sprite = new Sprite(Sprite.Circle);
+        knobImage.RaycastTarget = false;
+        var joystick = stick.Add<OnScreenJoystick>();
+        joystick.Knob = knob.Get<UiRect>();
+        return joystick;
+    }
+
+    private static Button Button(Scene scene, SceneObject parent, string name, string text, Vector2 position,
+        KeyShortcuts keys, Key key, Vector2? anchor = null, Vector2? size = null, Color? colour = null)
+    {
+        var extent = size ?? new Vector2(130f, 130f);
+        var obj = UiParts.Picture(scene, parent, name, anchor ?? new Vector2(1f, 0f), position, extent, colour ?? Attack);
+        obj.Get<Image>()!.Sprite = new Sprite(size is null ? Sprite.Circle : Sprite.Rounded);
+        var button = obj.Add<Button>();
+        UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, extent, 28f, bold: true)
+            .Get<TextLabel>()!.RaycastTarget = false;
+        keys.Bind(key, button);
+        return button;
+    }
+}
