@@ -11,17 +11,17 @@ public sealed class AutopilotLevelTests
 
     /// <summary>Plays <paramref name="level"/> for at most <paramref name="seconds"/> of game time; returns the game
     /// time the win took, or null.</summary>
-    public static float? Play(GameRig rig, int level, float seconds)
+    public static float? Play(GameRig rig, int level, float seconds, float frameTime = FrameTime)
     {
         Changescene.levelnum = level;
         Modeselection.Mode = 0;
         rig.Open(CombatScene.SceneName);
         var pilot = new CombatAutopilot();
         var locks = rig.Game.Store.GetInt(ProgressKeys.locks);
-        for (var t = 0f; t < seconds; t += FrameTime)
+        for (var t = 0f; t < seconds; t += frameTime)
         {
             pilot.Act(rig.Game);
-            rig.Host.Step(1, FrameTime);
+            rig.Host.Step(1, frameTime);
             // The win unlocks the next level at once (the panel follows half a second later).
             if (rig.Game.Store.GetInt(ProgressKeys.locks) > locks || GameControllerMain.IsGameOver)
             {
@@ -43,13 +43,22 @@ public sealed class AutopilotLevelTests
     [InlineData(7, 400f)]
     [InlineData(8, 400f)]
     [InlineData(9, 400f)]
-    public void The_autopilot_wins_the_level_within_its_time(int level, float bound)
+    public void The_autopilot_wins_the_level_within_its_time(int level, float bound) => Win(level, bound, FrameTime);
+
+    [Theory]
+    [InlineData(0, 180f, 60)]
+    [InlineData(1, 400f, 60)]
+    [InlineData(0, 180f, 144)]
+    public void The_autopilot_wins_at_other_frame_rates(int level, float bound, int framesPerSecond) =>
+        Win(level, bound, 1f / framesPerSecond);
+
+    private static void Win(int level, float bound, float frameTime)
     {
         using var rig = new GameRig(CombatScene.SceneName);
         var cash = rig.Game.Store.GetInt(ProgressKeys.PlayerCash);
         var locks = rig.Game.Store.GetInt(ProgressKeys.locks);
 
-        var took = Play(rig, level, bound);
+        var took = Play(rig, level, bound, frameTime);
 
         Assert.True(took is not null && !GameControllerMain.IsGameOver || rig.Game.Store.GetInt(ProgressKeys.locks) > locks,
             $"level {level} not won in {bound} s (lost: {GameControllerMain.IsGameOver}); kills " +
