@@ -51,6 +51,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private string? _pendingScreenshot;
     private readonly BrawlerPilot? _pilot;
     private readonly FlightAutopilot? _flightPilot;
+    private readonly ModeAutopilot? _modeAutopilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -107,6 +108,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
+        _modeAutopilot = options.Autopilot ? new ModeAutopilot() : null;
         if (_options.Fullscreen)
         {
             _game.Display.Fullscreen = true;
@@ -197,6 +199,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _flightPilot?.Act(_game, _gui);
             _creaturePilot?.Act(_game);
             HandleHostKeys();
+            _modeAutopilot?.Act(_game);
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;

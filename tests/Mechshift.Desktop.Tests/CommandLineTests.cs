@@ -8,7 +8,7 @@ public class CommandLineTests
         var options = CommandLine.Parse(new[]
         {
             "--data-dir", "saves", "--scene=Showroom", "--size", "1600x900", "--fullscreen", "--frames", "12",
-            "--screenshot", "last.png", "--seed=-5", "--no-vsync",
+            "--screenshot", "last.png", "--seed=-5", "--no-vsync", "--mode", "2",
         }, out var error);
 
         Assert.Null(error);
@@ -21,6 +21,7 @@ public class CommandLineTests
         Assert.Equal("last.png", options.ScreenshotPath);
         Assert.Equal(-5, options.Seed);
         Assert.False(options.VSync);
+        Assert.Equal(2, options.Mode);
         Assert.False(options.ShowHelp);
         Assert.False(options.ShowVersion);
         Assert.True(CommandLine.Parse(new[] { "--version" }, out _)!.ShowVersion);
@@ -49,6 +50,8 @@ public class CommandLineTests
     [InlineData("--frames wants a whole number of at least 1", "--frames", "0")]
     [InlineData("--frames wants a whole number of at least 1", "--frames", "ten")]
     [InlineData("--seed wants a whole number", "--seed", "1.5")]
+    [InlineData("--mode wants a whole number from 0 to 2", "--mode", "3")]
+    [InlineData("--mode wants a whole number from 0 to 2", "--mode=-1")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--version takes no value", "--version=2")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir=")]

@@ -24,19 +24,16 @@ public sealed class CombatScene : SceneBuilder
     public override string Name => SceneName;
 
     /// <summary>
-    /// Not wired yet: the jet battle's enemy spawners and aircraft groups and the ring levels (the mode set-up's other
-    /// modes), the wings and the aiming target; the target text is looked up on
+    /// Not wired yet: the wings and the aiming target; the target text is looked up on
     /// the controller's own object, which shows none. Empty by design: only a car on a path has a path and a floating
     /// text, a lookout has no target until it first sees the player, and the gun pickup has no second robot fire
     /// button nor the spare gun models it never uses.
     /// </summary>
     public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        "GameControllerMain.ES", "GameControllerMain.ES1", "GameControllerMain.ES2", "GameControllerMain.TargetText",
+        "GameControllerMain.TargetText",
         "ShootScript.wingss", "ShootScript.targetis",
         "DamageManager.Floatingtextprfab", "DamageManager.pthmg", "gangstermanger.targetobject",
-        "ModeManager.JetEnemies", "ModeManager.JetEnemies1", "ModeManager.JetEnemies2", "ModeManager.ES",
-        "ModeManager.ES1", "ModeManager.ES2", "ModeManager.RingLevels",
         "GunCollector.Robotshoot1", "GunCollector.robotGuns1", "GunCollector.CarGuns1", "GunCollector.BusGuns1",
     };
 
@@ -44,9 +41,12 @@ public sealed class CombatScene : SceneBuilder
     {
         AdsBootstrap.Ensure(scene.Game);
 
-        // The player at the chosen city level's start, then that level and the mode set-up.
+        // The player at the chosen city level's start, then the city levels with the mode set-up, which the jet
+        // battle and the ring course join.
         var (start, heading) = Levels.CombatLevels.Start();
-        Levels.CombatLevels.Build(scene, BuildPlayer(scene, start, heading));
+        var targets = BuildPlayer(scene, start, heading);
+        var modes = Levels.CombatLevels.Build(scene, targets);
+        CombatModes.Build(scene, scene.FindByName("Combat UI")!, modes, targets);
     }
 
     /// <summary>
