@@ -100,8 +100,10 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuild>
     public void From_the_main_menu_the_player_plays_into_the_arena_and_turns_into_the_car()
     {
         using var display = DisplaySession.Start();
+        // Ads offline: an interstitial that happens to have loaded covers the level list and takes the keys, which a
+        // keys-only walk cannot close (the front-end smoke test does the same).
         using var game = GameProcess.StartPublished(display, _build.Executable, GameProcess.SeedConsent,
-            "--size", "1280x720");
+            "--size", "1280x720", "--ads", "offline");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);
         window.Screenshot(StepTimeout); // the menu is up and taking keys
