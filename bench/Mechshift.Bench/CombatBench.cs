@@ -13,7 +13,7 @@ using Mechshift.Kits.Effects;
 namespace Mechshift.Bench;
 
 /// <summary>
-/// The combat level run headless at 60 frames a second of game time, in the thick of a fight: every enemy awake and
+/// The busiest city level run headless at 60 frames a second of game time, in the thick of a fight: every enemy awake and
 /// firing, the gangster's lookout on, and a battery of extra guns keeping about a hundred shots in the air. The robot
 /// walks in circles (and cannot die) so the capsule, walk and camera do real work. Figures: the median frame, the
 /// bytes a frame allocates when nothing is spawned in it, and the median cost of one shot from its copy to its
@@ -24,6 +24,9 @@ public sealed class CombatBench : IBenchSuite
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 1200;
     private const int ShotsInFlight = 100;
+
+    /// <summary>The city level with the most in it: the one the fight figures are taken in.</summary>
+    public const int BusiestLevel = 9;
 
     public string Name => "combat";
 
@@ -181,10 +184,14 @@ public sealed class CombatBench : IBenchSuite
         var host = new HeadlessHost(tolerant: true);
         GameScenes.RegisterAll(host.Game.Scenes.Catalog);
 
-        // As after the menus: the privacy question answered and a level target set.
+        // As after the menus: the privacy question answered and the busiest level chosen; its target then raised past
+        // what friendly fire can reach, so the fight never ends while it is measured.
         host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
-        GameControllerMain.TotalEnemies = 50;
+        Modeselection.Mode = 0;
+        Changescene.levelnum = BusiestLevel;
         host.Game.Scenes.LoadNow(CombatScene.SceneName);
+        host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
+        GameControllerMain.TotalEnemies = 500;
         return host;
     }
 }

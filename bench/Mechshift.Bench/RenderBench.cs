@@ -43,6 +43,7 @@ public sealed class RenderBench : IBenchSuite
         {
             MeasureInstances(report);
             MeasureShowroom(report);
+            MeasureCombat(report);
         }
         finally
         {
@@ -109,6 +110,31 @@ public sealed class RenderBench : IBenchSuite
         report("render_ms_showroom", Median(times));
         report("render_showroom_instances", renderer.DrawnInstances);
         report("render_showroom_draw_calls", renderer.DrawCalls);
+        renderer.Dispose();
+    }
+
+    // The busiest city level (the last) in the thick of its fight: the game frame and the drawing, as the window runs.
+    private static void MeasureCombat(Action<string, double> report)
+    {
+        using var host = new HeadlessHost(tolerant: true);
+        host.Game.Screen.Width = Width;
+        host.Game.Screen.Height = Height;
+        Mechshift.Game.Scenes.GameScenes.RegisterAll(host.Game.Scenes.Catalog);
+        host.Game.Store.SetString(Mechshift.Kits.Ads.AdSdk.PrivacyConsentKey, "granted");
+        Mechshift.Game.Modeselection.Mode = 0;
+        Mechshift.Game.Changescene.levelnum = CombatBench.BusiestLevel;
+        host.Game.Scenes.LoadNow(Mechshift.Game.Scenes.Combat.CombatScene.SceneName);
+        var renderer = new WorldRenderer(host.Log);
+        for (var i = 0; i < 60; i++)
+        {
+            Frame(host, renderer);
+        }
+
+        var drawOnly = new BenchPresenter(renderer, false);
+        var times = TimeFrames(ShowroomFrames, () => host.Game.RunFrame(1f / 60f, host.Gui, drawOnly));
+        report("render_ms_combat", Median(times));
+        report("render_combat_instances", renderer.DrawnInstances);
+        report("render_combat_draw_calls", renderer.DrawCalls);
         renderer.Dispose();
     }
 

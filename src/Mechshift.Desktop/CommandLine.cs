@@ -33,8 +33,8 @@ public static class CommandLine
           --autopilot         let the autopilot play the submarine mode through the on-screen controls
                               (the robot brawl instead when --scene is RobotMode, CharacterSelection or Brawler,
                               flight combat when it is Mainmenu or FlightCombat, the creature mode when it is
-                              Crocodile or Creatures; in the combat scene it plays the jet battle and the ring
-                              course of --mode 1 and 2)
+                              Crocodile or Creatures; in the combat scene it plays the city level, or the jet
+                              battle and the ring course of --mode 1 and 2)
           --version           print the game's version
           --help              show this text
 

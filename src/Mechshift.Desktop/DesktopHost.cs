@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly ImmediateGui _gui = new();
     private readonly InputMapper _input = new();
     private readonly SubmarineAutopilot? _autopilot;
+    private readonly CombatAutopilot? _combatAutopilot;
     private readonly TextCache _text = new();
     private readonly Func<Vector2, bool> _overUi;
     private FontLibrary? _fonts;
@@ -87,10 +88,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
         var flight = options.Autopilot && FlightAutopilot.Plays(options.Scene);
         var creatures = options.Autopilot && CreatureAutopilot.Plays(options.Scene);
+        var combat = options.Autopilot && options.Scene == Mechshift.Game.Scenes.Combat.CombatScene.SceneName;
         _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
-        _autopilot = options.Autopilot && !brawl && !flight && !creatures ? new SubmarineAutopilot() : null;
+        _autopilot = options.Autopilot && !brawl && !flight && !creatures && !combat ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
         _creaturePilot = creatures ? new CreatureAutopilot() : null;
+        _combatAutopilot = combat ? new CombatAutopilot() : null;
         if (options.Level is { } levelIndex)
         {
             Changescene.levelnum = levelIndex;
@@ -191,6 +194,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
             _autopilot?.Act(_game);
+            _combatAutopilot?.Act(_game);
             _pilot?.Act(_game);
             _flightPilot?.Act(_game, _gui);
             _creaturePilot?.Act(_game);

@@ -40,6 +40,7 @@ public sealed record DesktopOptions
     public int? Mode { get; init; }
 
     /// <summary>The autopilot plays through the same touches and keys a player makes: the robot brawl when the game
-    /// starts in one of its scenes, a creature mode when it starts in one, else the submarine mode.</summary>
+    /// starts in one of its scenes, a creature mode or a city level when it starts in one, else the submarine
+    /// mode.</summary>
     public bool Autopilot { get; init; }
 }

@@ -19,7 +19,7 @@ public sealed class BrawlerSmokeTests
     public void The_autopilot_lands_a_punch_in_the_brawl()
     {
         using var display = DisplaySession.Start();
-        using var game = GameProcess.Start(display, SeedConsent, "--scene", "Brawler", "--autopilot", "--seed", "3",
+        using var game = GameProcess.Start(display, GameProcess.SeedConsent, "--scene", "Brawler", "--autopilot", "--seed", "3",
             "--size", "1280x720");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);
@@ -33,11 +33,6 @@ public sealed class BrawlerSmokeTests
         Assert.True(red > 500, $"no enemy robot beside it ({red} red pixels)\n{game.Describe()}");
     }
 
-    private static void SeedConsent(string dataDirectory)
-    {
-        using var store = ProgressStoreOpener.Open(dataDirectory, new Log());
-        store.SetString(AdSdk.PrivacyConsentKey, "granted");
-    }
 
     /// <summary>Distinct colours (sampled), and the armour-blue and enemy-red pixels in the middle of the view.</summary>
     private static (int Colours, int Blue, int Red) Inspect(PngImage image)

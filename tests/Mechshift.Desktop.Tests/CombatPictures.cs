@@ -18,13 +18,6 @@ internal static class CombatPictures
 
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(30);
 
-    /// <summary>The privacy question answered before the game starts: otherwise its dialog would cover the buttons.
-    /// </summary>
-    public static void SeedConsent(string dataDirectory)
-    {
-        using var store = ProgressStoreOpener.Open(dataDirectory, new Log());
-        store.SetString(AdSdk.PrivacyConsentKey, "granted");
-    }
 
     public static void AssertRobotTurnsIntoCar(GameWindow window, GameProcess game, TimeSpan sceneTimeout)
     {

@@ -15,7 +15,7 @@ public sealed class CombatSmokeTests
     public void Robot_turns_into_the_car_through_its_button()
     {
         using var display = DisplaySession.Start();
-        using var game = GameProcess.Start(display, CombatPictures.SeedConsent, "--scene", "Combat", "--size", "1280x720");
+        using var game = GameProcess.Start(display, GameProcess.SeedConsent, "--scene", "Combat", "--size", "1280x720");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);
 

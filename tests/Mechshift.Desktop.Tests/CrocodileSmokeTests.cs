@@ -18,7 +18,7 @@ public sealed class CrocodileSmokeTests
     public void The_crocodile_bites_a_gangster_down_and_is_seen_doing_it()
     {
         using var display = DisplaySession.Start();
-        using var game = GameProcess.Start(display, SeedConsent, "--scene", "Crocodile", "--size", "1280x720", "--autopilot");
+        using var game = GameProcess.Start(display, GameProcess.SeedConsent, "--scene", "Crocodile", "--size", "1280x720", "--autopilot");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);
 
@@ -31,11 +31,6 @@ public sealed class CrocodileSmokeTests
         Assert.DoesNotContain("ERROR", File.ReadAllText(game.LogFile), StringComparison.Ordinal);
     }
 
-    private static void SeedConsent(string dataDirectory)
-    {
-        using var store = ProgressStoreOpener.Open(dataDirectory, new Log());
-        store.SetString(AdSdk.PrivacyConsentKey, "granted");
-    }
 
     private static int Count(PngImage image, Func<int, int, int, bool> match)
     {

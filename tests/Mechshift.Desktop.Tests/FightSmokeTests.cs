@@ -5,7 +5,7 @@ using Mechshift.Kits.Ads;
 namespace Mechshift.Desktop.Tests;
 
 /// <summary>
-/// Starts the real game in the combat scene and fires the robot's gun through its on-screen button at the enemy car
+/// Starts the real game in the combat scene (level 0), walks onto the gun pickup and fires the robot's gun through its on-screen button at the enemy car
 /// ahead: the shot's cyan glow shows on a screenshot, and the log records the hit on the enemy.
 /// </summary>
 public sealed class FightSmokeTests
@@ -21,15 +21,17 @@ public sealed class FightSmokeTests
     public void The_robots_fire_button_sends_a_shot_that_is_seen_and_hits_the_enemy_ahead()
     {
         using var display = DisplaySession.Start();
-        using var game = GameProcess.Start(display, SeedConsent, "--scene", "Combat", "--size", "1280x720");
+        using var game = GameProcess.Start(display, GameProcess.SeedConsent, "--scene", "Combat", "--size", "1280x720");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);
 
         // Wait for the arena itself, with no shot of ours in it yet.
-        var before = WaitFor(window, TimeSpan.FromSeconds(60), image => Colours(image) > 200);
-        Assert.True(Colours(before) > 200, "the arena never showed");
+        var before = window.WaitForPicture(TimeSpan.FromSeconds(60), image => image.DistinctColours(4) > 200);
+        Assert.True(before.DistinctColours(4) > 200, "the arena never showed");
         Assert.True(ShotPixels(before) < 20, $"{ShotPixels(before)} shot-coloured pixels before firing");
 
+        // A level starts unarmed: walk forward onto the gun pickup a few steps ahead, which brings the fire button.
+        window.Press("w", TimeSpan.FromSeconds(1.5));
         var seen = 0;
         for (var volley = 0; volley < 6 && seen < 20; volley++)
         {
@@ -45,41 +47,8 @@ public sealed class FightSmokeTests
         Assert.True(game.WaitForLog("Enemy health is", StepTimeout), "the shot never hit the enemy car\n" + game.Describe());
     }
 
-    private static void SeedConsent(string dataDirectory)
-    {
-        using var store = ProgressStoreOpener.Open(dataDirectory, new Log());
-        store.SetString(AdSdk.PrivacyConsentKey, "granted");
-    }
 
-    private static PngImage WaitFor(GameWindow window, TimeSpan timeout, Func<PngImage, bool> done)
-    {
-        var end = DateTime.UtcNow + timeout;
-        while (true)
-        {
-            var image = window.Screenshot(StepTimeout);
-            if (done(image) || DateTime.UtcNow >= end)
-            {
-                return image;
-            }
 
-            Thread.Sleep(250);
-        }
-    }
-
-    private static int Colours(PngImage image)
-    {
-        var colours = new HashSet<int>();
-        for (var y = 0; y < image.Height; y += 4)
-        {
-            for (var x = 0; x < image.Width; x += 4)
-            {
-                var (r, g, b) = image.Pixel(x, y);
-                colours.Add(r << 16 | g << 8 | b);
-            }
-        }
-
-        return colours.Count;
-    }
 
     // The player's shots glow cyan: little red, much green and blue, unlike the sky, the windows and the robot.
     private static int ShotPixels(PngImage image)

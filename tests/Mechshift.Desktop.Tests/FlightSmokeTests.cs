@@ -17,7 +17,7 @@ public sealed class FlightSmokeTests
     public void The_fighter_flies_and_fires_under_its_hud_and_escape_pauses()
     {
         using var display = DisplaySession.Start();
-        using var game = GameProcess.Start(display, SeedConsent, "--scene", "FlightCombat", "--size", "1280x720");
+        using var game = GameProcess.Start(display, GameProcess.SeedConsent, "--scene", "FlightCombat", "--size", "1280x720");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);
         var calm = window.Screenshot(StepTimeout);
@@ -46,11 +46,6 @@ public sealed class FlightSmokeTests
         Assert.True(White(paused, 540, 370, 200, 30) > 40, "no Pause title");
     }
 
-    private static void SeedConsent(string dataDirectory)
-    {
-        using var store = ProgressStoreOpener.Open(dataDirectory, new Log());
-        store.SetString(AdSdk.PrivacyConsentKey, "granted");
-    }
 
     // The cannon's tracers glow a bright cyan, unlike the sky (less green), the lakes (darker) and the clouds (white).
     private static int Beam(PngImage image)

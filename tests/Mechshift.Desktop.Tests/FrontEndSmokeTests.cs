@@ -19,7 +19,7 @@ public sealed class FrontEndSmokeTests
     public void A_new_player_clicks_and_keys_through_the_menus_into_a_level()
     {
         using var display = DisplaySession.Start();
-        using var game = GameProcess.Start(display, CombatPictures.SeedConsent, "--size", "1280x720", "--ads", "offline");
+        using var game = GameProcess.Start(display, GameProcess.SeedConsent, "--size", "1280x720", "--ads", "offline");
         Assert.True(game.WaitForLog("Scene 'MainMenu' is on.", StartTimeout), game.Describe());
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);

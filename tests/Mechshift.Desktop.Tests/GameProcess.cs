@@ -63,6 +63,13 @@ internal sealed class GameProcess : IDisposable
         return Path.Combine(here, "Mechshift.dll");
     }
 
+    /// <summary>The privacy question answered before the game starts: otherwise its dialog covers the screen.</summary>
+    public static void SeedConsent(string dataDirectory)
+    {
+        using var store = Mechshift.Engine.Storage.ProgressStoreOpener.Open(dataDirectory, new Mechshift.Engine.Diagnostics.Log());
+        store.SetString(Mechshift.Kits.Ads.AdSdk.PrivacyConsentKey, "granted");
+    }
+
     public static GameProcess Start(DisplaySession? display, params string[] args) => Start(display, null, args);
 
     /// <summary>Starts the game after <paramref name="prepareData"/> has been given the data folder (to seed saved

@@ -69,6 +69,22 @@ internal sealed class GameWindow
         _display.Run("xdotool", "keyup", key);
     }
 
+    /// <summary>Takes screenshots until one satisfies <paramref name="done"/> or the time is up; returns the last.</summary>
+    public PngImage WaitForPicture(TimeSpan timeout, Func<PngImage, bool> done, TimeSpan? screenshotTimeout = null)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            var image = Screenshot(screenshotTimeout ?? TimeSpan.FromSeconds(30));
+            if (done(image) || DateTime.UtcNow >= end)
+            {
+                return image;
+            }
+
+            Thread.Sleep(250);
+        }
+    }
+
     /// <summary>Presses F12 and waits for the screenshot it writes.</summary>
     public PngImage Screenshot(TimeSpan timeout)
     {

@@ -23,7 +23,7 @@ public sealed class ParkingSmokeTests
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);
 
-        var start = WaitFor(window, StepTimeout, image => Glow(image) > 1500);
+        var start = window.WaitForPicture(StepTimeout, image => Glow(image) > 1500);
         Assert.True(Glow(start) > 1500, $"no glowing bay ahead ({Glow(start)} pixels)\n{game.Describe()}");
 
         display.Run("xdotool", "keydown", "w");
@@ -37,7 +37,7 @@ public sealed class ParkingSmokeTests
         }
 
         // The passenger walks over and boards, then the banner shows (5 s of game time after the bay).
-        var boarded = WaitFor(window, DriveTimeout, image => Banner(image) > 8000);
+        var boarded = window.WaitForPicture(DriveTimeout, image => Banner(image) > 8000);
         Assert.True(Banner(boarded) > 8000, $"no passenger banner ({Banner(boarded)} pixels)\n{game.Describe()}");
     }
 
@@ -48,20 +48,6 @@ public sealed class ParkingSmokeTests
         store.SetInt("currentlevel", 0);
     }
 
-    private static PngImage WaitFor(GameWindow window, TimeSpan timeout, Func<PngImage, bool> done)
-    {
-        var end = DateTime.UtcNow + timeout;
-        while (true)
-        {
-            var image = window.Screenshot(StepTimeout);
-            if (done(image) || DateTime.UtcNow >= end)
-            {
-                return image;
-            }
-
-            Thread.Sleep(300);
-        }
-    }
 
     /// <summary>Warm yellow pixels of the glowing bay, in the view above the controls.</summary>
     private static int Glow(PngImage image) => Count(image, 300, 980, 60, 420, (r, g, b) => r > 170 && g > 140 && b < 90);

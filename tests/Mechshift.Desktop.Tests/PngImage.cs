@@ -23,6 +23,23 @@ internal sealed class PngImage
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>How many different colours a grid of every <paramref name="step"/>-th pixel holds: a blank or
+    /// half-drawn frame has few.</summary>
+    public int DistinctColours(int step = 3)
+    {
+        var colours = new HashSet<int>();
+        for (var y = 0; y < Height; y += step)
+        {
+            for (var x = 0; x < Width; x += step)
+            {
+                var (r, g, b) = Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        }
+
+        return colours.Count;
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -74,7 +74,7 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuild>
         var shot = Path.Combine(Path.GetTempPath(), "mechshift-published-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
-            using var game = GameProcess.StartPublished(display, _build.Executable, CombatPictures.SeedConsent,
+            using var game = GameProcess.StartPublished(display, _build.Executable, GameProcess.SeedConsent,
                 "--size", "1280x720", "--frames", "40", "--screenshot", shot);
             Assert.True(game.WaitForExit((int)StartTimeout.TotalMilliseconds), game.Describe());
             Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{game.Describe()}");
@@ -85,7 +85,7 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuild>
 
             var image = PngImage.Load(shot);
             Assert.Equal((1280, 720), (image.Width, image.Height));
-            Assert.True(DistinctColours(image) > 200, $"the menu looks blank: {DistinctColours(image)} colours");
+            Assert.True(image.DistinctColours(2) > 200, $"the menu looks blank: {image.DistinctColours(2)} colours");
             // The version label: light text in the bottom-right corner, over the dark ground.
             var light = LightPixels(image, 1160, 680, 1280, 720);
             Assert.True(light >= 15, $"no version in the corner ({light} light pixels)");
@@ -100,8 +100,10 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuild>
     public void From_the_main_menu_the_player_plays_into_the_arena_and_turns_into_the_car()
     {
         using var display = DisplaySession.Start();
-        using var game = GameProcess.StartPublished(display, _build.Executable, CombatPictures.SeedConsent,
-            "--size", "1280x720");
+        // Ads offline: an interstitial that happens to have loaded covers the level list and takes the keys, which a
+        // keys-only walk cannot close (the front-end smoke test does the same).
+        using var game = GameProcess.StartPublished(display, _build.Executable, GameProcess.SeedConsent,
+            "--size", "1280x720", "--ads", "offline");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);
         window.Screenshot(StepTimeout); // the menu is up and taking keys
@@ -272,20 +274,6 @@ public sealed class PublishedBuildTests : IClassFixture<PublishedBuild>
         return text.ToString();
     }
 
-    private static int DistinctColours(PngImage image)
-    {
-        var colours = new HashSet<int>();
-        for (var y = 0; y < image.Height; y += 2)
-        {
-            for (var x = 0; x < image.Width; x += 2)
-            {
-                var (r, g, b) = image.Pixel(x, y);
-                colours.Add(r << 16 | g << 8 | b);
-            }
-        }
-
-        return colours.Count;
-    }
 
     private static int LightPixels(PngImage image, int left, int top, int right, int bottom)
     {

@@ -23,14 +23,14 @@ public sealed class SubmarineSmokeTests
     public void A_dive_from_the_menu_shows_the_run_with_its_hud_and_the_depth_follows_the_controls()
     {
         using var display = DisplaySession.Start();
-        using var game = GameProcess.Start(display, SeedConsent, "--scene", "SubmarineMenu", "--size", "1280x720");
+        using var game = GameProcess.Start(display, GameProcess.SeedConsent, "--scene", "SubmarineMenu", "--size", "1280x720");
         Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
         var window = GameWindow.Find(display, game, StepTimeout);
-        WaitFor(window, SceneTimeout, image => Colours(image) > 100);
+        window.WaitForPicture(SceneTimeout, image => image.DistinctColours(3) > 100);
 
         var hold = TimeSpan.FromMilliseconds(Math.Clamp(window.LastScreenshotTime.TotalMilliseconds * 2, 150, 2000));
         window.Click(DiveX, DiveY, hold);
-        var run = WaitFor(window, SceneTimeout, image => FireRed(image) > 3000 && Water(image) > 0.5f);
+        var run = window.WaitForPicture(SceneTimeout, image => FireRed(image) > 3000 && Water(image) > 0.5f);
 
         Assert.True(FireRed(run) > 3000, $"no fire button: {FireRed(run)} red pixels\n{game.Describe()}");
         Assert.True(Water(run) > 0.5f, $"the view is not under water ({Water(run):P0} blue)");
@@ -40,46 +40,13 @@ public sealed class SubmarineSmokeTests
         // Nose up and full ahead for a while: the submarine climbs and the depth reading changes.
         window.Press("w", TimeSpan.FromMilliseconds(1500));
         window.Press("e", TimeSpan.FromMilliseconds(600));
-        var climbed = WaitFor(window, SceneTimeout, image => Differs(run, image, 470, 80, 140, 28) > 30);
+        var climbed = window.WaitForPicture(SceneTimeout, image => Differs(run, image, 470, 80, 140, 28) > 30);
         Assert.True(Differs(run, climbed, 470, 80, 140, 28) > 30, "the depth reading never changed");
         Assert.DoesNotContain(" ERROR ", game.ReadLog());
     }
 
-    private static void SeedConsent(string dataDirectory)
-    {
-        using var store = ProgressStoreOpener.Open(dataDirectory, new Log());
-        store.SetString(AdSdk.PrivacyConsentKey, "granted");
-    }
 
-    private static PngImage WaitFor(GameWindow window, TimeSpan timeout, Func<PngImage, bool> done)
-    {
-        var end = DateTime.UtcNow + timeout;
-        while (true)
-        {
-            var image = window.Screenshot(StepTimeout);
-            if (done(image) || DateTime.UtcNow >= end)
-            {
-                return image;
-            }
 
-            Thread.Sleep(250);
-        }
-    }
-
-    private static int Colours(PngImage image)
-    {
-        var colours = new HashSet<int>();
-        for (var y = 0; y < image.Height; y += 3)
-        {
-            for (var x = 0; x < image.Width; x += 3)
-            {
-                var (r, g, b) = image.Pixel(x, y);
-                colours.Add(r << 16 | g << 8 | b);
-            }
-        }
-
-        return colours.Count;
-    }
 
     /// <summary>Red pixels where the fire button sits, bottom right.</summary>
     private static int FireRed(PngImage image)

@@ -59,5 +59,18 @@ public sealed class GameRig : IDisposable
     /// <summary>Steps frames of 0.1 s until <paramref name="seconds"/> of real time have passed.</summary>
     public void Run(float seconds) => Host.Advance(seconds, 0.1f);
 
+    /// <summary>Puts the robot on the level's gun pickup and lets it take the guns (a level starts unarmed), then
+    /// back where it stood.</summary>
+    public void TakeGunPickup()
+    {
+        var gun = Game.FindObject<GunCollector>() ?? throw new InvalidOperationException("The level has no gun pickup.");
+        var robot = Game.FindObject<ShootScript>()!.Transformer;
+        var was = robot.Transform.Position;
+        robot.Transform.Position = gun.Transform.Position;
+        Host.Step(3);
+        robot.Transform.Position = was;
+        Host.Step(1);
+    }
+
     public void Dispose() => Host.Dispose();
 }

@@ -16,6 +16,7 @@ public sealed class FightSceneTests
         GameControllerMain.TotalEnemies = 5;
         rig.Open(CombatScene.SceneName);
         rig.Host.Step(2);
+        rig.TakeGunPickup();
         return rig;
     }
 
@@ -54,7 +55,7 @@ public sealed class FightSceneTests
         Assert.NotNull(replacement);
         var ai = replacement.Get<carAi3>()!;
         Assert.False(ai.Enabled);
-        Assert.Contains(CombatEnemies.SpawnPoints, p => Vector3.Distance(p, replacement.Transform.Position) < 1f);
+        Assert.Contains(Game.Scenes.Combat.Levels.LevelTables.Level0.SpawnPoints, p => Vector3.Distance(p, replacement.Transform.Position) < 1f);
 
         // Walking into its zone wakes it; it turns to the robot and starts its fire cycle.
         var at = replacement.Transform.Position;

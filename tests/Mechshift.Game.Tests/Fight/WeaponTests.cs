@@ -81,6 +81,7 @@ public sealed class WeaponTests
         using var ui = new CombatUiFixture();
         ui.Shoot.HitClip = AudioClip.Silent("shot", 0.1f);
         ui.Host.Step(1);
+        ui.Rig.TakeGunPickup();
         var robotSound = ui.Shoot.ShootButton.Get<AudioSource>()!;
         var carSound = ui.Shoot.ShootButton1.Get<AudioSource>()!;
 

@@ -22,6 +22,10 @@ public class FrontEndWalkTests
         rig.Run(1f);
         rig.Press("Skip");
         Assert.Equal("Combat", rig.Scene);
+        // The level picked is the level fought: its own content and objective.
+        Assert.True(rig.Object("Level0").ActiveSelf);
+        Assert.StartsWith(Mechshift.Game.Scenes.Combat.Levels.LevelTables.Level0.Objective,
+            rig.Find<Mechshift.Game.Scenes.Combat.Levels.LevelObjective>().Label.Text);
 
         for (var won = 1; won <= 3; won++)
         {
@@ -64,6 +68,8 @@ public class FrontEndWalkTests
         rig.Press("OK");
         rig.Rig.Host.RunUntil(() => rig.Scene == "Combat", 60);
         Assert.Same(rig.Find<ShootScript>().Cars[1], rig.Find<ShootScript>().Car);
+        Assert.True(rig.Object("Level3").ActiveSelf);
+        Assert.False(rig.Object("Level0").ActiveSelf);
         Win(rig);
         Assert.Equal(4, rig.Int(ProgressKeys.locks));
 

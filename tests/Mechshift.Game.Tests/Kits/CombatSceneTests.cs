@@ -17,7 +17,6 @@ public sealed class CombatSceneTests
     {
         var rig = new GameRig(CombatScene.SceneName);
         rig.Game.Store.SetInt(ProgressKeys.SelectedPlayer, selectedPlayer);
-        GameControllerMain.TotalEnemies = 4;
         rig.Open(CombatScene.SceneName);
         return rig.Host;
     }
@@ -39,7 +38,7 @@ public sealed class CombatSceneTests
         Assert.True(ShootScript.isrobo);
         Assert.False(GameControllerMain.IsGameOver);
         Assert.Equal(1f, host.Game.Time.TimeScale);
-        Assert.Equal(4, GameControllerMain.TotalEnemies);
+        Assert.Equal(LevelManager.KillTargets[0], GameControllerMain.TotalEnemies);
         foreach (var entry in host.Log.Recent())
         {
             Assert.True(entry.Level < LogLevel.Warning, entry.Message);
@@ -105,10 +104,10 @@ public sealed class CombatSceneTests
         using var host = Open();
         host.Step(30);
 
-        host.Game.Store.SetInt(ProgressKeys.EnemiesCount, 3);
+        host.Game.Store.SetInt(ProgressKeys.EnemiesCount, 1);
         host.Step(5);
         Assert.Equal(1f, host.Game.Time.TimeScale);
-        host.Game.Store.SetInt(ProgressKeys.EnemiesCount, 4);
+        host.Game.Store.SetInt(ProgressKeys.EnemiesCount, 2);
         host.Step(1);
         Assert.Equal(0f, host.Game.Time.TimeScale);
         host.Advance(0.6f);

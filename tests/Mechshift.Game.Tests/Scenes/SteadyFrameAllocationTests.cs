@@ -16,8 +16,10 @@ public class SteadyFrameAllocationTests
         GameControllerMain.TotalEnemies = 5;
         rig.Open(CombatScene.SceneName);
         var input = rig.Game.Input;
-        input.SetAxis("Vertical", 1f);
-        input.SetAxis("Horizontal", 0.35f);
+        // A slow walk south, away from the level's pickups (taking one, and its coming back, is an event, not a
+        // steady frame) and short of the wall.
+        input.SetAxis("Vertical", -0.3f);
+        input.SetAxis("Horizontal", 0.1f);
         // Warm up past the first seconds, while bodies settle and fall asleep (the physics allocates a little then).
         rig.Host.Step(1200);
 

@@ -14,56 +14,61 @@ using Mechshift.Kits.Paths;
 namespace Mechshift.Game.Scenes.Combat;
 
 /// <summary>
-/// The arena's test ground: one enemy of each kind at a sensible place. Awake from the start: the chain car ahead of
-/// the robot on the middle road, the gunship over the north of the city, the gangster by the plaza (firing while its
-/// lookout sees the player), the radar target in the plaza and a round car driving the ring road. Dormant behind
-/// their activation zones: the armed car on the east road, the gun car on the west road and the armoured carrier on
-/// the north road. Each enemy object carries its tag, body, solid and activation colliders, sound, animator, guns,
-/// model (child 0), rotor where it has one (child 1) and its fire.
+/// The enemies a level places (see <see cref="Levels.LevelTables"/>), one builder per kind. Each enemy object carries
+/// its tag, body, solid and activation colliders, sound, animator, guns, model (child 0), rotor where it has one
+/// (child 1) and its fire. A dormant vehicle waits with its AI off until the player enters its activation zone.
+/// Those whose death brings in a replacement carry the level's spawn points and the enemy to copy.
 /// </summary>
 public static class CombatEnemies
 {
     public const float ActivationRadius = 28f;
 
+    /// <summary>How high the gunships hover over the streets.</summary>
+    public const float GunshipHeight = 28f;
+
     /// <summary>The forms the enemies chase, and the templates they fire and leave behind.</summary>
     public sealed record Targets(SceneObject Robot, SceneObject Car, SceneObject Jet, SceneObject Bus, SceneObject FlyingCar,
         WeaponTemplates Templates, GameControllerMain Level);
 
-    /// <summary>Where the chain car's replacements appear: beside the roads, clear of the buildings.</summary>
-    public static readonly Vector3[] SpawnPoints =
-    {
-        new(0f, 0f, 40f), new(-60f, 0f, 10f), new(60f, 0f, 20f), new(-20f, 0f, 60f), new(20f, 0f, -60f),
-    };
+    /// <summary>Where a level's replacements come from: its spawn points and, when set, the enemy every
+    /// replacement copies (else the dying enemy's kind is looked up by tag).</summary>
+    public sealed record Waves(SceneObject[] Spawns, SceneObject? Template);
 
-    public static readonly Vector3 ChainCarStart = new(0f, 0f, 5f);
-
-    public static void Build(Scene scene, Targets targets)
+    /// <summary>Builds one enemy of <paramref name="kind"/> under <paramref name="root"/>.</summary>
+    public static SceneObject Place(Scene scene, SceneObject root, Levels.EnemyPlacement placement, Targets t, Waves waves)
     {
-        var root = scene.CreateObject("Enemies");
-        var spawns = new SceneObject[SpawnPoints.Length];
-        for (var i = 0; i < spawns.Length; i++)
+        var (kind, at, heading, dormant) = placement;
+        return kind switch
         {
-            spawns[i] = scene.CreateObject("EnemPostion" + i, root);
-            spawns[i].Transform.SetPositionAndRotation(SpawnPoints[i], MathX.Euler(0f, i * 72f + 180f, 0f));
-        }
+            Levels.EnemyKind.ChainCar => ChainCar(scene, root, t, waves, at, heading, dormant),
+            Levels.EnemyKind.Armoured => Armoured(scene, root, t, waves, at, heading, dormant),
+            Levels.EnemyKind.EnemyRobot => EnemyRobot(scene, root, t, waves, at, heading),
+            Levels.EnemyKind.GunCar => GunCar(scene, root, t, waves, "GunCar", "EnemyCars12", Palette.EnemyOlive, at, heading, dormant),
+            Levels.EnemyKind.PoliceCar => GunCar(scene, root, t, waves, "PoliceCar", "PoliceCar", Palette.PoliceBlue, at, heading, dormant),
+            Levels.EnemyKind.ArmedCar => ArmedCar(scene, root, t, at, heading, dormant),
+            Levels.EnemyKind.Gunship => Gunship(scene, root, t, at + new Vector3(0f, GunshipHeight, 0f), heading),
+            Levels.EnemyKind.Gangster => Gangster(scene, root, t, at, heading),
+            Levels.EnemyKind.EnemyGun => Radar(scene, root, t, "EnemyGun", "EnemyGun", at, heading),
+            Levels.EnemyKind.Radar => Radar(scene, root, t, "Radar", SceneObject.Untagged, at, heading),
+            Levels.EnemyKind.RoundCar => RoundCar(scene, root, t, at, heading),
+            _ => throw new ArgumentOutOfRangeException(nameof(placement), kind, "No builder for this kind of enemy."),
+        };
+    }
 
-        ChainCar(scene, root, targets, spawns);
-        ArmedCar(scene, root, targets);
-        GunCar(scene, root, targets);
-        Armoured(scene, root, targets);
-        Gunship(scene, root, targets);
-        Gangster(scene, root, targets);
-        Radar(scene, root, targets);
-        RoundCar(scene, root, targets);
-        EnemyRobot(scene, root, targets);
+    private static NextEnemiesActivation Replaced(SceneObject enemy, Waves waves)
+    {
+        var next = enemy.Add<NextEnemiesActivation>();
+        next.EnemPostion = waves.Spawns;
+        next.prfab = waves.Template ?? enemy;
+        return next;
     }
 
     // A red and black robot on foot that walks up to the player's robot; ten shots bring it down.
-    private static void EnemyRobot(Scene scene, SceneObject root, Targets t)
+    private static SceneObject EnemyRobot(Scene scene, SceneObject root, Targets t, Waves waves, Vector3 at, float heading)
     {
         var enemy = scene.CreateObject("EnemyRobot", root);
         enemy.Tag = "Enemy";
-        enemy.Transform.SetPositionAndRotation(new Vector3(28f, 0f, -24f), MathX.Euler(0f, 250f, 0f));
+        enemy.Transform.SetPositionAndRotation(at, MathX.Euler(0f, heading, 0f));
         var capsule = enemy.Add<CharacterCapsule>();
         capsule.Radius = 0.5f;
         capsule.Height = 2.3f;
@@ -98,16 +103,20 @@ public static class CombatEnemies
         ai.Animator = animator;
         var kill = enemy.Add<EnemyRobotKill>();
         ai.Died.Add(kill.Counted);
+        Replaced(enemy, waves);
         Damage(enemy, t);
+        return enemy;
     }
 
-    private static void ChainCar(Scene scene, SceneObject root, Targets t, SceneObject[] spawns)
+    private static SceneObject ChainCar(Scene scene, SceneObject root, Targets t, Waves waves, Vector3 at, float heading,
+        bool dormant)
     {
-        var enemy = Vehicle(scene, root, "ChainCar", "Enemy1", ChainCarStart, 180f, t, out var spawner);
+        var enemy = Vehicle(scene, root, "ChainCar", "Enemy1", at, heading, t, out var spawner);
         EnemyModels.ArmedCar(scene, "ChainCarModel", Palette.EnemyCharcoal, enemy);
         Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(0f, 1.0f, 2.8f));
         Finish(scene, enemy, t);
         var ai = enemy.Add<carAi3>();
+        ai.Enabled = !dormant;
         ai.Player = t.Car;
         ai.robot = t.Robot;
         ai.jet = t.Jet;
@@ -118,20 +127,19 @@ public static class CombatEnemies
         Held(ai, spawner, t, (s, p, tp, ts) => { ai.shotSpawn = s; ai.shotPrefab = p; ai.torpedoPrefab = tp; ai.torpedoSpawns = ts; });
         ai.HitClip = SoundBank.Shot;
         enemy.Add<EnemyActive1>();
-        var next = enemy.Add<NextEnemiesActivation>();
-        next.EnemPostion = spawns;
-        next.prfab = enemy;
+        Replaced(enemy, waves);
         Damage(enemy, t);
+        return enemy;
     }
 
-    private static void ArmedCar(Scene scene, SceneObject root, Targets t)
+    private static SceneObject ArmedCar(Scene scene, SceneObject root, Targets t, Vector3 at, float heading, bool dormant)
     {
-        var enemy = Vehicle(scene, root, "ArmedCar", "EnemyCars", new Vector3(60f, 0f, -35f), 270f, t, out var spawner);
+        var enemy = Vehicle(scene, root, "ArmedCar", "EnemyCars", at, heading, t, out var spawner);
         EnemyModels.ArmedCar(scene, "ArmedCarModel", Palette.EnemyMaroon, enemy);
         Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(0f, 1.0f, 2.8f));
         Finish(scene, enemy, t);
         var ai = enemy.Add<carAi>();
-        ai.Enabled = false;
+        ai.Enabled = !dormant;
         ai.Player = t.Car;
         ai.robot = t.Robot;
         ai.jet = t.Jet;
@@ -140,16 +148,26 @@ public static class CombatEnemies
         Held(ai, spawner, t, (s, p, tp, ts) => { ai.shotSpawn = s; ai.shotPrefab = p; ai.torpedoPrefab = tp; ai.torpedoSpawns = ts; ai.torpedoSpawns1 = ts; });
         ai.HitClip = SoundBank.Shot;
         enemy.Add<EnemyActive2>();
+        return enemy;
     }
 
-    private static void GunCar(Scene scene, SceneObject root, Targets t)
+    private static SceneObject GunCar(Scene scene, SceneObject root, Targets t, Waves waves, string name, string tag,
+        Color paint, Vector3 at, float heading, bool dormant)
     {
-        var enemy = Vehicle(scene, root, "GunCar", "EnemyCars12", new Vector3(-60f, 0f, 35f), 90f, t, out var spawner);
-        EnemyModels.ArmedCar(scene, "GunCarModel", Palette.EnemyOlive, enemy);
+        var enemy = Vehicle(scene, root, name, tag, at, heading, t, out var spawner);
+        if (tag == "PoliceCar")
+        {
+            EnemyModels.PoliceCar(scene, name + "Model", enemy);
+        }
+        else
+        {
+            EnemyModels.ArmedCar(scene, name + "Model", paint, enemy);
+        }
+
         var gun = Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(0f, 1.0f, 2.8f));
         Finish(scene, enemy, t);
         var ai = enemy.Add<carAiNw>();
-        ai.Enabled = false;
+        ai.Enabled = !dormant;
         ai.Player = t.Car;
         ai.robot = t.Robot;
         ai.jet = t.Jet;
@@ -161,19 +179,22 @@ public static class CombatEnemies
         Held(ai, spawner, t, (s, p, tp, ts) => { ai.shotSpawn = s; ai.shotPrefab = p; ai.torpedoPrefab = tp; ai.torpedoSpawns = ts; ai.torpedoSpawns1 = ts; });
         ai.HitClip = SoundBank.Shot;
         enemy.Add<EnemyActive4>();
+        Replaced(enemy, waves);
         Damage(enemy, t);
+        return enemy;
     }
 
-    private static void Armoured(Scene scene, SceneObject root, Targets t)
+    private static SceneObject Armoured(Scene scene, SceneObject root, Targets t, Waves waves, Vector3 at, float heading,
+        bool dormant)
     {
-        var enemy = Vehicle(scene, root, "Armoured", "Enemy2", new Vector3(0f, 0f, 75f), 180f, t, out var spawner,
+        var enemy = Vehicle(scene, root, "Armoured", "Enemy2", at, heading, t, out var spawner,
             new Vector3(2.6f, 1.8f, 5.2f), 1.0f);
         EnemyModels.Armoured(scene, "ArmouredModel", enemy);
         Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(-0.6f, 1.0f, 3.3f));
         Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(0.6f, 1.0f, 3.3f));
         Finish(scene, enemy, t);
         var ai = enemy.Add<carAi4>();
-        ai.Enabled = false;
+        ai.Enabled = !dormant;
         ai.Player = t.Car;
         ai.robot = t.Robot;
         ai.jet = t.Jet;
@@ -184,12 +205,14 @@ public static class CombatEnemies
         Held(ai, spawner, t, (s, p, tp, ts) => { ai.shotSpawn = s; ai.shotPrefab = p; ai.torpedoPrefab = tp; ai.torpedoSpawns = ts; });
         ai.HitClip = SoundBank.Shot;
         enemy.Add<EnemyActive3>();
+        Replaced(enemy, waves);
         Damage(enemy, t);
+        return enemy;
     }
 
-    private static void Gunship(Scene scene, SceneObject root, Targets t)
+    private static SceneObject Gunship(Scene scene, SceneObject root, Targets t, Vector3 at, float heading)
     {
-        var enemy = Enemy(scene, root, "Gunship", "helicopter", new Vector3(60f, 28f, 105f), 200f, new Vector3(3f, 2.4f, 6f),
+        var enemy = Enemy(scene, root, "Gunship", "helicopter", at, heading, new Vector3(3f, 2.4f, 6f),
             new Vector3(0f, 0f, -0.8f));
         var body = enemy.Get<RigidBody>()!;
         body.UseGravity = false;
@@ -210,12 +233,16 @@ public static class CombatEnemies
         ai.shotSpawn = muzzle;
         ai.shotPrefab = t.Templates.Torpedo;
         ai.HitClip = SoundBank.Shot;
+        return enemy;
     }
 
     /// <summary>A gangster with its lookout, at its place by the plaza; other modes move it where they want it.</summary>
-    public static SceneObject Gangster(Scene scene, SceneObject root, Targets t)
+    public static SceneObject Gangster(Scene scene, SceneObject root, Targets t) =>
+        Gangster(scene, root, t, new Vector3(-11f, 0f, 22f), 150f);
+
+    private static SceneObject Gangster(Scene scene, SceneObject root, Targets t, Vector3 at, float heading)
     {
-        var enemy = Enemy(scene, root, "Gangster", "Gangster", new Vector3(-11f, 0f, 22f), 150f, new Vector3(1f, 2.2f, 1.6f),
+        var enemy = Enemy(scene, root, "Gangster", "Gangster", at, heading, new Vector3(1f, 2.2f, 1.6f),
             new Vector3(0f, 1.1f, 0f));
         enemy.Get<RigidBody>()!.Mass = 90f;
         var (_, lowered, aimed) = EnemyModels.Gangster(scene, "GangsterModel", enemy);
@@ -247,9 +274,10 @@ public static class CombatEnemies
         return enemy;
     }
 
-    private static void Radar(Scene scene, SceneObject root, Targets t)
+    // The radar mast, and the gun emplacement built on the same mast: the emplacement also takes damage.
+    private static SceneObject Radar(Scene scene, SceneObject root, Targets t, string name, string tag, Vector3 at, float heading)
     {
-        var enemy = Enemy(scene, root, "Radar", SceneObject.Untagged, new Vector3(-36f, 0f, -52f), 30f, new Vector3(2.4f, 4.6f, 2.4f),
+        var enemy = Enemy(scene, root, name, tag, at, heading, new Vector3(2.4f, 4.6f, 2.4f),
             new Vector3(0f, 2.3f, 0f));
         enemy.Get<RigidBody>()!.IsKinematic = true;
         var (_, dish) = EnemyModels.RadarTarget(scene, "RadarModel", enemy);
@@ -264,9 +292,15 @@ public static class CombatEnemies
         ai.torpedoPrefab = t.Templates.EnemyShot;
         ai.torpedoSpawns = muzzle;
         ai.HitClip = SoundBank.Shot;
+        if (tag == "EnemyGun")
+        {
+            Damage(enemy, t);
+        }
+
+        return enemy;
     }
 
-    private static void RoundCar(Scene scene, SceneObject root, Targets t)
+    private static SceneObject RoundCar(Scene scene, SceneObject root, Targets t, Vector3 at, float heading)
     {
         // A loop round the inner ring of roads, driven anticlockwise.
         var path = scene.CreateObject("RoundPath", root);
@@ -282,7 +316,7 @@ public static class CombatEnemies
             waypoints.Waypoints.Add(point.Transform);
         }
 
-        var enemy = Enemy(scene, root, "RoundCar", "Carr", new Vector3(-30f, 0.05f, -60f), 90f, new Vector3(2f, 1.7f, 4.2f),
+        var enemy = Enemy(scene, root, "RoundCar", "Carr", at + new Vector3(0f, 0.05f, 0f), heading, new Vector3(2f, 1.7f, 4.2f),
             new Vector3(0f, 0.9f, 0f));
         enemy.Get<RigidBody>()!.IsKinematic = true;
         EnemyModels.RoundCar(scene, "RoundCarModel", enemy);
@@ -293,6 +327,7 @@ public static class CombatEnemies
         var damage = Damage(enemy, t);
         damage.pthmg = waypoints;
         damage.Floatingtextprfab = t.Templates.FloatingText;
+        return enemy;
     }
 
     // A wheeled enemy: body 2 x 1.6 x 4.3 unless told otherwise, with its gun spawner.
@@ -308,7 +343,7 @@ public static class CombatEnemies
         return enemy;
     }
 
-    private static SceneObject Enemy(Scene scene, SceneObject root, string name, string tag, Vector3 at, float heading,
+    internal static SceneObject Enemy(Scene scene, SceneObject root, string name, string tag, Vector3 at, float heading,
         Vector3 size, Vector3 centre)
     {
         var enemy = scene.CreateObject(name, root);
@@ -330,7 +365,7 @@ public static class CombatEnemies
     }
 
     // The fire and the death burst, added after the model so the model stays child 0 (and a rotor child 1).
-    private static void Finish(Scene scene, SceneObject enemy, Targets t)
+    internal static void Finish(Scene scene, SceneObject enemy, Targets t)
     {
         var fire = scene.CreateObject("Fire", enemy);
         fire.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
@@ -353,7 +388,7 @@ public static class CombatEnemies
         burn.Fire = emitter;
     }
 
-    private static DamageManager Damage(SceneObject enemy, Targets t)
+    internal static DamageManager Damage(SceneObject enemy, Targets t)
     {
         var damage = enemy.Add<DamageManager>();
         damage.HitSound = new[] { SoundBank.Explosion };

@@ -21,37 +21,31 @@ public sealed class CombatScene : SceneBuilder
 {
     public const string SceneName = "Combat";
 
-    /// <summary>Kills asked of a level opened straight from the command line, before any level set-up chose one;
-    /// without a target the level would count as won on its first frame (0 kills of 0).</summary>
-    public const int DirectOpenKillTarget = 10;
-
     public override string Name => SceneName;
 
     /// <summary>
     /// Not wired yet: the wings and the aiming target; the target text is looked up on
     /// the controller's own object, which shows none. Empty by design: only a car on a path has a path and a floating
-    /// text, and a lookout has no target until it first sees the player.
+    /// text, a lookout has no target until it first sees the player, and the gun pickup has no second robot fire
+    /// button nor the spare gun models it never uses.
     /// </summary>
     public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
         "GameControllerMain.TargetText",
         "ShootScript.wingss", "ShootScript.targetis",
         "DamageManager.Floatingtextprfab", "DamageManager.pthmg", "gangstermanger.targetobject",
+        "GunCollector.Robotshoot1", "GunCollector.robotGuns1", "GunCollector.CarGuns1", "GunCollector.BusGuns1",
     };
 
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
-        if (GameControllerMain.TotalEnemies == 0)
-        {
-            GameControllerMain.TotalEnemies = DirectOpenKillTarget;
-        }
 
-        var targets = BuildPlayer(scene);
-        CombatEnemies.Build(scene, targets);
-        // Until the numbered levels come, the test ground is mode 0's content; modes 1 and 2 bring their own.
-        var modes = scene.CreateObject("ModeManager").Add<ModeManager>();
-        modes.Levels = scene.FindByName("Enemies")!;
+        // The player at the chosen city level's start, then the city levels with the mode set-up, which the jet
+        // battle and the ring course join.
+        var (start, heading) = Levels.CombatLevels.Start();
+        var targets = BuildPlayer(scene, start, heading);
+        var modes = Levels.CombatLevels.Build(scene, targets);
         CombatModes.Build(scene, scene.FindByName("Combat UI")!, modes, targets);
         CombatDriving.Build(scene, targets.Level);
     }
@@ -61,7 +55,11 @@ public sealed class CombatScene : SceneBuilder
     /// level and transformation controllers, the weapons, the screen and the vehicles' health. Returns what enemies
     /// need to chase and fire at; other modes set in the arena build their own enemies on it.
     /// </summary>
-    public static CombatEnemies.Targets BuildPlayer(Scene scene)
+    public static CombatEnemies.Targets BuildPlayer(Scene scene) => BuildPlayer(scene, CombatArena.PlayerStart, 0f);
+
+    /// <summary>The arena with the player whose robot starts at <paramref name="start"/>, facing
+    /// <paramref name="heading"/> degrees from north.</summary>
+    public static CombatEnemies.Targets BuildPlayer(Scene scene, Vector3 start, float heading)
     {
         scene.CreateObject("EventSystem").Add<EventSystem>();
 
@@ -69,8 +67,7 @@ public sealed class CombatScene : SceneBuilder
         CombatArena.BuildSky(scene);
 
         // The forms.
-        var start = CombatArena.PlayerStart;
-        var robot = CombatForms.Robot(scene, start, 0f);
+        var robot = CombatForms.Robot(scene, start, heading);
         var motor = robot.Get<CharacterMotor>()!;
         var cars = new SceneObject[CombatForms.CarTuning.Length];
         for (var i = 0; i < cars.Length; i++)

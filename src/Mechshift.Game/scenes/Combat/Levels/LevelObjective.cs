@@ -1,0 +1,31 @@
+using System.Globalization;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.UI;
+
+namespace Mechshift.Game.Scenes.Combat.Levels;
+
+/// <summary>Tells the level's objective on the HUD with the kills so far and the target, e.g. "Kills 1 / 2". The
+/// line is written again only when one of the two changes.</summary>
+public sealed class LevelObjective : Component
+{
+    public TextLabel Label = null!;
+    public string Objective = "";
+
+    private int _kills = -1;
+    private int _target = -1;
+
+    protected override void OnFrame()
+    {
+        var kills = Store.GetInt(ProgressKeys.EnemiesCount);
+        var target = GameControllerMain.TotalEnemies;
+        if (kills == _kills && target == _target)
+        {
+            return;
+        }
+
+        _kills = kills;
+        _target = target;
+        Label.Text = Objective + "\nKills " + kills.ToString(CultureInfo.InvariantCulture) + " / " +
+                     target.ToString(CultureInfo.InvariantCulture);
+    }
+}

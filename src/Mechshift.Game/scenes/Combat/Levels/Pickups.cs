@@ -1,0 +1,118 @@
+using System.Numerics;
+using Mechshift.Engine.Core;
+using Mechshift.Engine.Physics;
+using Mechshift.Engine.Presentation;
+using Mechshift.Engine.Presentation.Particles;
+using Mechshift.Engine.Scenes;
+using Mechshift.Game.Art;
+using Mechshift.Kits.Effects;
+
+namespace Mechshift.Game.Scenes.Combat.Levels;
+
+/// <summary>
+/// The pickups a level table places: a floating, spinning token over a glow on the street, inside a trigger box.
+/// Child 0 is the token, child 1 the glow, as the collectors hide and show them.
+/// </summary>
+public static class Pickups
+{
+    public static readonly Vector3 TriggerSize = new(2.6f, 3f, 2.6f);
+
+    /// <summary>The gun models the gun pickup shows on the robot, the car and the bus while it is away.</summary>
+    public sealed record Guns(SceneObject Robot, SceneObject Car, SceneObject Bus);
+
+    public static SceneObject Place(Scene scene, SceneObject parent, PickupPlacement placement, LevelBuilder.Player player,
+        Guns guns)
+    {
+        var (mesh, colour) = Look(placement.Kind);
+        var pickup = scene.CreateObject(placement.Kind + "Pickup", parent);
+        pickup.Transform.Position = placement.At;
+        var box = pickup.Add<BoxCollider>();
+        box.Size = TriggerSize;
+        box.Center = new Vector3(0f, TriggerSize.Y * 0.5f, 0f);
+        box.IsTrigger = true;
+
+        var material = new Material(colour, new Color(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.6f)) { Name = placement.Kind + " Pickup" };
+        var token = scene.CreateObject("Token", pickup);
+        token.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        token.Add<Spinner>().DegreesPerSecond = 90f;
+        ModelBuilder.Part(scene, token, "Shape", mesh, material, Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f));
+        var glow = scene.CreateObject("Glow", pickup);
+        ModelBuilder.Part(scene, glow, "Ring", Mesh.Cylinder, new Material(colour) { Name = "Pickup Glow", Unlit = true },
+            new Vector3(0f, 0.03f, 0f), new Vector3(2.2f, 0.04f, 2.2f));
+        // The renderer the collectors switch with the children: a faint column of light over the token.
+        pickup.Add<MeshRenderer>().Set(Mesh.Cylinder, new Material(new Color(colour.R, colour.G, colour.B, 0.25f))
+        {
+            Name = "Pickup Beam",
+            Unlit = true,
+        });
+
+        switch (placement.Kind)
+        {
+            case PickupKind.Gun:
+                var gun = pickup.Add<GunCollector>();
+                var shoot = player.Shoot;
+                gun.Robotshoot = shoot.ShootButton;
+                gun.Carshoot = shoot.ShootButton1;
+                gun.Carshoot1 = shoot.ShootButton2;
+                gun.robotGuns = guns.Robot;
+                gun.CarGuns = guns.Car;
+                gun.BusGuns = guns.Bus;
+                break;
+            case PickupKind.Health:
+                var health = pickup.Add<HealthCollector>();
+                health.playerrobo = player.Robot;
+                health.car = player.Car;
+                health.bus = player.Jet;
+                break;
+            case PickupKind.Cash:
+                pickup.Add<CashCollector>();
+                break;
+            case PickupKind.Diamond:
+                pickup.Add<DiamondCollector>();
+                break;
+            case PickupKind.Star:
+                pickup.Add<StarCollector>();
+                break;
+            case PickupKind.Nitro:
+                var nitro = pickup.Add<NitroCollector>();
+                nitro.RobotBoostbtn = player.RobotBoost;
+                nitro.CarBusBoostbtn = player.VehicleBoost;
+                break;
+        }
+
+        return pickup;
+    }
+
+    /// <summary>Mounts the (hidden) gun models on the robot, the selected car and the bus.</summary>
+    public static Guns Mount(Scene scene, SceneObject robot, SceneObject car, SceneObject bus)
+    {
+        var metal = new Material(Palette.Gunmetal) { Name = "Pickup Guns" };
+        return new Guns(
+            GunPair(scene, robot, metal, new Vector3(0.45f, 1.25f, 0.35f), 0.9f),
+            GunPair(scene, car, metal, new Vector3(0.7f, 1.35f, 0.6f), 1.4f),
+            GunPair(scene, bus, metal, new Vector3(1f, 3.2f, 2f), 2f));
+    }
+
+    private static SceneObject GunPair(Scene scene, SceneObject form, Material metal, Vector3 at, float length)
+    {
+        var guns = scene.CreateObject("Guns", form);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            ModelBuilder.Part(scene, guns, "Barrel", Mesh.Cylinder, metal, new Vector3(side * at.X, at.Y, at.Z),
+                new Vector3(0.14f, length, 0.14f), new Vector3(90f, 0f, 0f));
+        }
+
+        guns.SetActive(false);
+        return guns;
+    }
+
+    private static (Mesh Mesh, Color Colour) Look(PickupKind kind) => kind switch
+    {
+        PickupKind.Gun => (Mesh.Box, new Color(1f, 0.58f, 0.1f)),
+        PickupKind.Health => (Mesh.Box, new Color(0.2f, 0.85f, 0.3f)),
+        PickupKind.Cash => (Mesh.Cylinder, new Color(0.95f, 0.8f, 0.2f)),
+        PickupKind.Diamond => (Mesh.Cone, new Color(0.4f, 0.85f, 1f)),
+        PickupKind.Star => (Mesh.Sphere, new Color(1f, 0.95f, 0.4f)),
+        _ => (Mesh.Cone, new Color(0.3f, 0.5f, 1f)),
+    };
+}
