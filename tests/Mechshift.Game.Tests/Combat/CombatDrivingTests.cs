@@ -164,7 +164,8 @@ public sealed class CombatDrivingTests
         Assert.Equal(rescue, site is not null);
         if (rescue)
         {
-            Assert.Equal(CombatDriving.RescueTarget, GameControllerMain.TotalEnemies);
+            // Three kills and the delivery.
+            Assert.Equal(4, GameControllerMain.TotalEnemies);
             Assert.Same(ui.Shoot.Helicar, site!.HeliOrg);
             Assert.Same(ui.Shoot.flycontrollHeli, site.flycontrolls);
             Assert.Same(ui.Shoot.Flybtn, site.transformbtn);

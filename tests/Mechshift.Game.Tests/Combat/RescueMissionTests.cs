@@ -14,7 +14,7 @@ public sealed class RescueMissionTests
         var store = ui.Game.Store;
         ui.Host.Step(1, 1f / 60f);
         // The level's three kills, which the fight's own autopilot wins; the rescue is the fourth of the target.
-        store.SetInt(ProgressKeys.EnemiesCount, CombatDriving.RescueTarget - 1);
+        store.SetInt(ProgressKeys.EnemiesCount, GameControllerMain.TotalEnemies - 1);
         var boardedAt = -1f;
         var start = ui.Game.Time.Time;
         for (var frame = 0; frame < 60 * 240 && !ui.Level.LevelCompleteGUI.ActiveSelf; frame++)
@@ -32,7 +32,7 @@ public sealed class RescueMissionTests
             $"no win after {ui.Game.Time.Time - start:0} s: phase {pilot.Current}, boarded {PlayerEnter.count} " +
             $"(at {boardedAt:0} s), flying car {(heli.ActiveInHierarchy ? "out" : "away")} at {heli.Transform.Position}, " +
             $"count {store.GetInt(ProgressKeys.EnemiesCount)}");
-        Assert.Equal(CombatDriving.RescueTarget, store.GetInt(ProgressKeys.EnemiesCount));
+        Assert.Equal(4, store.GetInt(ProgressKeys.EnemiesCount));
         Assert.Equal(4, PlayerEnter.count);
         Assert.InRange(boardedAt, 1f, 200f);
         // Boarding over: the flying car and its controls are back, the way to change form is gone.

@@ -19,14 +19,14 @@ namespace Mechshift.Game.Scenes.Combat;
 /// </summary>
 public static class CombatDriving
 {
-    /// <summary>The level of mode 0 that is a rescue: three kills and the survivors brought to the helipad.</summary>
+    /// <summary>The level of mode 0 whose table holds the rescue: three kills and the survivors brought to the
+    /// helipad make its target.</summary>
     public const int RescueLevel = 3;
 
-    /// <summary>Kills and the delivery the rescue level asks for.</summary>
-    public const int RescueTarget = 4;
-
+    /// <summary>The landing zone at the north-west crossing and the helipad at the south-west one, away from level
+    /// 3's quay road.</summary>
     public static readonly Vector3 RescueSitePosition = new(-60f, 0f, 60f);
-    public static readonly Vector3 RescueFinalPosition = new(60f, 0f, -60f);
+    public static readonly Vector3 RescueFinalPosition = new(-60f, 0f, -60f);
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
     private static readonly Color Box = new(0.1f, 0.13f, 0.2f, 1f);
@@ -57,7 +57,7 @@ public static class CombatDriving
         var boost = BoostButton(scene, shoot, engine);
         var fly = BuildFlyButtons(scene, shoot);
         var race = scene.FindByName("RingLevels")?.Get<RingCourseLap>() is { } lap ? BuildRace(scene, lap, level, panels, keys) : null;
-        var rescue = Changescene.levelnum == RescueLevel && Modeselection.Mode == 0 ? BuildRescue(scene, level) : null;
+        var rescue = Modeselection.Mode == 0 && Levels.LevelTables.For(Changescene.levelnum).Rescue ? BuildRescue(scene, level) : null;
 
         // The exit question draws over every panel, these included.
         level.ExitGUI.Transform.SetParent(null, false);
@@ -67,16 +67,15 @@ public static class CombatDriving
 
     /// <summary>
     /// The rescue: the site where the flying car lands and the survivors board, and the helipad they are flown to,
-    /// under mode 0's content so only that mode shows them. The level's target becomes its kills and the delivery.
+    /// under the chosen level's content (by default) so only that level in mode 0 shows them. The level's kill target
+    /// counts the delivery as one.
     /// </summary>
     public static RescueSite.Parts BuildRescue(Scene scene, GameControllerMain level, SceneObject? parent = null)
     {
         var shoot = level.Object.Get<ShootScript>()!;
-        parent ??= scene.FindByName("ModeManager")?.Get<ModeManager>()?.Levels;
-        var parts = RescueSite.Build(scene, RescueSitePosition, RescueFinalPosition,
+        parent ??= scene.FindByName("ModeManager")?.Get<ModeManager>()?.Levels?.FindChild("Level" + Changescene.levelnum);
+        return RescueSite.Build(scene, RescueSitePosition, RescueFinalPosition,
             new RescueSite.Links(shoot.Helicar, shoot.flycontrollHeli, shoot.Flybtn, Palette.FlyingCarPurple), parent);
-        GameControllerMain.TotalEnemies = RescueTarget;
-        return parts;
     }
 
     // The wheel sits beside the vehicle stick; its object stays active so it measures its centre on the first frame,

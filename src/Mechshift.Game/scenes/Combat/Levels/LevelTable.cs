@@ -60,7 +60,8 @@ public readonly record struct PickupPlacement(PickupKind Kind, Vector3 At);
 /// One mode-0 level as data: where in the city it is fought (the robot's start and heading), the objective the HUD
 /// tells, its enemies, the five points its replacements appear at, its pickups (a gun pickup within reach of the
 /// start, so the robot can arm itself) and, for a level whose replacements are copies of a parked enemy, that
-/// enemy's kind. Levels 5 to 9 also get the aircraft group; the kill target is <see cref="LevelManager.KillTargets"/>.
+/// enemy's kind, and whether it holds the rescue (its delivery is one of the target). Levels 5 to 9 also get the
+/// aircraft group; the kill target is <see cref="LevelManager.KillTargets"/>.
 /// </summary>
 public sealed record LevelTable(
     string Place,
@@ -70,4 +71,5 @@ public sealed record LevelTable(
     EnemyPlacement[] Enemies,
     Vector3[] SpawnPoints,
     PickupPlacement[] Pickups,
-    EnemyKind? ParkedTemplate = null);
+    EnemyKind? ParkedTemplate = null,
+    bool Rescue = false);

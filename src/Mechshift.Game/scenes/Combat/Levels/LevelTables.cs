@@ -49,15 +49,15 @@ public static class LevelTables
         [P(Gun, -60f, -34f), P(Health, -60f, -10f), P(Cash, -56f, -50f), P(Nitro, -64f, -20f)]);
 
     /// <summary>The quay road: chain cars, each replaced by a copy of a car parked outside the city, and a gun
-    /// emplacement on the quay. The rescue's pieces join this table.</summary>
+    /// emplacement on the quay; and the rescue, whose delivery is the fourth of the target.</summary>
     public static readonly LevelTable Level3 = new(
         "The quay road by the harbour",
-        "Destroy 4 chain cars on the quay",
+        "Destroy 3 chain cars and fly the survivors at the flare to the helipad",
         V(60f, -50f), 0f,
         [E(ChainCar, 60f, -15f, 180f), E(ChainCar, 60f, 20f, 180f, true), E(EnemyGun, 84f, 30f, 270f)],
         [V(60f, 0f), V(60f, 30f), V(40f, 0f), V(60f, 45f), V(30f, 0f)],
         [P(Gun, 60f, -44f), P(Health, 56f, -10f), P(Diamond, 64f, -30f)],
-        ParkedTemplate: ChainCar);
+        ParkedTemplate: ChainCar, Rescue: true);
 
     /// <summary>Gun cars at the north-east crossing, a police car, and the round car.</summary>
     public static readonly LevelTable Level4 = new(
