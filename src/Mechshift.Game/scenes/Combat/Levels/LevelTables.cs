@@ -52,7 +52,7 @@ public static class LevelTables
     /// emplacement on the quay; and the rescue, whose delivery is the fourth of the target.</summary>
     public static readonly LevelTable Level3 = new(
         "The quay road by the harbour",
-        "Destroy 3 chain cars and fly the survivors at the flare to the helipad",
+        "Destroy 3 chain cars and rescue the survivors",
         V(60f, -50f), 0f,
         [E(ChainCar, 60f, -15f, 180f), E(ChainCar, 60f, 20f, 180f, true), E(EnemyGun, 84f, 30f, 270f)],
         [V(60f, 0f), V(60f, 30f), V(40f, 0f), V(60f, 45f), V(30f, 0f)],
