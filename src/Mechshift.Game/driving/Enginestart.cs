@@ -24,7 +24,9 @@ public class Enginestart : Component
     private CarController? boostedCar;
     private float baseTorque;
 
-    public CarController? ActiveCar => (Transformation?.Car ?? Car)?.Get<CarController>();
+    /// <summary>The bus while the bus form is out (the pickup's boost button serves both), else the player's car.</summary>
+    public CarController? ActiveCar =>
+        ((ShootScript.isBusactive ? Transformation?.Bus : null) ?? Transformation?.Car ?? Car)?.Get<CarController>();
 
     protected override void OnFirstRun()
     {

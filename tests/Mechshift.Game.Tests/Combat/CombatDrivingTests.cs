@@ -103,12 +103,27 @@ public sealed class CombatDrivingTests
         Assert.Equal(0f, car.ExternalSteer, 3);
     }
 
-    [Fact]
-    public void The_boost_held_gives_two_and_a_half_times_the_torque_and_letting_go_gives_it_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_boost_held_gives_two_and_a_half_times_the_torque_and_letting_go_gives_it_back(bool bus)
     {
         using var ui = new CombatUiFixture();
-        IntoCar(ui);
-        var car = ui.Shoot.Car.Get<CarController>()!;
+        if (bus)
+        {
+            ui.Host.Step(1, 0.1f);
+            ui.Tap(Key.Digit2);
+            ui.Run(6f);
+            Assert.True(ShootScript.isBusactive);
+        }
+        else
+        {
+            IntoCar(ui);
+        }
+
+        var other = (bus ? ui.Shoot.Car : ui.Shoot.Bus).Get<CarController>()!;
+        var untouched = other.EngineTorque;
+        var car = (bus ? ui.Shoot.Bus : ui.Shoot.Car).Get<CarController>()!;
         var torque = car.EngineTorque;
         var boost = ui.Find("CarControls/CarBusBoostbtn");
         // The nitro pickup shows the button.
@@ -127,6 +142,8 @@ public sealed class CombatDrivingTests
             Assert.False(ui.Game.FindByName("BoostFlame")!.ActiveSelf);
             Assert.False(ui.Shoot.CarCamera.Get<MotionBlur>()!.Enabled);
         }
+
+        Assert.Equal(untouched, other.EngineTorque);
     }
 
     [Fact]

@@ -121,11 +121,17 @@ public static class CombatDriving
         return (settings, open.Object);
     }
 
-    // The engine of the car out; the boost flame rides under it and the car camera blurs while boosting.
+    // The engine of the car out (or the bus); the boost flame rides under it and the car camera blurs while boosting.
     private static Enginestart BuildEngine(Scene scene, ShootScript shoot)
     {
+        // The rider follows the car or bus out and faces its way; the flame under it blows backwards.
         var flame = scene.CreateObject("BoostFlame");
-        var emitter = flame.Add<ParticleEmitter>();
+        var ride = flame.Add<RideWithForm>();
+        ride.Candidates = [.. shoot.Cars, shoot.Bus];
+        ride.Offset = new Vector3(0f, 0.5f, -2.3f);
+        var jet = scene.CreateObject("Flame", flame);
+        jet.Transform.LocalRotation = Engine.Mathematics.MathX.Euler(0f, 180f, 0f);
+        var emitter = jet.Add<ParticleEmitter>();
         emitter.RateOverTime = 90f;
         emitter.StartSpeed = 7f;
         emitter.ConeAngle = 10f;
@@ -136,10 +142,6 @@ public static class CombatDriving
         emitter.StartColor = new Color(0.4f, 0.7f, 1f, 0.95f);
         emitter.EndColor = new Color(1f, 0.5f, 0.1f, 0f);
         emitter.MaxParticles = 60;
-        flame.Transform.LocalRotation = Engine.Mathematics.MathX.Euler(0f, 180f, 0f);
-        var ride = flame.Add<RideWithForm>();
-        ride.Candidates = shoot.Cars;
-        ride.Offset = new Vector3(0f, 0.5f, -2.3f);
         flame.SetActive(false);
 
         var blur = shoot.CarCamera.Add<MotionBlur>();
