@@ -31,6 +31,11 @@ public sealed class CombatAutopilot
     private const float ReachedPoint = 2.5f;
     private const float FireEvery = 0.3f;
     private const float HurtBelow = 60f;
+    private const float RepositionAfter = 10f;
+    private const float ProgressDistance = 1f;
+    private const float StuckAfter = 3f;
+    private const float UnstickSeconds = 1.2f;
+    private const float SidestepSeconds = 1.5f;
     private const float QuayLimit = 88f;
     private const float CityLimit = 118f;
     private static readonly float[] Roads = { -60f, 0f, 60f };
@@ -39,6 +44,14 @@ public sealed class CombatAutopilot
     private readonly List<HealthCollector> _health = new();
     private readonly List<SceneObject> _enemies = new();
     private float _nextShot;
+    private Vector3 _progressFrom;
+    private float _progressSince;
+    private float _unstickUntil;
+    private float _unstickSide = 1f;
+    private Vector3 _unstickDirection;
+    private SceneObject? _standingAt;
+    private float _standingSince;
+    private float _sidestepUntil;
     private Key _keyDown = Key.None;
     private bool _pullingUp;
     private bool _extending;
@@ -165,14 +178,35 @@ public sealed class CombatAutopilot
         var distance = to.Length();
         if (distance > FiringRange)
         {
+            _standingAt = null;
             GoTo(input, motor, at, enemy.Transform.Position);
             return;
+        }
+
+        // A player whose shots have done nothing for a while moves: something (a wreck, a corner) is in the line of
+        // fire. Step sideways for a moment, then face the enemy again.
+        var now = game.Time.Time;
+        if (_standingAt != enemy)
+        {
+            _standingAt = enemy;
+            _standingSince = now;
+        }
+
+        if (now < _sidestepUntil)
+        {
+            Steer(input, motor, new Vector3(-to.Z, 0f, to.X), 1f);
+            return;
+        }
+
+        if (now - _standingSince > RepositionAfter)
+        {
+            _sidestepUntil = now + SidestepSeconds;
+            _standingSince = _sidestepUntil;
         }
 
         // In range: a slow step toward it turns the robot to face it; fire once it does.
         Steer(input, motor, to, 0.12f);
         var facing = Vector3.Dot(Vector3.Normalize(to), Flat(robot.Transform.Forward));
-        var now = game.Time.Time;
         if (facing > 0.998f && now >= _nextShot)
         {
             Press(input, Key.F);
@@ -305,6 +339,34 @@ public sealed class CombatAutopilot
 
         var next = NextPoint(at, target) - at;
         next.Y = 0f;
+
+        // Walking but not getting anywhere (pressed against a corner or a wreck): a player backs off to one side for
+        // a moment and tries again, the other side the next time.
+        var now = motor.Time.Time;
+        if (now < _unstickUntil)
+        {
+            Steer(input, motor, _unstickDirection, 1f);
+            return;
+        }
+
+        var moved = at - _progressFrom;
+        moved.Y = 0f;
+        if (moved.LengthSquared() > ProgressDistance * ProgressDistance)
+        {
+            _progressFrom = at;
+            _progressSince = now;
+        }
+        else if (now - _progressSince > StuckAfter && next.Length() >= ReachedPoint)
+        {
+            _unstickSide = -_unstickSide;
+            var ahead = Flat(next);
+            _unstickDirection = new Vector3(-ahead.Z * _unstickSide, 0f, ahead.X * _unstickSide) - ahead * 0.6f;
+            _unstickUntil = now + UnstickSeconds;
+            _progressSince = _unstickUntil;
+            Steer(input, motor, _unstickDirection, 1f);
+            return;
+        }
+
         Steer(input, motor, next, next.Length() < ReachedPoint ? 0.4f : 1f);
     }
 
