@@ -29,7 +29,7 @@ public sealed class ModeContentTests
         }
 
         var builder = rig.Rig.Catalog.Find(CombatScene.SceneName)!;
-        var empty = WiringInspector.EmptyReferences(new[] { rig.Game.ActiveScene, rig.Game.Scenes.KeptScene },
+        var empty = EmptyReferenceFinder.EmptyReferences(new[] { rig.Game.ActiveScene, rig.Game.Scenes.KeptScene },
             builder.DeliberatelyEmpty);
         Assert.True(empty.Count == 0, string.Join("\n", empty));
         Assert.False(rig.Shown("LevelCompleteGUI"));

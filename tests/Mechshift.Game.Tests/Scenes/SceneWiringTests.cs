@@ -29,7 +29,7 @@ public class SceneWiringTests
         rig.Host.Step(120);
 
         var builder = rig.Catalog.Find(rig.ActiveScene)!;
-        var empty = WiringInspector.EmptyReferences(new[] { rig.Game.ActiveScene, rig.Game.Scenes.KeptScene },
+        var empty = EmptyReferenceFinder.EmptyReferences(new[] { rig.Game.ActiveScene, rig.Game.Scenes.KeptScene },
             builder.DeliberatelyEmpty);
         Assert.True(empty.Count == 0, $"Scene '{name}' left references empty:\n  " + string.Join("\n  ", empty));
     }

@@ -9,7 +9,7 @@ namespace Mechshift.Game.Tests.Scenes;
 /// Lists the empty public references of the game's components in a scene: fields holding a scene object, a
 /// transform or a component, and empty entries of arrays and lists of those.
 /// </summary>
-public static class WiringInspector
+public static class EmptyReferenceFinder
 {
     private static readonly Assembly GameAssembly = typeof(GameControllerMain).Assembly;
 
