@@ -197,6 +197,7 @@ public sealed partial class PhysicsWorld : IDisposable
         UpdateTriggers();
         DispatchTriggers();
         DispatchContacts();
+        StepSwept(deltaSeconds);
     }
 
     public void Dispose()
@@ -237,9 +238,17 @@ public sealed partial class PhysicsWorld : IDisposable
         else
         {
             RegisterPendingOwner(collider.Transform);
-            if (collider.Body is null)
+            if (collider.Body is null && collider.Swept is null)
             {
-                Attach(collider, FindOwner(collider.Transform)?.Body ?? CreateBody(BodyKind.Static, collider.Transform));
+                var swept = FindSweptOwner(collider.Transform);
+                if (swept is not null)
+                {
+                    JoinSwept(collider, swept);
+                }
+                else
+                {
+                    Attach(collider, FindOwner(collider.Transform)?.Body ?? CreateBody(BodyKind.Static, collider.Transform));
+                }
             }
         }
 
@@ -260,6 +269,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
         if (!IsDisposed)
         {
+            LeaveSwept(collider);
             Detach(collider);
             if (collider.IsTrigger || _triggers.Contains(collider))
             {
@@ -276,6 +286,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         collider.World = null;
         collider.Body = null;
+        collider.Swept = null;
         collider.NativeShapes.Clear();
         collider.IdWorld = null;
         collider.IgnoredWith = null;
@@ -301,8 +312,14 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void AddRigidBody(RigidBody rigid)
     {
-        if (IsDisposed || rigid.Body is not null)
+        if (IsDisposed || rigid.Body is not null || rigid.Swept is not null)
         {
+            return;
+        }
+
+        if (rigid.MovesBySweep)
+        {
+            AddSweptBody(rigid);
             return;
         }
 
@@ -330,6 +347,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void RemoveRigidBody(RigidBody rigid)
     {
+        if (rigid.Swept is not null)
+        {
+            RemoveSweptBody(rigid);
+            return;
+        }
+
         var body = rigid.Body;
         if (body is null)
         {
@@ -569,7 +592,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 continue;
             }
 
-            if (rigid.Body is null && rigid.Enabled && rigid.IsAlive && !rigid.IsActiveAndEnabled &&
+            if (rigid.Body is null && rigid.Swept is null && rigid.Enabled && rigid.IsAlive && !rigid.IsActiveAndEnabled &&
                 t.Object.ActiveInHierarchy && t.Object.Scene.IsLive)
             {
                 AddRigidBody(rigid);
