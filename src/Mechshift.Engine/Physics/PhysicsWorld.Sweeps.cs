@@ -20,8 +20,9 @@ public sealed partial class PhysicsWorld
     private const int MaxSweepLegs = 8;
 
     private readonly List<SweptBody> _swept = new();
-    private readonly List<SweptTouch> _endedTouches = new();
-    private readonly List<SweptTouch> _newTouches = new();
+    // Sized for a full sky of shots, so a step never grows them.
+    private readonly List<SweptTouch> _endedTouches = new(256);
+    private readonly List<SweptTouch> _newTouches = new(16);
     private readonly SphereShape _sweptSphere = new(1f);
     private SweptBody? _querySwept;
     private int _sweptStamp;

@@ -10,7 +10,7 @@ internal sealed class SweptBody
 
     public RigidBody Rigid { get; }
     public readonly List<Collider> Colliders = new();
-    public readonly List<SweptTouch> Touches = new();
+    public readonly List<SweptTouch> Touches = new(4);
     public int Index = -1;
     public bool Removed;
 

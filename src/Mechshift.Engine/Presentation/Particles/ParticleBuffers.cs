@@ -31,7 +31,8 @@ internal sealed class ParticleBuffers
 
         if (!_free.TryGetValue(buffer.Length, out var stack))
         {
-            stack = new Stack<Particle[]>();
+            // Room for a fight's worth up front: growing it later would allocate in a frame that made nothing.
+            stack = new Stack<Particle[]>(64);
             _free.Add(buffer.Length, stack);
         }
 
