@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Diagnostics;
@@ -15,7 +16,7 @@ namespace Mechshift.Desktop;
 
 /// <summary>
 /// The desktop game: opens the window, then per frame reads the input, runs the game frame, draws the world, the
-/// retained UI and the GUI pass on top, and feeds the audio. F11 switches full screen, F12 saves a screenshot into
+/// retained UI and the GUI pass on top, and feeds the audio. F3 shows the frame times, F11 switches full screen, F12 saves a screenshot into
 /// the data folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame budget
 /// of --frames is spent; each way logs why, closes the progress store and exits with code 0.
 /// </summary>
@@ -54,6 +55,9 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly ModeAutopilot? _modeAutopilot;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
+    private readonly FrameTimes _frameTimes = new();
+    private FrameTimeOverlay? _frameOverlay;
+    private long _drawStarted;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -171,6 +175,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         var frames = 0;
+        var frameStart = Stopwatch.GetTimestamp();
         while (true)
         {
             if (QuitReason() is { } reason)
@@ -206,9 +211,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                 _pendingScreenshotIsPlayers = false;
             }
 
+            _drawStarted = 0;
             _game.RunFrame(dt, _gui, this);
             ApplyMouseLock();
             _world?.AfterFrame(_game);
+            frameStart = RecordFrameTime(frameStart);
             if (frames == 1)
             {
                 _log.Info($"First frame drawn ({_game.Screen.Width}x{_game.Screen.Height}).");
@@ -221,7 +228,19 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             }
         }
 
+        _log.Info(_frameTimes.Summary());
         return 0;
+    }
+
+    // Physics as the game measured it, drawing from the start of the picture to here, update the rest.
+    private long RecordFrameTime(long frameStart)
+    {
+        var end = Stopwatch.GetTimestamp();
+        var total = Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds;
+        var draw = _drawStarted != 0 ? Stopwatch.GetElapsedTime(_drawStarted, end).TotalMilliseconds : 0.0;
+        var physics = _game.LastPhysicsTime.TotalMilliseconds;
+        _frameTimes.Add(total - draw - physics, physics, draw);
+        return end;
     }
 
     /// <summary>
@@ -353,6 +372,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
         _note = new ScreenNote(_fonts, _sprites);
+        _frameOverlay = new FrameTimeOverlay(_fonts, _sprites);
         _world = new WorldView(_log);
         _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
         return null;
@@ -391,6 +411,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         ApplyDisplay();
+
+        if (input.GetKeyDown(Key.F3))
+        {
+            _frameOverlay?.Toggle();
+        }
 
         if (input.GetKeyDown(Key.F12))
         {
@@ -435,6 +460,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     public void BeforeGuiPass(GameRuntime game)
     {
+        _drawStarted = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _world!.Draw(game);
         _uiDrawer!.Draw(game);
@@ -458,6 +484,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         _note?.Draw(game.Screen.Width, game.Screen.Height);
+        _frameOverlay?.Draw(_frameTimes, game.Screen.Width, game.Screen.Height);
         Raylib.EndDrawing();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Mechshift.Engine.Diagnostics;
 using Mechshift.Engine.Gui;
@@ -70,6 +71,9 @@ public sealed partial class GameRuntime : IDisposable
     internal RoutineRunner Routines { get; }
     internal MessageRouter Messages { get; }
 
+    /// <summary>Wall time the last frame spent in its physics steps and their hooks (for the frame-time display).</summary>
+    public TimeSpan LastPhysicsTime { get; private set; }
+
     public int PendingDelayedCalls => Scheduler.PendingCount;
     public int RunningRoutines => Routines.RunningCount;
 
@@ -86,7 +90,9 @@ public sealed partial class GameRuntime : IDisposable
 
         Scenes.ApplyPending();
         RunPointerPhase();
+        var physicsStart = Stopwatch.GetTimestamp();
         RunPhysics(scaled);
+        LastPhysicsTime = Stopwatch.GetElapsedTime(physicsStart);
 
         clock.DeltaTime = scaled;
         Lifecycle.FlushFirstRuns();
