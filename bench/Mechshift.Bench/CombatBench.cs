@@ -215,7 +215,7 @@ public sealed class CombatBench : IBenchSuite
     }
 
     // One shot from the level's own template, in a scene that holds only the templates: copied, destroyed, and the
-    // frame that runs its first hooks and removes it.
+    // frame that runs its first hooks (its muzzle flash is copied there) and removes it.
     private static void SpawnCost(Action<string, double> report)
     {
         using var host = new HeadlessHost(tolerant: true);
@@ -233,11 +233,13 @@ public sealed class CombatBench : IBenchSuite
             host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
         }
 
+        var copyBytes = new long[shots];
         for (var i = 0; i < shots; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             var shot = host.Game.Copy(template, at, MathX.Euler(-80f, i, 0f));
+            copyBytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             host.Game.Destroy(shot);
             host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
             times[i] = clock.Elapsed.TotalMilliseconds * 1000.0;
@@ -248,6 +250,9 @@ public sealed class CombatBench : IBenchSuite
         Array.Sort(bytes);
         report("projectile_spawn_us", times[shots / 2]);
         report("projectile_spawn_bytes", bytes[shots / 2]);
+        // The copy alone, without the frame that runs its first hooks (where the shot makes its muzzle flash).
+        Array.Sort(copyBytes);
+        report("projectile_copy_bytes", copyBytes[shots / 2]);
     }
 
     // Extra guns over the plaza, pointing up into the empty sky, where their shots fly their whole life.

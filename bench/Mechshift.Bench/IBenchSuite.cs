@@ -10,6 +10,9 @@ public interface IBenchSuite
     /// (the startup one, which publishes builds first) runs once and reports its own spreads.</summary>
     int Repetitions => BenchStats.DefaultRepetitions;
 
+    /// <summary>Whether the uncounted first run is needed: not for a suite whose every run is a fresh process.</summary>
+    bool WarmsUp => true;
+
     /// <summary>Measures and reports each figure as name and value.</summary>
     void Run(Action<string, double> report);
 }

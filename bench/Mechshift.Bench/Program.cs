@@ -34,7 +34,7 @@ void Record(string name, double value)
     list.Add(value);
 }
 
-foreach (var suite in chosen.Where(s => s.Repetitions > 1))
+foreach (var suite in chosen.Where(s => s.Repetitions > 1 && s.WarmsUp))
 {
     Console.Error.WriteLine($"{suite.Name}: warming up");
     suite.Run((_, _) => { });

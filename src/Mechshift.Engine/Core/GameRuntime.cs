@@ -37,6 +37,9 @@ public sealed partial class GameRuntime : IDisposable
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<SceneObject> _findScratch = new();
     private float _physicsOwed;
+
+    /// <summary>The copier's reusable map and list, or null while a copy is using them.</summary>
+    internal ObjectCopier.CopyScratch? IdleCopyScratch = new();
     private int _walkIndex;
 
     public GameRuntime(GameRuntimeOptions? options = null)

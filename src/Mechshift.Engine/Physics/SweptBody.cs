@@ -10,7 +10,8 @@ internal sealed class SweptBody
 
     public RigidBody Rigid { get; }
     public readonly List<Collider> Colliders = new();
-    public readonly List<SweptTouch> Touches = new(4);
+    // Empty until the first touch: a shot that never hits costs no array for it.
+    public readonly List<SweptTouch> Touches = new();
     public int Index = -1;
     public bool Removed;
 
