@@ -129,6 +129,7 @@ public sealed class CharacterCapsule : Collider
         if (Transform.Position != start)
         {
             MovedForStep = world.StepCount + 1;
+            world.NotePushed(Body);
         }
 
         Body.PushPose();

@@ -20,6 +20,11 @@ public abstract class Collider : Component
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
     internal SweptBody? Swept;
+
+    // A trigger's last look: in which world, over which box, and the pairs it found, in the order it found them.
+    internal PhysicsWorld? TriggerQueried;
+    internal Jitter2.LinearMath.JBoundingBox TriggerBox;
+    internal List<ulong>? TriggerKeys;
     internal ShapePlacement Placement;
     internal int Id;
     internal PhysicsWorld? IdWorld;

@@ -167,6 +167,7 @@ public sealed partial class PhysicsWorld : IDisposable
             b.IgnoredWith?.Remove(a);
         }
 
+        _triggersDirty = true;
         UpdateFilters();
     }
 
@@ -257,6 +258,11 @@ public sealed partial class PhysicsWorld : IDisposable
             _triggers.Add(collider);
         }
 
+        if (collider.Swept is null)
+        {
+            _triggersDirty = true;
+        }
+
         UpdateFilters();
     }
 
@@ -269,6 +275,11 @@ public sealed partial class PhysicsWorld : IDisposable
 
         if (!IsDisposed)
         {
+            if (collider.Swept is null)
+            {
+                _triggersDirty = true;
+            }
+
             LeaveSwept(collider);
             Detach(collider);
             if (collider.IsTrigger || _triggers.Contains(collider))
@@ -307,6 +318,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         collider.IgnoredWith = null;
+        _triggersDirty = true;
         UpdateFilters();
     }
 
@@ -516,6 +528,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         _shapeScratch.Clear();
+        _triggersDirty = true;
         collider.Body = body;
         if (collider.Transform != body.Transform)
         {
@@ -542,6 +555,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         PurgeContacts(collider);
+        _triggersDirty = true;
         var shapes = collider.NativeShapes;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -747,6 +761,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var body = link.Body;
             if (body is not null && !body.Removed)
             {
+                NotePushed(body);
                 if (body.Kind == BodyKind.Rigid)
                 {
                     body.SyncStamp = stamp;
@@ -782,6 +797,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (body.SyncStamp != stamp && !body.Removed)
             {
                 body.SyncStamp = stamp;
+                NotePushed(body);
                 body.Rigid!.BeforeStep(body, false, dt);
                 if (body.Rigid.WasDriven)
                 {
