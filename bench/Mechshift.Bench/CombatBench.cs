@@ -19,7 +19,10 @@ namespace Mechshift.Bench;
 /// Figures: the median frame, the frame over the least the physics library must do for the same moment
 /// (combat_frame_vs_physics_ratio: one raw step of the same bodies and shapes plus one ray per shot, timed in blocks
 /// alternating with our frames), the bytes a frame allocates when nothing is spawned in it, and the median cost of
-/// one shot from its copy to its removal. Each repetition opens the level afresh.
+/// one shot from its copy to its removal. Each repetition opens the level afresh. Times are the game thread's own CPU
+/// time (see <see cref="ThreadClock"/>): the fight steps its physics on that thread (fewer bodies are awake than the
+/// solver's threading threshold; combat_multithreaded_frames counts the timed frames that did not), so other programs
+/// on a shared machine do not move the figures.
 /// </summary>
 public sealed class CombatBench : IBenchSuite
 {
@@ -51,6 +54,7 @@ public sealed class CombatBench : IBenchSuite
             report("combat_frame_ms", BenchStats.Median(times));
             report("combat_shots_in_flight", BenchStats.Median(inFlight));
             report("combat_frame_vs_physics_ratio", PhysicsRatio(fight, report));
+            report("combat_multithreaded_frames", fight.Multithreaded);
             Allocation(fight, report);
         }
 
@@ -107,9 +111,9 @@ public sealed class CombatBench : IBenchSuite
             block.Clear();
             for (var i = 0; i < RatioBlockFrames; i++)
             {
-                var start = Stopwatch.GetTimestamp();
+                var start = ThreadClock.NowMs();
                 raw.Step(Step);
-                block.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                block.Add(ThreadClock.NowMs() - start);
             }
 
             theirs.AddRange(block);
@@ -168,6 +172,9 @@ public sealed class CombatBench : IBenchSuite
 
         public HeadlessHost Host { get; }
 
+        /// <summary>Timed frames whose last physics step used worker threads (their time would be missing).</summary>
+        public int Multithreaded { get; private set; }
+
         public int Shots
         {
             get
@@ -206,9 +213,11 @@ public sealed class CombatBench : IBenchSuite
                 _battery.Fire();
             }
 
-            var start = Stopwatch.GetTimestamp();
+            var start = ThreadClock.NowMs();
             Host.Game.RunFrame(HeadlessHost.DefaultFrameTime, Host.Gui);
-            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var spent = ThreadClock.NowMs() - start;
+            Multithreaded += Host.Game.ActiveScene.Physics.LastStepMultithreaded ? 1 : 0;
+            return spent;
         }
 
         public void Dispose() => Host.Dispose();
@@ -226,7 +235,6 @@ public sealed class CombatBench : IBenchSuite
         const int shots = 1000;
         var times = new double[shots];
         var bytes = new long[shots];
-        var clock = new Stopwatch();
         for (var i = 0; i < 300; i++)
         {
             host.Game.Destroy(host.Game.Copy(template, at, Quaternion.Identity));
@@ -237,12 +245,12 @@ public sealed class CombatBench : IBenchSuite
         for (var i = 0; i < shots; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
+            var started = ThreadClock.NowMs();
             var shot = host.Game.Copy(template, at, MathX.Euler(-80f, i, 0f));
             copyBytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
             host.Game.Destroy(shot);
             host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
-            times[i] = clock.Elapsed.TotalMilliseconds * 1000.0;
+            times[i] = (ThreadClock.NowMs() - started) * 1000.0;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 

@@ -32,6 +32,7 @@ void Record(string name, double value)
     }
 
     list.Add(value);
+    if (Environment.GetEnvironmentVariable("MECHSHIFT_BENCH_TRACE") is not null) Console.Error.WriteLine($"  {name} = {value}");
 }
 
 foreach (var suite in chosen.Where(s => s.Repetitions > 1 && s.WarmsUp))
