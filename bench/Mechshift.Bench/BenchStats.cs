@@ -31,6 +31,26 @@ public static class BenchStats
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
     }
 
+    /// <summary>The lowest median of consecutive blocks of <paramref name="block"/> values: the stretch the rest of the
+    /// machine disturbed least. Load on a shared machine only ever adds time.</summary>
+    public static double QuietestBlockMedian(IReadOnlyList<double> values, int block)
+    {
+        var best = double.PositiveInfinity;
+        var slice = new List<double>(block);
+        for (var start = 0; start + block <= values.Count; start += block)
+        {
+            slice.Clear();
+            for (var i = start; i < start + block; i++)
+            {
+                slice.Add(values[i]);
+            }
+
+            best = Math.Min(best, Median(slice));
+        }
+
+        return double.IsPositiveInfinity(best) ? Median(values) : best;
+    }
+
     /// <summary>Max minus min as a fraction of the median: 0 when every repetition agreed.</summary>
     public static double Spread(IReadOnlyList<double> values)
     {

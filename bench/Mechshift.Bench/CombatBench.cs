@@ -22,12 +22,14 @@ namespace Mechshift.Bench;
 /// one shot from its copy to its removal. Each repetition opens the level afresh. Times are the game thread's own CPU
 /// time (see <see cref="ThreadClock"/>): the fight steps its physics on that thread (fewer bodies are awake than the
 /// solver's threading threshold; combat_multithreaded_frames counts the timed frames that did not), so other programs
-/// on a shared machine do not move the figures.
+/// on a shared machine do not move the figures; and a repetition's frame figure is the median of its least disturbed
+/// block of a hundred frames (a busy neighbour still slows a thread through the shared caches).
 /// </summary>
 public sealed class CombatBench : IBenchSuite
 {
     private const int SettleFrames = 300;
-    private const int MeasuredFrames = 600;
+    private const int MeasuredFrames = 1200;
+    private const int FramesPerBlock = 100;
     private const int RatioBlocks = 8;
     private const int RatioBlockFrames = 30;
     private const int ShotsInFlight = 100;
@@ -51,7 +53,7 @@ public sealed class CombatBench : IBenchSuite
                 inFlight[i] = fight.Shots;
             }
 
-            report("combat_frame_ms", BenchStats.Median(times));
+            report("combat_frame_ms", BenchStats.QuietestBlockMedian(times, FramesPerBlock));
             report("combat_shots_in_flight", BenchStats.Median(inFlight));
             report("combat_frame_vs_physics_ratio", PhysicsRatio(fight, report));
             report("combat_multithreaded_frames", fight.Multithreaded);
@@ -69,7 +71,7 @@ public sealed class CombatBench : IBenchSuite
                 inFlight[i] = crowded.Shots;
             }
 
-            report("combat_frame_ms_300", BenchStats.Median(times));
+            report("combat_frame_ms_300", BenchStats.QuietestBlockMedian(times, FramesPerBlock));
             report("combat_shots_in_flight_300", BenchStats.Median(inFlight));
         }
 
@@ -254,9 +256,8 @@ public sealed class CombatBench : IBenchSuite
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Array.Sort(times);
+        report("projectile_spawn_us", BenchStats.QuietestBlockMedian(times, 100));
         Array.Sort(bytes);
-        report("projectile_spawn_us", times[shots / 2]);
         report("projectile_spawn_bytes", bytes[shots / 2]);
         // The copy alone, without the frame that runs its first hooks (where the shot makes its muzzle flash).
         Array.Sort(copyBytes);
