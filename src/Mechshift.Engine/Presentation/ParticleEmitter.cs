@@ -285,6 +285,28 @@ public sealed class ParticleEmitter : PresentationComponent
         }
 
         var query = Collides ? Game.Presentation.ParticleHits : null;
+        if (query is null && GravityModifier == 0f)
+        {
+            // The common case (trails, smoke, sparks): age and drift, nothing else.
+            var particles = _particles;
+            var n = 0;
+            while (n < _count)
+            {
+                ref var p = ref particles[n];
+                p.Age += dt;
+                if (p.Age >= p.Lifetime)
+                {
+                    particles[n] = particles[--_count];
+                    continue;
+                }
+
+                p.Position += p.Velocity * dt;
+                n++;
+            }
+
+            return;
+        }
+
         var i = 0;
         while (i < _count)
         {
