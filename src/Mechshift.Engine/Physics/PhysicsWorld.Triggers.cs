@@ -191,6 +191,14 @@ public sealed partial class PhysicsWorld
                         continue;
                     }
 
+                    // The tree hands out what its enlarged boxes overlap; apart by the shapes' own boxes, they cannot
+                    // touch, and that costs far less than the exact test below.
+                    var otherBox = otherShape.WorldBoundingBox;
+                    if (!Overlap(box, otherBox))
+                    {
+                        continue;
+                    }
+
                     var key = PairKey(trigger.Id, other.Id);
                     if (_ignoredPairs.Count > 0 && _ignoredPairs.Contains(key))
                     {
