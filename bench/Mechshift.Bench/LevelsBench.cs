@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Mechshift.Engine.Hosting;
 using Mechshift.Game;
 using Mechshift.Game.Autopilot;
@@ -45,7 +44,8 @@ public sealed class LevelsBench : IBenchSuite
 
     private static (double Wall, double Game) WinLevelZero(int seed)
     {
-        var clock = Stopwatch.StartNew();
+        // The game thread's CPU time (loading included): the headless game runs on this thread alone.
+        var started = ThreadClock.NowMs();
         using var host = OpenLevel(0, seed);
         var pilot = new CombatAutopilot();
         var t = 0f;
@@ -56,7 +56,7 @@ public sealed class LevelsBench : IBenchSuite
             t += FrameTime;
         }
 
-        return (host.Game.Store.GetInt(ProgressKeys.locks) > 0 ? clock.Elapsed.TotalSeconds : double.NaN, t);
+        return (host.Game.Store.GetInt(ProgressKeys.locks) > 0 ? (ThreadClock.NowMs() - started) / 1000.0 : double.NaN, t);
     }
 
     private static double Gen2Collections()
