@@ -75,7 +75,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _log.AddSink(_logOutput);
         _log.Info($"Mechshift {GameVersion.Number} starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
-        var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
+        var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log, TimeProvider.System, ProgressRules.Keys);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
         if (_options.Ads is { } ads)

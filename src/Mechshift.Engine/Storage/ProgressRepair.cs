@@ -181,19 +181,20 @@ internal sealed partial class ProgressRepair
         return present;
     }
 
-    /// <summary>Deletes the empty files a failed open made (the store itself only if it was not there before).</summary>
+    /// <summary>Deletes the files a failed open made: empty ones, and the shared-memory index, which never holds
+    /// anything of the save (the store itself only if it was not there before).</summary>
     public static void RemoveEmptyLeftovers(string path, bool existed, bool[] companionsBefore)
     {
         if (!existed)
         {
-            DeleteIfEmpty(path);
+            DeleteIfEmpty(path, evenIfNot: false);
         }
 
         for (var i = 0; i < s_companionSuffixes.Length; i++)
         {
             if (!companionsBefore[i])
             {
-                DeleteIfEmpty(path + s_companionSuffixes[i]);
+                DeleteIfEmpty(path + s_companionSuffixes[i], evenIfNot: s_companionSuffixes[i] == "-shm");
             }
         }
     }
@@ -219,7 +220,7 @@ internal sealed partial class ProgressRepair
     }
 
     /// <summary>Builds the complete fresh store under the pending name in one synced transaction.</summary>
-    private void BuildPending(ProgressValues? carried)
+    internal void BuildPending(ProgressValues? carried)
     {
         DeletePending();
         using var connection = new SqliteConnection(SqliteProgressStore.ConnectionString(Pending,
@@ -383,11 +384,12 @@ internal sealed partial class ProgressRepair
         }
     }
 
-    private static void DeleteIfEmpty(string path)
+    private static void DeleteIfEmpty(string path, bool evenIfNot)
     {
         try
         {
-            if (File.Exists(path) && FileTypeCheck.SpecialFileKind(path) is null && new FileInfo(path).Length == 0)
+            if (File.Exists(path) && FileTypeCheck.SpecialFileKind(path) is null &&
+                (evenIfNot || new FileInfo(path).Length == 0))
             {
                 File.Delete(path);
             }
