@@ -1,9 +1,11 @@
 using Mechshift.Desktop;
+using Mechshift.Engine.Diagnostics;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {
-    Console.Error.WriteLine($"mechshift: {error}");
+    // The message quotes what was typed, which may hold a newline or a terminal escape: printed as the log does.
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(error ?? "")}");
     return CommandLine.UsageExitCode;
 }
 
@@ -19,11 +21,23 @@ if (options.ShowVersion)
     return 0;
 }
 
+if (DesktopHost.SceneToStart(options.Scene, out var sceneError) is null)
+{
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(sceneError ?? "")}");
+    return CommandLine.UsageExitCode;
+}
+
+if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(noDisplay)}");
+    return CommandLine.UsageExitCode;
+}
+
 using var host = new DesktopHost(options);
-var scene = host.StartScene(out var sceneError);
+var scene = host.StartScene(out sceneError);
 if (scene is null)
 {
-    Console.Error.WriteLine($"mechshift: {sceneError}");
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(sceneError ?? "")}");
     return CommandLine.UsageExitCode;
 }
 
