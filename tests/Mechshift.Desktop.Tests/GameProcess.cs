@@ -200,7 +200,8 @@ internal sealed class GameProcess : IDisposable
 
     public string Describe() => $"Game output:\n{Output}\nGame log:\n{ReadLog()}";
 
-    public void Dispose()
+    /// <summary>Kills the game at once (SIGKILL), as a crash or a power cut would end it; its folders stay.</summary>
+    public void KillNow()
     {
         try
         {
@@ -214,6 +215,11 @@ internal sealed class GameProcess : IDisposable
         {
             // Already gone.
         }
+    }
+
+    public void Dispose()
+    {
+        KillNow();
 
         _process.Dispose();
         try
