@@ -67,18 +67,39 @@ public sealed class StartUpChecksTests
         Assert.Equal("", game.Output.Replace(game.Errors, "", StringComparison.Ordinal).Trim());
     }
 
-    // Regression: a --screenshot that could not be written logged a warning and still exited 0.
-    [DisplayFact]
-    public void A_screenshot_that_cannot_be_written_ends_the_run_with_a_non_zero_exit_code()
+    // Regression: a --screenshot that could not be written logged a warning and still exited 0; one into a named
+    // pipe waited for a reader for ever.
+    [DisplayTheory]
+    [InlineData("a folder nothing can be created in")]
+    [InlineData("a named pipe")]
+    public void A_screenshot_that_cannot_be_written_ends_the_run_with_a_non_zero_exit_code(string target)
     {
-        using var display = DisplaySession.Start();
+        var pipeFolder = Path.Combine(Path.GetTempPath(), "mechshift-pipe-" + Guid.NewGuid().ToString("N"));
         // Nothing can be created in /proc, not even by root.
-        using var game = GameProcess.Start(display, "--scene", "Showroom", "--frames", "3", "--screenshot",
-            "/proc/mechshift-last-frame.png");
+        var path = target == "a named pipe" ? Path.Combine(pipeFolder, "shot.png") : "/proc/mechshift-last-frame.png";
+        try
+        {
+            if (target == "a named pipe")
+            {
+                Directory.CreateDirectory(pipeFolder);
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+                mkfifo.WaitForExit();
+            }
 
-        Assert.True(game.WaitForExit(120_000), game.Describe());
-        Assert.Equal(1, game.ExitCode);
-        Assert.Contains("The screenshot --screenshot asked for was not written to /proc/mechshift-last-frame.png", game.ReadLog());
+            using var display = DisplaySession.Start();
+            using var game = GameProcess.Start(display, "--scene", "Showroom", "--frames", "3", "--screenshot", path);
+
+            Assert.True(game.WaitForExit(120_000), game.Describe());
+            Assert.Equal(1, game.ExitCode);
+            Assert.Contains($"The screenshot --screenshot asked for was not written to {path}", game.ReadLog());
+        }
+        finally
+        {
+            if (Directory.Exists(pipeFolder))
+            {
+                Directory.Delete(pipeFolder, recursive: true);
+            }
+        }
     }
 
     // Regression: --size was held to the display, but a window resized later to 16384x16384 was drawn at that size,

@@ -11,7 +11,7 @@ namespace Mechshift.Engine.Platform;
 /// the same on every Linux architecture). Elsewhere the answer is "regular or absent": those systems' players do
 /// not meet pipes in their data folders.
 /// </remarks>
-internal static partial class FileTypeCheck
+public static partial class FileTypeCheck
 {
     private const int AtCurrentDirectory = -100;
     private const uint TypeMask = 0x0001;
