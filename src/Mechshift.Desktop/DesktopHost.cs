@@ -346,7 +346,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _log.Warning($"Screenshots folder unavailable ({e.Message}).");
         }
 
-        var baseDirectory = AppContext.BaseDirectory;
+        var baseDirectory = GameFiles.Root;
         _fonts = new FontLibrary(_text, _log, baseDirectory);
         _sprites = new SpriteLibrary(_log, baseDirectory);
         _uiDrawer = new UiDrawer(_fonts, _sprites);
@@ -361,7 +361,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     /// </summary>
     private void SetWindowIcon()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", "mechshift.png");
+        var path = Path.Combine(GameFiles.Root, "assets", "icons", "mechshift.png");
         if (!File.Exists(path))
         {
             _log.Debug($"No window icon at {path}.");

@@ -1,6 +1,11 @@
 using Mechshift.Desktop;
 
 var options = CommandLine.Parse(args, out var error);
+if (options is null || options.ShowHelp || options.ShowVersion)
+{
+    ParentConsole.AttachForOutput();
+}
+
 if (options is null)
 {
     Console.Error.WriteLine($"mechshift: {error}");
@@ -23,6 +28,7 @@ using var host = new DesktopHost(options);
 var scene = host.StartScene(out var sceneError);
 if (scene is null)
 {
+    ParentConsole.AttachForOutput();
     Console.Error.WriteLine($"mechshift: {sceneError}");
     return CommandLine.UsageExitCode;
 }
