@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.IO.Compression;
 
 namespace Mechshift.Desktop.Tests;
 
@@ -10,7 +9,6 @@ namespace Mechshift.Desktop.Tests;
 /// </summary>
 public sealed class WindowsBuild : IDisposable
 {
-    private static readonly TimeSpan PublishTimeout = TimeSpan.FromMinutes(15);
     private static readonly TimeSpan PrefixTimeout = TimeSpan.FromMinutes(3);
 
     private readonly Lazy<string> _folder;
@@ -91,21 +89,7 @@ public sealed class WindowsBuild : IDisposable
         }
     }
 
-    private string Make()
-    {
-        var output = Path.Combine(_temp, "out");
-        Run(new ProcessStartInfo("bash"), new[] { Path.Combine(RepositoryRoot, "scripts", "publish.sh"), "--out", output, "win-x64" },
-            PublishTimeout);
-        var version = PublishedBuild.ReadVersion(RepositoryRoot);
-        var name = $"Mechshift-{version}-win-x64";
-        var archive = Path.Combine(output, name + ".zip");
-        Assert.True(File.Exists(archive), $"publish.sh made no {archive}");
-        var unpacked = Path.Combine(_temp, "unpacked");
-        ZipFile.ExtractToDirectory(archive, unpacked);
-        // Only the archive is kept: the tests must not lean on anything publish.sh left beside it.
-        Directory.Delete(output, recursive: true);
-        return Path.Combine(unpacked, name);
-    }
+    private string Make() => PublishedArchive.Make(RepositoryRoot, "win-x64", _temp);
 
     private TimeSpan MakePrefix()
     {
@@ -113,11 +97,11 @@ public sealed class WindowsBuild : IDisposable
         _prefixMade = true;
         var wine = WineProgram.Find() ?? throw new InvalidOperationException("Wine is not installed (.ci/run installs wine64).");
         Directory.CreateDirectory(_temp);
-        Run(InPrefix(Plain(wine, ["wineboot", "--init"])), Array.Empty<string>(), PrefixTimeout);
+        Run(InPrefix(Plain(wine, ["wineboot", "--init"])), PrefixTimeout);
         if (WineServer() is { } server)
         {
             // wineboot returns while the prefix is still being written; the server ends when it is done.
-            Run(InPrefix(Plain(server, ["-w"])), Array.Empty<string>(), PrefixTimeout);
+            Run(InPrefix(Plain(server, ["-w"])), PrefixTimeout);
         }
 
         return watch.Elapsed;
@@ -162,18 +146,8 @@ public sealed class WindowsBuild : IDisposable
         return File.Exists(server) ? server : null;
     }
 
-    private static void Run(ProcessStartInfo start, string[] args, TimeSpan timeout)
+    private static void Run(ProcessStartInfo start, TimeSpan timeout)
     {
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        start.UseShellExecute = false;
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["MSBUILDDISABLENODEREUSE"] = "1";
-        start.Environment["DOTNET_CLI_USE_MSBUILD_SERVER"] = "0";
         var said = $"{start.FileName} {string.Join(' ', start.ArgumentList)}";
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{said} did not start.");
         var stdout = process.StandardOutput.ReadToEndAsync();
