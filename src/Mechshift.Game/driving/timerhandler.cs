@@ -1,6 +1,7 @@
 using System.Globalization;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.UI;
+using Mechshift.Game.Scenes;
 
 namespace Mechshift.Game;
 
@@ -60,7 +61,7 @@ public class timerhandler : Component
         }
     }
 
-    public void MainMenu() => Game.Scenes.Load(0);
+    public void MainMenu() => Game.Scenes.Load(BuildOrder.MainMenu);
 
     public void RestartBtn() => Game.Scenes.Load(Game.ActiveScene.BuildIndex);
 }

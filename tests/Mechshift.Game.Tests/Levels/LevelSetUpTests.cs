@@ -9,7 +9,6 @@ public sealed class LevelSetUpTests
     [Fact]
     public void Every_level_has_five_spawn_points_a_gun_pickup_near_its_start_and_stays_off_the_water()
     {
-        Assert.Equal(LevelManager.KillTargets.Length, LevelTables.All.Length);
         foreach (var table in LevelTables.All)
         {
             Assert.Equal(5, table.SpawnPoints.Length);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Mechshift.Game.Scenes.Parking;
 
 /// <summary>
-/// The ten parking levels. The lot is ringed by a one-way course (up the west side, across the north, down the
+/// The parking levels, one course of bays each: the level list, the passengers and Next count them here. The lot is ringed by a one-way course (up the west side, across the north, down the
 /// east, back along the south); each level's bays stand across that course in the order they are taken, open at
 /// both ends, so a driver goes through one bay and on round to the next. The first bay of every level is straight
 /// ahead of the start.
