@@ -121,26 +121,27 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     public GameRuntime Game => _game;
 
-    /// <summary>The scene to start in, or null with a message when the asked-for one is not known.</summary>
+    /// <summary>The scene to start in, or null with a message when the asked-for one is not known or, with the
+    /// autopilot on, no autopilot plays it.</summary>
     public string? StartScene(out string? error)
     {
         error = null;
         var catalog = _game.Scenes.Catalog;
         if (_options.Scene is { } asked)
         {
+            if (catalog.Contains(asked) && _options.Autopilot && !AutopilotPlays(asked))
+            {
+                error = $"no autopilot for {asked}. The autopilot plays: {string.Join(", ", AutopilotScenes())}.";
+                _log.Error(error);
+                return null;
+            }
+
             if (catalog.Contains(asked))
             {
                 return asked;
             }
 
             error = $"Unknown scene '{asked}'. Known scenes: {string.Join(", ", catalog.Names.Order(StringComparer.Ordinal))}.";
-            _log.Error(error);
-            return null;
-        }
-
-        if (_options.Autopilot && !AutopilotPlays(_options.Scene))
-        {
-            error = $"no autopilot for {_options.Scene}. The autopilot plays: {string.Join(", ", AutopilotScenes())}.";
             _log.Error(error);
             return null;
         }

@@ -21,16 +21,8 @@ public class timerhandler : Component
     private int shownSeconds = int.MinValue;
 
     /// <summary>Seconds of the countdown for a level, or null to keep the scene's own value.</summary>
-    public static float? LevelTime(int level) => level switch
-    {
-        0 => 200f,
-        1 => 300f,
-        2 => 200f,
-        3 or 4 or 5 => 230f,
-        6 or 8 => 300f,
-        7 or 9 => 230f,
-        _ => null,
-    };
+    public static float? LevelTime(int level) =>
+        level >= 0 && level < Scenes.Parking.ParkingCourses.Levels.Length ? Scenes.Parking.ParkingCourses.Levels[level].Seconds : null;
 
     protected override void OnFirstRun()
     {
