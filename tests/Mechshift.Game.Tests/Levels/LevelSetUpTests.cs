@@ -78,7 +78,7 @@ public sealed class LevelSetUpTests
         }
 
         // Counted kills of each kind, the paying car on a path, the police car's own replacement, the gun that
-        // brings none; the aircraft come with levels 5 to 9.
+        // brings none; the aircraft come with the levels whose tables ask for them.
         Assert.Equal(Enum.GetValues<EnemyKind>().Length, kinds.Count);
         Assert.Equal(Enum.GetValues<PickupKind>().Length, pickups.Count);
     }

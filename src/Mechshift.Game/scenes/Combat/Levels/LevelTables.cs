@@ -5,7 +5,7 @@ using static Mechshift.Game.Scenes.Combat.Levels.PickupKind;
 namespace Mechshift.Game.Scenes.Combat.Levels;
 
 /// <summary>
-/// The ten levels of the city fight, in order. The roads run north-south at x = -60, 0 and 60 and east-west at
+/// The levels of the city fight, in order. The roads run north-south at x = -60, 0 and 60 and east-west at
 /// z = -60, 0 and 60; the harbour's water starts at x = 96, so nothing stands east of the quay road. Each level is
 /// fought in its own part of the city and grows harder: more enemies awake from the start, more that fire, and
 /// gunships and aircraft overhead from level 5 on. A level is its table: to add one, write it here and put it in
