@@ -33,8 +33,8 @@ public sealed record DesktopOptions
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
 
-    /// <summary>The level to fight in the combat scene (0 to <see cref="Game.Scenes.Combat.Levels.LevelTables.Last"/>),
-    /// or null for the one last chosen.</summary>
+    /// <summary>The level to fight in the combat scene (0 to
+    /// <see cref="Game.Scenes.Combat.Levels.LevelTables.Last"/>), or null for the one last chosen.</summary>
     public int? Level { get; init; }
 
     /// <summary>The mode of the combat scene (0 city levels, 1 jet battle, 2 rings), or null for the one last chosen.</summary>

@@ -74,7 +74,8 @@ public sealed class CombatAutopilot
     public static bool Plays(string? scene) => scene == Scenes.Combat.CombatScene.SceneName;
 
     /// <summary>The tag of the enemies whose deaths count in a level.</summary>
-    public static string KindOf(int level) => Scenes.Combat.Levels.EnemyTags.Of(Scenes.Combat.Levels.LevelTables.For(level).Counted);
+    public static string KindOf(int level) =>
+        Scenes.Combat.Levels.EnemyTags.Of(Scenes.Combat.Levels.LevelTables.For(level).Counted);
 
     public void Act(GameRuntime game)
     {

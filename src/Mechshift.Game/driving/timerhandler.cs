@@ -2,6 +2,7 @@ using System.Globalization;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.UI;
 using Mechshift.Game.Scenes;
+using Mechshift.Game.Scenes.Parking;
 
 namespace Mechshift.Game;
 
@@ -22,7 +23,7 @@ public class timerhandler : Component
 
     /// <summary>Seconds of the countdown for a level, or null to keep the scene's own value.</summary>
     public static float? LevelTime(int level) =>
-        level >= 0 && level < Scenes.Parking.ParkingCourses.Levels.Length ? Scenes.Parking.ParkingCourses.Levels[level].Seconds : null;
+        level >= 0 && level < ParkingCourses.Levels.Length ? ParkingCourses.Levels[level].Seconds : null;
 
     protected override void OnFirstRun()
     {

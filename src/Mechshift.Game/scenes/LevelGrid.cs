@@ -7,8 +7,8 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Game.Scenes;
 
 /// <summary>
-/// Level buttons in rows of five, keys 1 to 9 and 0 for the first ten, each under a lock overlay that takes the pointer
-/// (and so the key) until the level opens. Used by both level lists.
+/// Level buttons in rows of five, keys 1 to 9 and 0 for the first ten, each under a lock overlay that takes the
+/// pointer (and so the key) until the level opens. Used by both level lists.
 /// </summary>
 internal static class LevelGrid
 {
