@@ -55,6 +55,7 @@ public sealed class WindowsBuildTests : IClassFixture<WindowsBuild>
     [WineFact]
     public void Version_prints_under_wine()
     {
+        // Regression: the shipped single file stopped under Wine before the game ran ("Failed to create CoreCLR").
         using var game = new WineGame(_build.Command(null, _build.Executable, "--version"));
 
         Assert.True(game.WaitForExit(RunTimeout), game.Describe());
@@ -65,6 +66,7 @@ public sealed class WindowsBuildTests : IClassFixture<WindowsBuild>
     [WineFact]
     public void Under_wine_the_game_draws_the_menu_and_keeps_its_save_where_windows_keeps_it()
     {
+        // Regression: saves and logs went to Linux folders under the Windows profile (C:\users\NAME\.local\share).
         _output.WriteLine($"Wine prefix made in {_build.PrefixTime.TotalSeconds:0.0} s");
         using var display = DisplaySession.Start();
 

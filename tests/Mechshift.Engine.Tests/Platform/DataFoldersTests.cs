@@ -94,6 +94,7 @@ public sealed class DataFoldersTests
     public void EachPlatformKeepsTheFilesInItsOwnPlace(HostPlatform platform, string? roaming, string? local,
         string data, string state, string screenshots)
     {
+        // Regression: Windows and macOS got the Linux folders under the home folder.
         var environment = new Dictionary<string, string?>
         {
             ["APPDATA"] = roaming,
