@@ -15,6 +15,8 @@ namespace Mechshift.Game.Autopilot;
 /// </summary>
 public sealed class SubmarineAutopilot
 {
+    private readonly HowToReader _howTo = new();
+
     public enum Phase
     {
         Menu,
@@ -62,6 +64,11 @@ public sealed class SubmarineAutopilot
 
     public void Act(GameRuntime game)
     {
+        if (_howTo.Busy(game))
+        {
+            return;
+        }
+
         var scene = game.ActiveScene;
         switch (scene.Name)
         {

@@ -9,13 +9,14 @@ namespace Mechshift.Game.Scenes.Brawler;
 
 /// <summary>
 /// The brawl's screen: the stick bottom left, JUMP and PUNCH bottom right (Space and H do the same), the robots
-/// left and the clock at the top, and the "All down" panel with the time, the best time, Restart (R) and Menu (M).
+/// left and the clock at the top, the pause button (Escape, P) with the shared pause panel, and the "All down" panel with the time, the best time, Restart (R) and Menu (M).
 /// </summary>
 public static class BrawlerUi
 {
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Color PunchRed = new(0.75f, 0.2f, 0.15f, 0.6f);
 
     public static BrawlerRound Build(Scene scene, PlayerController player, EnemyAI[] enemies)
@@ -57,6 +58,13 @@ public static class BrawlerUi
             new Vector2(300f, 66f), SideModeUi.ButtonGreen, Key.R).OnClick.Add(round.Restart);
         SideModeUi.Button(scene, panel, keys, "Menu", "MENU", UiParts.Centre, new Vector2(0f, -145f),
             new Vector2(300f, 66f), SideModeUi.ButtonGrey, Key.M).OnClick.Add(round.Menu);
+
+        // The pause: its button top right (Escape, P, the gamepad's Start), the shared panel over everything.
+        var pause = ModePauseUi.Build(scene, HowToCards.Brawler, BrawlerRound.MenuScene);
+        var open = SideModeUi.Button(scene, hud, keys, "Pausebtn", "II", TopRight, new Vector2(-20f, -20f),
+            new Vector2(70f, 70f), SideModeUi.ButtonBlue, Key.Escape);
+        keys.Bind(Key.P, open);
+        ModePauseUi.BindOpen(pause, open, keys);
         return round;
     }
 }

@@ -26,6 +26,7 @@ public sealed class CreaturesScene : SceneBuilder
     {
         AdsBootstrap.Ensure(scene.Game);
         var targets = CombatScene.BuildPlayer(scene);
+        scene.FindByName("HowToCanvas")!.Get<HowToCard>()!.Table = HowToCards.Creatures;
         targets.Level.Object.Add<CreatureRound>().Countable = CreaturesCast.Countable;
         CreatureRound.RestartAndMenuOnly(targets.Level);
         CreaturesCast.Build(scene, targets);

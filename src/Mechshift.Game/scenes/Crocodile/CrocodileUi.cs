@@ -38,10 +38,15 @@ public static class CrocodileUi
 
         var attacks = scene.CreateObject("Attacks", controls);
         attacks.Add<UiRect>().Stretch();
-        Button(scene, attacks, "MoveAttack", "MOVE", new Vector2(-60f, 220f), keys, Key.Digit1).OnClick.Add(croc.onattackbtclick);
-        Button(scene, attacks, "RoundAttack", "ROUND", new Vector2(-220f, 60f), keys, Key.Digit2).OnClick.Add(croc.onRoundbtclick);
+        var move = Button(scene, attacks, "MoveAttack", "MOVE", new Vector2(-60f, 220f), keys, Key.Digit1);
+        move.OnClick.Add(croc.onattackbtclick);
+        keys.BindPad(GamepadButton.West, move);
+        var round = Button(scene, attacks, "RoundAttack", "ROUND", new Vector2(-220f, 60f), keys, Key.Digit2);
+        round.OnClick.Add(croc.onRoundbtclick);
+        keys.BindPad(GamepadButton.North, round);
         var bite = Button(scene, attacks, "Bite", "BITE", new Vector2(-60f, 60f), keys, Key.Digit3);
         keys.Bind(Key.Space, bite);
+        keys.BindPad(GamepadButton.East, bite);
         bite.OnClick.Add(croc.onMattackbtclick);
         level.sprinthandl = attacks;
 
@@ -65,13 +70,14 @@ public static class CrocodileUi
         var pause = Button(scene, hud, "Pausebtn", "II", new Vector2(-20f, -20f), keys, Key.Escape, new Vector2(1f, 1f),
             new Vector2(70f, 70f), Blue);
         keys.Bind(Key.P, pause);
+        keys.BindPad(GamepadButton.Start, pause);
         pause.OnClick.Add(level.PauseMenu);
         pause.OnClick.Add(level.Deaallaay);
 
-        CombatUi.BuildPanels(scene, root, level, keys);
+        var card = CombatUi.BuildPanels(scene, root, level, keys, HowToCards.Crocodile);
         CombatUi.BuildLoadingOverlay(scene, root, level);
         Creatures.CreatureRound.RestartAndMenuOnly(level);
-        keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, level.loadingImage };
+        keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, card.Card, level.loadingImage };
         return root;
     }
 

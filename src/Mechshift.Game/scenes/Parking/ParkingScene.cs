@@ -18,6 +18,8 @@ public sealed class ParkingScene : SceneBuilder
     /// <summary>The last bay has no next bay.</summary>
     public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new[] { "Main.NextParking" };
 
+    public const string MenuScene = "MainMenu";
+
     public override void Build(Scene scene)
     {
         var store = scene.Game.Store;
@@ -31,6 +33,13 @@ public sealed class ParkingScene : SceneBuilder
         Camera(scene, car.Root);
         Controls(scene, ui, car);
         AdsBootstrap.Ensure(scene.Game);
+
+        // The pause: its button beside the level's name (Escape, P, the gamepad's Start), the shared panel over all.
+        var pause = ModePauseUi.Build(scene, HowToCards.Parking, MenuScene);
+        var open = PausePanel.Button(scene, ui.Canvas, "Pausebtn", "II", new System.Numerics.Vector2(0f, 1f),
+            new System.Numerics.Vector2(340f, -20f), new System.Numerics.Vector2(70f, 64f), PausePanel.ButtonBlue, ui.Keys,
+            Key.Escape, Key.P);
+        ModePauseUi.BindOpen(pause, open, ui.Keys);
     }
 
     private static void Camera(Scene scene, SceneObject car)
