@@ -50,7 +50,6 @@ public class GameUI : Component
         BorderWidth = 1f,
     };
     private float _styledScale = -1f;
-    private long _pausedFrame = -1;
 
     private readonly NumberText _kills = new("Kills ");
     private readonly NumberText _score = new("Score ");
@@ -96,8 +95,9 @@ public class GameUI : Component
         var reading = HowTo is { IsOpen: true };
         if (Game.Input.GetKeyDown(Key.Escape) && !reading)
         {
+            // Read in the GUI pass, after the panel's own keys: the same Escape cannot also press its RESUME.
             Mode = 2;
-            _pausedFrame = Time.FrameCount;
+            Pause.PauseMenu();
         }
 
         if (play is not { IsAlive: true })
@@ -145,13 +145,6 @@ public class GameUI : Component
     private void DrawPause(ImmediateGui gui, float k, float w, float h)
     {
         Freeze();
-        if (Time.FrameCount == _pausedFrame)
-        {
-            Time.TimeScale = 0f;
-            Pause.PauseMenu();
-            return;
-        }
-
         // The panel's RESUME (Escape) carried on; its RESTART and MENU leave the scene.
         if (!Pause.IsPaused)
         {

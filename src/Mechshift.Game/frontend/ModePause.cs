@@ -14,22 +14,33 @@ public class ModePause : Component
     /// <summary>The panel's RESUME, for a mode whose own pause must hear of it too.</summary>
     public Engine.UI.Button ResumeButton = null!;
 
+    /// <summary>The keys of the panel and of the mode's pause button, in one place: a key that opens the panel
+    /// must not also find its RESUME in the same frame.</summary>
+    public KeyShortcuts Keys = null!;
+
     /// <summary>Where leaving goes: the mode's own menu.</summary>
     public string MenuScene = "MainMenu";
 
     public bool IsPaused => PauseGUI.ActiveSelf;
-
-    protected override void OnFirstRun()
-    {
-        PauseGUI.SetActive(false);
-        ExitGUI.SetActive(false);
-    }
 
     public void PauseMenu()
     {
         Time.TimeScale = 0f;
         Game.Audio.Paused = true;
         PauseGUI.SetActive(true);
+    }
+
+    /// <summary>The mode's pause button: it opens the panel, or (pressed while it shows) carries on.</summary>
+    public void Toggle()
+    {
+        if (IsPaused)
+        {
+            Resume();
+        }
+        else
+        {
+            PauseMenu();
+        }
     }
 
     public void Resume()

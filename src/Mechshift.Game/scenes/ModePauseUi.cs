@@ -24,15 +24,18 @@ internal static class ModePauseUi
         pause.PauseGUI = parts.Pause;
         pause.ExitGUI = parts.Exit;
         pause.ResumeButton = parts.Resume;
+        pause.Keys = keys;
         keys.Modals = new[] { parts.Pause, parts.Exit, parts.Card.Card };
         return pause;
     }
 
-    /// <summary>The mode's own pause button (and its keys) opens the panel; the gamepad's Start does too.</summary>
-    public static void BindOpen(ModePause pause, Button button, KeyShortcuts keys)
+    /// <summary>The mode's own pause button opens the panel; Escape, P and the gamepad's Start press it.</summary>
+    public static void BindOpen(ModePause pause, Button button)
     {
-        button.OnClick.Add(pause.PauseMenu);
-        keys.BindPad(Engine.Input.GamepadButton.Start, button);
+        button.OnClick.Add(pause.Toggle);
+        pause.Keys.Bind(Engine.Input.Key.Escape, button);
+        pause.Keys.Bind(Engine.Input.Key.P, button);
+        pause.Keys.BindPad(Engine.Input.GamepadButton.Start, button);
     }
 
     /// <summary>The mode's card, built with the panel.</summary>

@@ -61,10 +61,9 @@ public static class BrawlerUi
 
         // The pause: its button top right (Escape, P, the gamepad's Start), the shared panel over everything.
         var pause = ModePauseUi.Build(scene, HowToCards.Brawler, BrawlerRound.MenuScene);
-        var open = SideModeUi.Button(scene, hud, keys, "Pausebtn", "II", TopRight, new Vector2(-20f, -20f),
-            new Vector2(70f, 70f), SideModeUi.ButtonBlue, Key.Escape);
-        keys.Bind(Key.P, open);
-        ModePauseUi.BindOpen(pause, open, keys);
+        var open = SideModeUi.Button(scene, hud, null, "Pausebtn", "II", TopRight, new Vector2(-20f, -20f),
+            new Vector2(70f, 70f), SideModeUi.ButtonBlue);
+        ModePauseUi.BindOpen(pause, open);
         return round;
     }
 }

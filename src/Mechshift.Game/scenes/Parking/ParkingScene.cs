@@ -37,9 +37,8 @@ public sealed class ParkingScene : SceneBuilder
         // The pause: its button beside the level's name (Escape, P, the gamepad's Start), the shared panel over all.
         var pause = ModePauseUi.Build(scene, HowToCards.Parking, MenuScene);
         var open = PausePanel.Button(scene, ui.Canvas, "Pausebtn", "II", new System.Numerics.Vector2(0f, 1f),
-            new System.Numerics.Vector2(340f, -20f), new System.Numerics.Vector2(70f, 64f), PausePanel.ButtonBlue, ui.Keys,
-            Key.Escape, Key.P);
-        ModePauseUi.BindOpen(pause, open, ui.Keys);
+            new System.Numerics.Vector2(340f, -20f), new System.Numerics.Vector2(70f, 64f), PausePanel.ButtonBlue, null, Key.None);
+        ModePauseUi.BindOpen(pause, open);
     }
 
     private static void Camera(Scene scene, SceneObject car)

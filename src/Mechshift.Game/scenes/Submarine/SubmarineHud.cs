@@ -137,8 +137,7 @@ internal static class SubmarineHud
 
         p.Pause = MakeButton(scene, p.Canvas, "PauseButton", "Pause", TopRight, new Vector2(-20f, -20f), new Vector2(170f, 64f),
             Accent, out p.PauseCaption);
-        p.Keys.Bind(Key.Escape, p.Pause);
-        p.Keys.Bind(Key.P, p.Pause);
+        // Escape and P press it through the pause panel's keys (the scene binds them with the panel).
         p.Upgrades = MakeButton(scene, p.Canvas, "UpgradesButton", "UPGRADES", TopRight, new Vector2(-20f, -96f),
             new Vector2(170f, 64f), Accent, out _);
         p.Keys.Bind(Key.U, p.Upgrades);

@@ -81,7 +81,7 @@ public sealed class SubmarineScene : SceneBuilder
 
         // The run's own pause (time and caption) stays; the shared panel opens around it, and its RESUME undoes it.
         var pause = ModePauseUi.Build(scene, HowToCards.Submarine, SubmarineMenuScene);
-        ModePauseUi.BindOpen(pause, hud.Pause, hud.Keys);
+        ModePauseUi.BindOpen(pause, hud.Pause);
         pause.ResumeButton.OnClick.Add(manager.SwitchGameState);
     }
 
