@@ -47,6 +47,7 @@ public class HowToCard : Component
         Card.SetActive(true);
         Time.TimeScale = 0f;
         Fill();
+        Log.Info("How to play: " + Table.Title);
     }
 
     public void Close()
@@ -58,6 +59,7 @@ public class HowToCard : Component
 
         Card.SetActive(false);
         Store.SetInt(Table.SeenKey, 1);
+        Log.Info("How-to card put away.");
         if (!PausePanel.ActiveInHierarchy)
         {
             Time.TimeScale = 1f;

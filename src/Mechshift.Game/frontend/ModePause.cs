@@ -28,6 +28,7 @@ public class ModePause : Component
         Time.TimeScale = 0f;
         Game.Audio.Paused = true;
         PauseGUI.SetActive(true);
+        Log.Info("Paused.");
     }
 
     /// <summary>The mode's pause button: it opens the panel, or (pressed while it shows) carries on.</summary>
