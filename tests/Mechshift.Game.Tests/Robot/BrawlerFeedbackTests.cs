@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechshift.Engine.Input;
+using Mechshift.Engine.Mathematics;
 using Mechshift.Engine.UI;
 using Mechshift.Game.Scenes.Brawler;
 
@@ -18,6 +19,28 @@ public class BrawlerFeedbackTests
         fx.PressH();
         fx.Seconds(0.3f);
         Assert.Equal(1, fx.Enemies[0].HitsTaken);
+    }
+
+    [Fact]
+    public void A_punch_plays_its_swing_through_to_the_end_and_the_arm_moves()
+    {
+        using var fx = new BrawlFixture(Vector3.Zero);
+        fx.Step(3);
+        var arm = fx.Player.FindChild("Model/Torso/ArmR")!.Transform;
+        var armL = fx.Player.FindChild("Model/Torso/ArmL")!.Transform;
+        var rest = (arm.LocalRotation, armL.LocalRotation);
+        fx.PressH();
+        var swung = false;
+        for (var i = 0; i < 12; i++)
+        {
+            fx.Step(1);
+            Assert.StartsWith("Punch", fx.Animator.CurrentStateName);
+            swung |= MathX.Angle(arm.LocalRotation, rest.Item1) > 30f || MathX.Angle(armL.LocalRotation, rest.Item2) > 30f;
+        }
+
+        Assert.True(swung, "no arm swung");
+        fx.Seconds(0.6f);
+        Assert.DoesNotContain("Punch", fx.Animator.CurrentStateName);
     }
 
     [Theory]
