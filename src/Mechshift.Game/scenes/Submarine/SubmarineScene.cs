@@ -182,5 +182,20 @@ public sealed class SubmarineScene : SceneBuilder
         hud.MultipleUpgrade.OnClick.Add(weapons.ActivateMultipleTorpedos, MultipleSeconds);
         hud.GuidedUpgrade.OnClick.Add(weapons.ActivateGuidedTorpedos, GuidedSeconds);
         hud.ArmourUpgrade.OnClick.Add(damage.ActivateHullArmor, ArmourSeconds);
+
+        var upgrades = hud.Canvas.Add<UpgradeReadout>();
+        upgrades.Weapons = weapons;
+        upgrades.Damage = damage;
+        upgrades.MultipleButton = hud.MultipleUpgrade.Object.Get<Engine.UI.Image>()!;
+        upgrades.GuidedButton = hud.GuidedUpgrade.Object.Get<Engine.UI.Image>()!;
+        upgrades.ArmourButton = hud.ArmourUpgrade.Object.Get<Engine.UI.Image>()!;
+        upgrades.Unlit = upgrades.MultipleButton.Color;
+        upgrades.Label = hud.UpgradesLeft;
+        upgrades.MultipleSeconds = MultipleSeconds;
+        upgrades.GuidedSeconds = GuidedSeconds;
+        upgrades.ArmourSeconds = ArmourSeconds;
+        hud.MultipleUpgrade.OnClick.Add(upgrades.TookMultiple);
+        hud.GuidedUpgrade.OnClick.Add(upgrades.TookGuided);
+        hud.ArmourUpgrade.OnClick.Add(upgrades.TookArmour);
     }
 }
