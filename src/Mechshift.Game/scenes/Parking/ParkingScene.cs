@@ -28,9 +28,21 @@ public sealed class ParkingScene : SceneBuilder
         var car = ParkingCar.Build(scene, store.GetInt(ProgressKeys.Mycar), ParkingCourses.Start, ParkingCourses.StartHeading);
         var ui = ParkingUi.Build(scene, level);
         ui.Map.Player = car.Root.Transform;
-        ParkingBays.Build(scene, new ParkingBays.Context(level, car, ui.Dialog, ui.YouWin, ui.Map));
+        var bays = ParkingBays.Build(scene, new ParkingBays.Context(level, car, ui.Dialog, ui.YouWin, ui.Map));
         ParkingTraffic.Build(scene, ui.Map);
-        Camera(scene, car.Root);
+        var camera = Camera(scene, car.Root);
+        var counter = ui.Canvas.Add<BayCounter>();
+        counter.Bays = bays;
+        counter.Label = ui.BayCount;
+        var dodge = ui.Canvas.Add<TimerDodge>();
+        dodge.View = camera;
+        dodge.Plate = ui.TimerPlate;
+        dodge.Bays = bays;
+        dodge.Home = ui.TimerPlate.AnchoredPosition;
+        // Right of the middle, short of the minimap.
+        dodge.Aside = dodge.Home + new System.Numerics.Vector2(270f, 0f);
+        dodge.BayWidth = ParkingBays.BayWidth;
+        dodge.BayLength = ParkingBays.BayLength;
         Controls(scene, ui, car);
         AdsBootstrap.Ensure(scene.Game);
 
@@ -41,7 +53,7 @@ public sealed class ParkingScene : SceneBuilder
         ModePauseUi.BindOpen(pause, open);
     }
 
-    private static void Camera(Scene scene, SceneObject car)
+    private static Engine.Presentation.Camera Camera(Scene scene, SceneObject car)
     {
         var obj = scene.CreateObject("Parking Camera");
         var camera = obj.Add<Engine.Presentation.Camera>();
@@ -55,6 +67,7 @@ public sealed class ParkingScene : SceneBuilder
         chase.LookAhead = 0.3f;
         chase.SpeedFieldOfView = 4f;
         chase.Snap();
+        return camera;
     }
 
     private static void Controls(Scene scene, ParkingUi.Parts ui, ParkingCar.Parts car)
