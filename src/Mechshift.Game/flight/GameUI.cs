@@ -11,7 +11,7 @@ namespace Mechshift.Game;
 /// The flight mode's heads-up display, drawn in the GUI pass by <see cref="Mode"/>: 0 play (kills, score, armour,
 /// the weapon's icon and rounds or reload, the controls hint), 1 game over, 2 paused; any other value draws nothing.
 /// It is the one writer of the fighter's <c>Active</c> flag: the fighter takes input exactly while the play display
-/// is drawn (and the settings panel and the how-to card are closed). Escape pauses; the game's shared pause panel
+/// is drawn (and the settings panel and the how-to card are closed). Escape, P or the gamepad's Start pauses; the game's shared pause panel
 /// (<see cref="Pause"/>) shows the pause and its RESUME (or Escape again) resumes. The game-over screen is the
 /// retained panel <see cref="GameOverPanel"/>, with the score, the kills and the best score.
 ///
@@ -93,7 +93,9 @@ public class GameUI : Component
     private void DrawPlay(ImmediateGui gui, float k, float w, float h)
     {
         var reading = HowTo is { IsOpen: true };
-        if (Game.Input.GetKeyDown(Key.Escape) && !reading)
+        var input = Game.Input;
+        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetGamepadButtonDown(GamepadButton.Start)) &&
+            !reading)
         {
             // Read in the GUI pass, after the panel's own keys: the same Escape cannot also press its RESUME.
             Mode = 2;

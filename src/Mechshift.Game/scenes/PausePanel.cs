@@ -23,7 +23,7 @@ internal static class PausePanel
     public static readonly Color ButtonRed = new(0.8f, 0.25f, 0.2f, 0.9f);
 
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private const float PauseRowTop = 150f;
+    private const float PauseRowTop = 128f;
     private const float PauseRowStep = 82f;
 
     /// <summary>What the panel's buttons do in this mode.</summary>
@@ -40,7 +40,7 @@ internal static class PausePanel
     public static Parts Build(Scene scene, SceneObject root, SceneObject canvas, KeyShortcuts keys, HowToTable table,
         Actions actions)
     {
-        var pause = Modal(scene, canvas, "PauseGUI", "PAUSED", "", new Vector2(520f, 580f));
+        var pause = Modal(scene, canvas, "PauseGUI", "PAUSED", "", new Vector2(520f, 540f));
         var resume = PauseButton(scene, pause, "Resume", "RESUME", 0, ButtonGreen, keys, Key.Escape, Key.P);
         keys.BindPad(GamepadButton.Start, resume);
         resume.OnClick.Add(actions.Resume);

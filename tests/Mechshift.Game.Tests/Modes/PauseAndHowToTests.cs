@@ -111,6 +111,7 @@ public class PauseAndHowToTests
     [InlineData("Crocodile")]
     [InlineData("Parking")]
     [InlineData("Combat")]
+    [InlineData("FlightCombat")]
     public void The_gamepads_start_pauses_and_resumes(string scene)
     {
         using var rig = new GameRig(scene);
