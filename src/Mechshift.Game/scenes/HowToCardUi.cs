@@ -22,7 +22,8 @@ internal static class HowToCardUi
     private static readonly Color Key = new(1f, 0.85f, 0.4f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    private static readonly Vector2 BoxSize = new(860f, 640f);
+    // Narrow enough to leave the flight HUD's corner boxes and its how-to buttons at the left edge uncovered.
+    private static readonly Vector2 BoxSize = new(760f, 640f);
     private const float RowTop = -250f;
     private const float RowStep = 38f;
 
@@ -41,25 +42,25 @@ internal static class HowToCardUi
         var how = canvas.Add<HowToCard>();
         how.Table = table;
         how.Card = card;
-        how.Title = Text(scene, box, "Title", new Vector2(0f, -45f), new Vector2(800f, 56f), 44f, Color.White, bold: true);
-        how.Goal = Text(scene, box, "Goal", new Vector2(0f, -120f), new Vector2(780f, 80f), 24f, Color.White);
+        how.Title = Text(scene, box, "Title", new Vector2(0f, -45f), new Vector2(720f, 56f), 44f, Color.White, bold: true);
+        how.Goal = Text(scene, box, "Goal", new Vector2(0f, -120f), new Vector2(700f, 80f), 24f, Color.White);
         how.Goal.WordWrap = true;
-        UiParts.Picture(scene, box, "Rule", TopCentre, new Vector2(0f, -172f), new Vector2(780f, 3f), Rule)
+        UiParts.Picture(scene, box, "Rule", TopCentre, new Vector2(0f, -172f), new Vector2(700f, 3f), Rule)
             .Get<Image>()!.RaycastTarget = false;
-        how.InputName = Text(scene, box, "Input", new Vector2(0f, -205f), new Vector2(780f, 34f), 22f, Rule, bold: true);
+        how.InputName = Text(scene, box, "Input", new Vector2(0f, -205f), new Vector2(700f, 34f), 22f, Rule, bold: true);
 
         how.Actions = new TextLabel[HowToTable.MaxLines];
         how.Controls = new TextLabel[HowToTable.MaxLines];
         for (var i = 0; i < HowToTable.MaxLines; i++)
         {
             var y = RowTop - i * RowStep;
-            how.Actions[i] = Text(scene, box, "Action" + i, new Vector2(-205f, y), new Vector2(390f, 34f), 22f, Soft);
+            how.Actions[i] = Text(scene, box, "Action" + i, new Vector2(-180f, y), new Vector2(340f, 34f), 22f, Soft);
             how.Actions[i].Alignment = TextAlignment.MiddleRight;
-            how.Controls[i] = Text(scene, box, "Control" + i, new Vector2(205f, y), new Vector2(390f, 34f), 22f, Key, bold: true);
+            how.Controls[i] = Text(scene, box, "Control" + i, new Vector2(180f, y), new Vector2(340f, 34f), 22f, Key, bold: true);
             how.Controls[i].Alignment = TextAlignment.MiddleLeft;
         }
 
-        var hint = UiParts.Label(scene, box, "Hint", DismissHint, BottomCentre, new Vector2(0f, 40f), new Vector2(780f, 40f), 26f,
+        var hint = UiParts.Label(scene, box, "Hint", DismissHint, BottomCentre, new Vector2(0f, 40f), new Vector2(700f, 40f), 26f,
             bold: true).Get<TextLabel>()!;
         hint.RaycastTarget = false;
         card.SetActive(false);

@@ -65,7 +65,7 @@ public static class HowToCards
         new ControlLine("Cannon / missiles", "Left Alt", "left shoulder", "right button"),
         new ControlLine("Chase / cockpit view", "C", "", "C"),
         new ControlLine("Flight settings", "Tab", "", "Tab"),
-        new ControlLine(Pause, "Escape", PauseButton, "Escape"));
+        new ControlLine(Pause, PauseKeys, PauseButton, PauseKeys));
 
     public static readonly HowToTable Brawler = new("ROBOT BRAWL",
         "Knock down every enemy robot: walk up to one, face it and punch. Three punches that land drop it.",
