@@ -209,6 +209,57 @@ public class PauseAndHowToTests
         Assert.False(rig.Game.Input.GetKey(Key.Enter));
     }
 
+    [Theory]
+    [InlineData("Combat", 0)]
+    [InlineData("Combat", 1)]
+    [InlineData("Combat", 2)]
+    [InlineData("Submarine", 0)]
+    [InlineData("FlightCombat", 0)]
+    [InlineData("Crocodile", 0)]
+    [InlineData("Creatures", 0)]
+    [InlineData("Parking", 0)]
+    public void Every_modes_pilot_puts_its_card_away_with_a_key(string scene, int mode)
+    {
+        using var rig = new GameRig(scene);
+        rig.ForgetHowToCards();
+        Modeselection.Mode = mode;
+        rig.Open(scene);
+        Action<Engine.Core.GameRuntime> act = scene switch
+        {
+            "Combat" when mode == 0 => new CombatAutopilot().Act,
+            "Combat" => new ModeAutopilot().Act,
+            "Submarine" => new SubmarineAutopilot().Act,
+            "FlightCombat" => ActFlight(rig),
+            "Parking" => ParkingPilot(rig),
+            _ => new CreatureAutopilot().Act,
+        };
+        rig.Host.Step(1, FrameTime);
+        Assert.True(rig.Game.FindObject<HowToCard>()!.IsOpen);
+        for (var i = 0; i < 10; i++)
+        {
+            act(rig.Game);
+            rig.Host.Step(1, FrameTime);
+        }
+
+        var card = rig.Game.FindObject<HowToCard>()!;
+        Assert.False(card.IsOpen);
+        Assert.Equal(1, rig.Game.Store.GetInt(card.Table.SeenKey));
+        Assert.False(rig.Game.Input.GetKey(Key.Enter), "the pilot left Enter held");
+    }
+
+    private static Action<Engine.Core.GameRuntime> ActFlight(GameRig rig)
+    {
+        var pilot = new FlightAutopilot();
+        return game => pilot.Act(game, rig.Host.Gui);
+    }
+
+    // The parking pilot is a component of the scene: it acts in the frame by itself.
+    private static Action<Engine.Core.GameRuntime> ParkingPilot(GameRig rig)
+    {
+        rig.Game.CreateObject("Autopilot").Add<ParkingAutopilot>();
+        return _ => { };
+    }
+
     [Fact]
     public void The_city_fights_pause_panel_lays_its_five_buttons_out_one_under_another_inside_its_box()
     {
