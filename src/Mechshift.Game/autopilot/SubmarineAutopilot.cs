@@ -17,6 +17,9 @@ public sealed class SubmarineAutopilot
 {
     private readonly HowToReader _howTo = new();
 
+    /// <summary>True for the scenes this pilot plays: the submarine's menu, its dive and its game-over screen.</summary>
+    public static bool Plays(string? scene) => scene is "SubmarineMenu" or "Submarine" or "GameOver";
+
     public enum Phase
     {
         Menu,
