@@ -14,7 +14,7 @@ namespace Mechshift.Game.Scenes;
 /// </summary>
 internal static class HowToCardUi
 {
-    public const string DismissHint = "Press any key or button to play";
+    public const string DismissHint = "Press any key or button to go on";
 
     private static readonly Color Plate = new(0.08f, 0.1f, 0.16f, 1f);
     private static readonly Color Rule = new(0.25f, 0.6f, 1f, 1f);
