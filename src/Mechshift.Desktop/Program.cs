@@ -2,6 +2,11 @@ using Mechshift.Desktop;
 using Mechshift.Engine.Diagnostics;
 
 var options = CommandLine.Parse(args, out var error);
+if (options is null || options.ShowHelp || options.ShowVersion)
+{
+    ParentConsole.AttachForOutput();
+}
+
 if (options is null)
 {
     // The message quotes what was typed, which may hold a newline or a terminal escape: printed as the log does.
@@ -11,7 +16,7 @@ if (options is null)
 
 if (options.ShowHelp)
 {
-    Console.WriteLine(CommandLine.Usage);
+    Console.WriteLine(CommandLine.Help(Mechshift.Engine.Platform.DataFolders.Resolve(options.DataDirectory)));
     return 0;
 }
 
@@ -21,14 +26,16 @@ if (options.ShowVersion)
     return 0;
 }
 
-if (DesktopHost.SceneToStart(options.Scene, out var sceneError) is null)
+if (DesktopHost.SceneToStart(options.Scene, options.Autopilot, out var sceneError) is null)
 {
+    ParentConsole.AttachForOutput();
     Console.Error.WriteLine($"mechshift: {LogText.Escape(sceneError ?? "")}");
     return CommandLine.UsageExitCode;
 }
 
 if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
 {
+    ParentConsole.AttachForOutput();
     Console.Error.WriteLine($"mechshift: {LogText.Escape(noDisplay)}");
     return CommandLine.UsageExitCode;
 }
@@ -37,6 +44,7 @@ using var host = new DesktopHost(options);
 var scene = host.StartScene(out sceneError);
 if (scene is null)
 {
+    ParentConsole.AttachForOutput();
     Console.Error.WriteLine($"mechshift: {LogText.Escape(sceneError ?? "")}");
     return CommandLine.UsageExitCode;
 }
