@@ -141,7 +141,7 @@ public static class ProgressStoreOpener
             {
                 // A full or failing disk says nothing about the file: moving it aside would only hide the save.
                 ProgressRepair.RemoveEmptyLeftovers(path, existed, companionsBefore);
-                return InMemory(log, $"The progress store {path} could not be opened for writing ({failure.Reason}; " +
+                return InMemory(log, $"The progress store {path} could not be opened for writing ({failure.Reason.TrimEnd('.')}; " +
                                      "the disk may be full). It is left as it is, and the " +
                                      $"{Values(failure.ReadableValues)} read from it are carried into this session, " +
                                      "but nothing new is saved", failure.ReadableValues);
