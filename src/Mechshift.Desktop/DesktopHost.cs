@@ -16,9 +16,10 @@ namespace Mechshift.Desktop;
 
 /// <summary>
 /// The desktop game: opens the window, then per frame reads the input, runs the game frame, draws the world, the
-/// retained UI and the GUI pass on top, and feeds the audio. F3 shows the frame times, F11 switches full screen, F12 saves a screenshot into
-/// the data folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame budget
-/// of --frames is spent; each way logs why, closes the progress store and exits with code 0.
+/// retained UI and the GUI pass on top, and feeds the audio. F3 shows the frame times, F11 switches full screen, F12
+/// saves a screenshot into the screenshots folder. Ends when the game asks to quit, the window closes, SIGTERM, SIGINT
+/// or SIGHUP comes, or the frame budget of --frames is spent; each way logs why and the run's frame times, closes the
+/// progress store and exits with code 0 (1 when the picture --screenshot asked for could not be written).
 /// </summary>
 internal sealed class DesktopHost : IDisposable, IFramePresenter
 {
@@ -54,6 +55,9 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly FlightAutopilot? _flightPilot;
     private readonly ModeAutopilot? _modeAutopilot;
     private bool _pendingScreenshotIsPlayers;
+    private bool _askedScreenshotFailed;
+    private int _displayWidth;
+    private int _displayHeight;
     private ScreenNote? _note;
     private readonly FrameTimes _frameTimes = new();
     private FrameTimeOverlay? _frameOverlay;
@@ -66,9 +70,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             DataDirectory = options.DataDirectory is null ? null : Path.GetFullPath(options.DataDirectory),
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
         };
-        _folders = DataFolders.Resolve(_options.DataDirectory, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : "/tmp");
-        _folders = new DataFolders(Path.GetFullPath(_folders.DataDirectory), Path.GetFullPath(_folders.StateDirectory));
+        _folders = DataFolders.Resolve(_options.DataDirectory);
         _log = new Log();
         // The console gets info and above unless asked; the file keeps everything, per-frame diagnostics included,
         // with a line repeated every frame written as a count every few seconds.
@@ -79,7 +81,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _log.AddSink(_logOutput);
         _log.Info($"Mechshift {GameVersion.Number} starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
-        var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
+        OldSaveMove.Run(_folders, _log);
+        var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log, TimeProvider.System, ProgressRules.Keys);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
         if (_options.Ads is { } ads)
@@ -87,23 +90,22 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        // One autopilot per run: the robot brawl's, the flight mode's or the creature modes' when the game starts in one
-        // of their scenes, else the submarine's.
-        var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
-        var flight = options.Autopilot && FlightAutopilot.Plays(options.Scene);
-        var creatures = options.Autopilot && CreatureAutopilot.Plays(options.Scene);
-        var combat = options.Autopilot && options.Scene == Mechshift.Game.Scenes.Combat.CombatScene.SceneName;
+        // One autopilot per run, the one of the mode the game starts in; StartScene refuses a scene none plays.
+        var brawl = _options.Autopilot && BrawlerPilot.Plays(_options.Scene);
+        var flight = _options.Autopilot && FlightAutopilot.Plays(_options.Scene);
+        var creatures = _options.Autopilot && CreatureAutopilot.Plays(_options.Scene);
+        var combat = _options.Autopilot && CombatAutopilot.Plays(_options.Scene);
         _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
-        _autopilot = options.Autopilot && !brawl && !flight && !creatures && !combat ? new SubmarineAutopilot() : null;
+        _autopilot = _options.Autopilot && SubmarineAutopilot.Plays(_options.Scene) ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
         _creaturePilot = creatures ? new CreatureAutopilot() : null;
         _combatAutopilot = combat ? new CombatAutopilot() : null;
-        if (options.Level is { } levelIndex)
+        if (_options.Level is { } levelIndex)
         {
             Changescene.levelnum = levelIndex;
         }
 
-        if (options.Mode is { } mode)
+        if (_options.Mode is { } mode)
         {
             Modeselection.Mode = mode;
         }
@@ -112,7 +114,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
-        _modeAutopilot = options.Autopilot ? new ModeAutopilot() : null;
+        _modeAutopilot = combat ? new ModeAutopilot() : null;
         if (_options.Fullscreen)
         {
             _game.Display.Fullscreen = true;
@@ -126,13 +128,40 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     public GameRuntime Game => _game;
 
-    /// <summary>The scene to start in, or null with a message when the asked-for one is not known.</summary>
+    /// <summary>The scene to start in, or null with a message (also logged) when the asked-for one is not known or,
+    /// with the autopilot on, no autopilot plays it.</summary>
     public string? StartScene(out string? error)
     {
-        error = null;
-        var catalog = _game.Scenes.Catalog;
-        if (_options.Scene is { } asked)
+        var scene = SceneToStart(_game.Scenes.Catalog, _options.Scene, _options.Autopilot, out error);
+        if (error is not null)
         {
+            _log.Error(error);
+        }
+
+        return scene;
+    }
+
+    /// <summary>The same answer before any game exists, so a mistyped scene is told before the display is looked
+    /// for.</summary>
+    public static string? SceneToStart(string? asked, bool autopilot, out string? error)
+    {
+        var catalog = new Mechshift.Engine.Scenes.SceneCatalog();
+        GameScenes.RegisterAll(catalog);
+        return SceneToStart(catalog, asked, autopilot, out error);
+    }
+
+    private static string? SceneToStart(Mechshift.Engine.Scenes.SceneCatalog catalog, string? asked, bool autopilot,
+        out string? error)
+    {
+        error = null;
+        if (asked is not null)
+        {
+            if (catalog.Contains(asked) && autopilot && !AutopilotPlays(asked))
+            {
+                error = $"no autopilot for {asked}. The autopilot plays: {string.Join(", ", AutopilotScenes(catalog))}.";
+                return null;
+            }
+
             if (catalog.Contains(asked))
             {
                 return asked;
@@ -144,6 +173,13 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         return catalog.Contains("MainMenu") ? "MainMenu" : "Showroom";
     }
+
+    private static bool AutopilotPlays(string? scene) =>
+        CombatAutopilot.Plays(scene) || SubmarineAutopilot.Plays(scene) || BrawlerPilot.Plays(scene) ||
+        FlightAutopilot.Plays(scene) || CreatureAutopilot.Plays(scene);
+
+    private static IEnumerable<string> AutopilotScenes(Mechshift.Engine.Scenes.SceneCatalog catalog) =>
+        catalog.Names.Where(AutopilotPlays).Order(StringComparer.Ordinal);
 
     /// <summary>Runs the game to its end; returns the process exit code (1 after a failure outside the game's own
     /// tolerant hooks, which is logged so the log file shows what ended the session).</summary>
@@ -195,6 +231,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             var dt = frames == 0 ? FirstFrameTime : Raylib.GetFrameTime();
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
+            if (Raylib.IsWindowResized())
+            {
+                KeepWithinDisplay();
+            }
+
             _game.Screen.Width = Raylib.GetScreenWidth();
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
@@ -229,6 +270,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         _log.Info(_frameTimes.Summary());
+        if (_askedScreenshotFailed)
+        {
+            _log.Error($"The screenshot --screenshot asked for was not written to {_options.ScreenshotPath}.");
+            return 1;
+        }
+
         return 0;
     }
 
@@ -324,13 +371,26 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         // window far larger than the display would be drawn at a crawl.
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Math.Min(_options.Width, 640), Math.Min(_options.Height, 360), "Mechshift");
+        if (!Raylib.IsWindowReady())
+        {
+            // Every later call into the graphics library would crash the process with nothing said.
+            _log.Error("The game window could not be opened: the graphics library could not start on this display " +
+                       "(its own message is above). Check that the display works and has OpenGL 3.3.");
+            return 1;
+        }
+
         _windowOpen = true;
         var monitor = Raylib.GetCurrentMonitor();
         var (displayWidth, displayHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        _displayWidth = displayWidth;
+        _displayHeight = displayHeight;
         if (!FitsDisplay(_options.Width, _options.Height, displayWidth, displayHeight))
         {
-            _log.Error($"--size {_options.Width}x{_options.Height} is larger than the display " +
-                       $"({displayWidth}x{displayHeight}); give a size up to that, or --fullscreen.");
+            // A usage error like the command line's own: said on stderr, and kept in the log file.
+            var refusal = $"--size {_options.Width}x{_options.Height} is larger than the display " +
+                          $"({displayWidth}x{displayHeight}); give a size up to that, or --fullscreen.";
+            Console.Error.WriteLine($"mechshift: {refusal}");
+            _log.Debug(refusal);
             return CommandLine.UsageExitCode;
         }
 
@@ -342,6 +402,10 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(480, 270);
+        if (displayWidth > 0 && displayHeight > 0)
+        {
+            Raylib.SetWindowMaxSize(displayWidth, displayHeight);
+        }
         SetWindowIcon();
         // Escape belongs to the game (pause screens), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -357,7 +421,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         // player's way, beside ours. Every path we use is absolute by now.
         try
         {
-            var shots = Path.Combine(_folders.DataDirectory, "screenshots");
+            var shots = _folders.ScreenshotDirectory;
             Directory.CreateDirectory(shots);
             Directory.SetCurrentDirectory(shots);
         }
@@ -366,7 +430,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _log.Warning($"Screenshots folder unavailable ({e.Message}).");
         }
 
-        var baseDirectory = AppContext.BaseDirectory;
+        var baseDirectory = GameFiles.Root;
         _fonts = new FontLibrary(_text, _log, baseDirectory);
         _sprites = new SpriteLibrary(_log, baseDirectory);
         _uiDrawer = new UiDrawer(_fonts, _sprites);
@@ -374,7 +438,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _note = new ScreenNote(_fonts, _sprites);
         _frameOverlay = new FrameTimeOverlay(_fonts, _sprites);
         _world = new WorldView(_log);
-        _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
+        _version = new VersionCorner(_fonts, BuildOrder.Names[BuildOrder.MainMenu], GameVersion.Label);
         return null;
     }
 
@@ -382,7 +446,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     /// </summary>
     private void SetWindowIcon()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", "mechshift.png");
+        var path = Path.Combine(GameFiles.Root, "assets", "icons", "mechshift.png");
         if (!File.Exists(path))
         {
             _log.Debug($"No window icon at {path}.");
@@ -396,6 +460,25 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// A window dragged or set larger than the display would be drawn at a crawl for pixels nobody sees: it is
+    /// brought back to the display's size (the window manager usually enforces the same through the window's
+    /// largest size; without one nothing else does).
+    /// </summary>
+    private void KeepWithinDisplay()
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (FitsDisplay(width, height, _displayWidth, _displayHeight) || _game.Display.Fullscreen)
+        {
+            return;
+        }
+
+        var (cappedWidth, cappedHeight) = (Math.Min(width, _displayWidth), Math.Min(height, _displayHeight));
+        Raylib.SetWindowSize(cappedWidth, cappedHeight);
+        _log.Info($"The window was made {width}x{height}, larger than the display; it is kept to " +
+                  $"{cappedWidth}x{cappedHeight}.");
     }
 
     /// <summary>A display that does not tell its size (0) takes any size.</summary>
@@ -419,7 +502,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         if (input.GetKeyDown(Key.F12))
         {
-            _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
+            _pendingScreenshot = Path.Combine(_folders.ScreenshotDirectory,
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             _pendingScreenshotIsPlayers = true;
         }
@@ -477,6 +560,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             {
                 // The player pressed F12: say so on screen (after the picture was taken, so it stays out of it).
                 _note?.Show(saved ? ScreenNote.Saved : ScreenNote.NotSaved);
+            }
+            else
+            {
+                // The picture --screenshot asked for: a run that could not write it did not do what it was asked.
+                _askedScreenshotFailed = !saved;
             }
 
             _pendingScreenshot = null;
