@@ -91,15 +91,16 @@ public sealed class EngineBench : IBenchSuite
         const int framesPerSample = 50;
         for (var sample = 0; sample < 30; sample++)
         {
-            var sw = Stopwatch.StartNew();
+            // The thread's own CPU time: a neighbour's build taking the core mid-sample would otherwise count.
+            var start = ThreadClock.NowMs();
             for (var f = 0; f < framesPerSample; f++)
             {
                 host.Game.Frame(1f / 60f);
             }
 
-            ours.Add(sw.Elapsed.TotalMilliseconds);
+            ours.Add(ThreadClock.NowMs() - start);
 
-            sw.Restart();
+            start = ThreadClock.NowMs();
             for (var f = 0; f < framesPerSample; f++)
             {
                 for (var i = 0; i < tickers.Length; i++)
@@ -108,7 +109,7 @@ public sealed class EngineBench : IBenchSuite
                 }
             }
 
-            direct.Add(sw.Elapsed.TotalMilliseconds);
+            direct.Add(ThreadClock.NowMs() - start);
         }
 
         return Median(ours) / Median(direct);
@@ -160,7 +161,7 @@ public sealed class EngineBench : IBenchSuite
         Busy target = null!;
         host.BuildScene(s => target = s.CreateObject("b").Add<Busy>());
         const int calls = 200_000;
-        var sw = Stopwatch.StartNew();
+        var start = ThreadClock.NowMs();
         for (var i = 0; i < calls; i++)
         {
             target.CallLater(nameof(Busy.Fire), (i % 100) * 0.01f);
@@ -171,7 +172,7 @@ public sealed class EngineBench : IBenchSuite
             host.Game.Frame(1f / 60f);
         }
 
-        return calls / sw.Elapsed.TotalSeconds;
+        return calls / ((ThreadClock.NowMs() - start) / 1000.0);
     }
 
     private static double Median(List<double> values)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Mechshift.Engine.Hosting;
 using Mechshift.Game;
 using Mechshift.Game.Autopilot;
@@ -9,41 +8,45 @@ using Mechshift.Kits.Ads;
 namespace Mechshift.Bench;
 
 /// <summary>
-/// The autopilot winning the first city level headless, from loading the combat scene to the win: the median wall
-/// time of five runs (autopilot_level_s) and the game time the win took (autopilot_level_game_s).
+/// The autopilot playing city levels headless: the wall time of a win of the first level from loading the combat
+/// scene (autopilot_level_s) and the game time the win took (autopilot_level_game_s), each repetition with another
+/// seed; and the gen-2 collections during five minutes of game time of the busiest level at 60 frames a second
+/// (gc_gen2_per_level: a collection of the oldest generation is the long pause a player sees as a hitch). A level
+/// the autopilot wins or loses before the five minutes are up starts again, as a player's restart does.
 /// </summary>
 public sealed class LevelsBench : IBenchSuite
 {
-    private const int Runs = 5;
     private const float FrameTime = 1f / 30f;
     private const float Bound = 300f;
+    private const float PlayedSeconds = 300f;
+    private int _run;
 
     public string Name => "levels";
 
     public void Run(Action<string, double> report)
     {
-        var wall = new double[Runs];
-        var game = new double[Runs];
-        for (var i = 0; i < Runs; i++)
-        {
-            (wall[i], game[i]) = WinLevelZero(i);
-        }
+        var (wall, game) = WinLevelZero(_run++);
+        report("autopilot_level_s", wall);
+        report("autopilot_level_game_s", game);
+        report("gc_gen2_per_level", Gen2Collections());
+    }
 
-        Array.Sort(wall);
-        Array.Sort(game);
-        report("autopilot_level_s", wall[Runs / 2]);
-        report("autopilot_level_game_s", game[Runs / 2]);
+    private static HeadlessHost OpenLevel(int level, int seed)
+    {
+        var host = new HeadlessHost(tolerant: true, seed: seed);
+        GameScenes.RegisterAll(host.Game.Scenes.Catalog);
+        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
+        Modeselection.Mode = 0;
+        Changescene.levelnum = level;
+        host.Game.Scenes.LoadNow(CombatScene.SceneName);
+        return host;
     }
 
     private static (double Wall, double Game) WinLevelZero(int seed)
     {
-        var clock = Stopwatch.StartNew();
-        using var host = new HeadlessHost(tolerant: true, seed: seed);
-        GameScenes.RegisterAll(host.Game.Scenes.Catalog);
-        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
-        Modeselection.Mode = 0;
-        Changescene.levelnum = 0;
-        host.Game.Scenes.LoadNow(CombatScene.SceneName);
+        // The game thread's CPU time (loading included): the headless game runs on this thread alone.
+        var started = ThreadClock.NowMs();
+        using var host = OpenLevel(0, seed);
         var pilot = new CombatAutopilot();
         var t = 0f;
         while (t < Bound && host.Game.Store.GetInt(ProgressKeys.locks) == 0)
@@ -53,6 +56,43 @@ public sealed class LevelsBench : IBenchSuite
             t += FrameTime;
         }
 
-        return (host.Game.Store.GetInt(ProgressKeys.locks) > 0 ? clock.Elapsed.TotalSeconds : double.NaN, t);
+        return (host.Game.Store.GetInt(ProgressKeys.locks) > 0 ? (ThreadClock.NowMs() - started) / 1000.0 : double.NaN, t);
+    }
+
+    private static double Gen2Collections()
+    {
+        var host = OpenLevel(CombatBench.BusiestLevel, 9);
+        try
+        {
+            var pilot = new CombatAutopilot();
+            host.Step(1, HeadlessHost.DefaultFrameTime);
+            // Loading made its garbage; from here on only play counts.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var before = GC.CollectionCount(2);
+            var played = 0f;
+            var locks = host.Game.Store.GetInt(ProgressKeys.locks);
+            while (played < PlayedSeconds)
+            {
+                // A win unlocks the next level at once; a loss sets the game-over latch.
+                if (GameControllerMain.IsGameOver || host.Game.Store.GetInt(ProgressKeys.locks) != locks)
+                {
+                    host.Game.Scenes.LoadNow(CombatScene.SceneName);
+                    host.Step(1, HeadlessHost.DefaultFrameTime);
+                    locks = host.Game.Store.GetInt(ProgressKeys.locks);
+                    pilot = new CombatAutopilot();
+                }
+
+                pilot.Act(host.Game);
+                host.Step(1, HeadlessHost.DefaultFrameTime);
+                played += HeadlessHost.DefaultFrameTime;
+            }
+
+            return GC.CollectionCount(2) - before;
+        }
+        finally
+        {
+            host.Dispose();
+        }
     }
 }

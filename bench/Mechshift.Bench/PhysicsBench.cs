@@ -162,7 +162,8 @@ public sealed class PhysicsBench : IBenchSuite
         var hits = 0;
         for (var round = 0; round < 7; round++)
         {
-            var start = Stopwatch.GetTimestamp();
+            // Rays run on this thread alone: its own CPU time keeps other programs' load out of both sides.
+            var start = ThreadClock.NowMs();
             for (var i = 0; i < Rays; i++)
             {
                 if (world.Raycast(origins[i], down, 100f, out _))
@@ -171,8 +172,8 @@ public sealed class PhysicsBench : IBenchSuite
                 }
             }
 
-            oursTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            start = Stopwatch.GetTimestamp();
+            oursTimes.Add(ThreadClock.NowMs() - start);
+            start = ThreadClock.NowMs();
             for (var i = 0; i < Rays; i++)
             {
                 if (world.Native.DynamicTree.RayCast(origins[i], rawDown, 100f, null, null, out _, out _, out _))
@@ -181,7 +182,7 @@ public sealed class PhysicsBench : IBenchSuite
                 }
             }
 
-            rawTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            rawTimes.Add(ThreadClock.NowMs() - start);
         }
 
         report("raycast_ms_10000", Median(oursTimes));

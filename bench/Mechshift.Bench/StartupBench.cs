@@ -20,6 +20,9 @@ public sealed class StartupBench : IBenchSuite
 
     public string Name => "startup";
 
+    // Publishing twice more would cost minutes; the rounds below alternate the builds and give the spreads.
+    public int Repetitions => 1;
+
     public void Run(Action<string, double> report)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -67,6 +70,7 @@ public sealed class StartupBench : IBenchSuite
             for (var i = 0; i < builds.Count; i++)
             {
                 report(builds[i].Name, Median(times[i]));
+                report(builds[i].Name + "_spread", BenchStats.Spread(times[i]));
             }
 
             report("published_start_ratio", Median(times[1]) / Median(times[0]));

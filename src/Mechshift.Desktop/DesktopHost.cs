@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Diagnostics;
@@ -15,10 +16,10 @@ namespace Mechshift.Desktop;
 
 /// <summary>
 /// The desktop game: opens the window, then per frame reads the input, runs the game frame, draws the world, the
-/// retained UI and the GUI pass on top, and feeds the audio. F11 switches full screen, F12 saves a screenshot into
-/// the screenshots folder. Ends when the game asks to quit, the window closes, SIGTERM, SIGINT or SIGHUP comes, or
-/// the frame budget of --frames is spent; each way logs why, closes the progress store and exits with code 0 (1 when
-/// the picture --screenshot asked for could not be written).
+/// retained UI and the GUI pass on top, and feeds the audio. F3 shows the frame times, F11 switches full screen, F12
+/// saves a screenshot into the screenshots folder. Ends when the game asks to quit, the window closes, SIGTERM, SIGINT
+/// or SIGHUP comes, or the frame budget of --frames is spent; each way logs why and the run's frame times, closes the
+/// progress store and exits with code 0 (1 when the picture --screenshot asked for could not be written).
 /// </summary>
 internal sealed class DesktopHost : IDisposable, IFramePresenter
 {
@@ -58,6 +59,9 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private int _displayWidth;
     private int _displayHeight;
     private ScreenNote? _note;
+    private readonly FrameTimes _frameTimes = new();
+    private FrameTimeOverlay? _frameOverlay;
+    private long _drawStarted;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -207,6 +211,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         var frames = 0;
+        var frameStart = Stopwatch.GetTimestamp();
         while (true)
         {
             if (QuitReason() is { } reason)
@@ -247,9 +252,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                 _pendingScreenshotIsPlayers = false;
             }
 
+            _drawStarted = 0;
             _game.RunFrame(dt, _gui, this);
             ApplyMouseLock();
             _world?.AfterFrame(_game);
+            frameStart = RecordFrameTime(frameStart);
             if (frames == 1)
             {
                 _log.Info($"First frame drawn ({_game.Screen.Width}x{_game.Screen.Height}).");
@@ -262,6 +269,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             }
         }
 
+        _log.Info(_frameTimes.Summary());
         if (_askedScreenshotFailed)
         {
             _log.Error($"The screenshot --screenshot asked for was not written to {_options.ScreenshotPath}.");
@@ -269,6 +277,17 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         return 0;
+    }
+
+    // Physics as the game measured it, drawing from the start of the picture to here, update the rest.
+    private long RecordFrameTime(long frameStart)
+    {
+        var end = Stopwatch.GetTimestamp();
+        var total = Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds;
+        var draw = _drawStarted != 0 ? Stopwatch.GetElapsedTime(_drawStarted, end).TotalMilliseconds : 0.0;
+        var physics = _game.LastPhysicsTime.TotalMilliseconds;
+        _frameTimes.Add(total - draw - physics, physics, draw);
+        return end;
     }
 
     /// <summary>
@@ -417,6 +436,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
         _note = new ScreenNote(_fonts, _sprites);
+        _frameOverlay = new FrameTimeOverlay(_fonts, _sprites);
         _world = new WorldView(_log);
         _version = new VersionCorner(_fonts, BuildOrder.Names[BuildOrder.MainMenu], GameVersion.Label);
         return null;
@@ -475,6 +495,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         ApplyDisplay();
 
+        if (input.GetKeyDown(Key.F3))
+        {
+            _frameOverlay?.Toggle();
+        }
+
         if (input.GetKeyDown(Key.F12))
         {
             _pendingScreenshot = Path.Combine(_folders.ScreenshotDirectory,
@@ -518,6 +543,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     public void BeforeGuiPass(GameRuntime game)
     {
+        _drawStarted = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _world!.Draw(game);
         _uiDrawer!.Draw(game);
@@ -546,6 +572,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
 
         _note?.Draw(game.Screen.Width, game.Screen.Height);
+        _frameOverlay?.Draw(_frameTimes, game.Screen.Width, game.Screen.Height);
         Raylib.EndDrawing();
     }
 

@@ -25,9 +25,24 @@ public sealed class QuitSmokeTests
         Assert.True(game.WaitForExit(60_000), game.Describe());
         Assert.Equal(0, game.ExitCode);
         Assert.Contains($"Quitting: {name} received.", game.ReadLog());
+        Assert.Matches(@"Frame times: \d+ frames, median [0-9.]+ ms, 95th percentile [0-9.]+ ms, 99th percentile [0-9.]+ ms, longest [0-9.]+ ms \((update|physics|drawing)\)\.", game.ReadLog());
         // Closing the store folds its journal back into the file; a killed game leaves the journal behind.
         Assert.True(File.Exists(Path.Combine(game.DataDir, "progress.db")));
         Assert.False(File.Exists(Path.Combine(game.DataDir, "progress.db-wal")), "the progress store was not closed");
+    }
+
+    [DisplayFact]
+    public void A_run_of_so_many_frames_ends_with_the_line_of_its_frame_times()
+    {
+        using var display = DisplaySession.Start();
+        using var game = GameProcess.Start(display, "--scene", "Combat", "--frames", "40");
+
+        Assert.True(game.WaitForExit(90_000), game.Describe());
+        Assert.Equal(0, game.ExitCode);
+        var log = game.ReadLog();
+        Assert.Contains("Frame times: 40 frames, median ", log);
+        Assert.True(log.IndexOf("Frame times: 40 frames", StringComparison.Ordinal) >
+                    log.IndexOf("Quitting after 40 frames as asked.", StringComparison.Ordinal));
     }
 
     // Regression: a window far larger than the display was opened and drawn at a crawl.

@@ -66,14 +66,16 @@ internal sealed class EffectDrawer : IDisposable
             {
                 ref readonly var p = ref particles[i];
                 var centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                var half = p.Size * 0.5f;
+                // Size and colour come from the particle's age here, once per drawn frame, not in every step.
+                var half = emitter.SizeOf(in p) * 0.5f;
+                var colour = emitter.ColorOf(in p);
                 var r = right * half;
                 var u = up * half;
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.SetTexture(_dot.Id);
                 Rlgl.Begin((int)DrawMode.Quads);
-                Rlgl.Color4ub(ColorConvert.Byte(p.Color.R), ColorConvert.Byte(p.Color.G), ColorConvert.Byte(p.Color.B),
-                    ColorConvert.Byte(p.Color.A));
+                Rlgl.Color4ub(ColorConvert.Byte(colour.R), ColorConvert.Byte(colour.G), ColorConvert.Byte(colour.B),
+                    ColorConvert.Byte(colour.A));
                 Corner(centre - r - u, 0f, 1f);
                 Corner(centre + r - u, 1f, 1f);
                 Corner(centre + r + u, 1f, 0f);

@@ -30,7 +30,9 @@ namespace Mechshift.Engine.Core;
 public abstract class Component
 {
     internal const int HookListCount = 5;
-    internal readonly int[] HookSlots = { -1, -1, -1, -1, -1 };
+
+    // Inline, so a component copied for every shot costs no array of its own.
+    internal HookSlotArray HookSlots = HookSlotArray.Empty;
     private bool _enabled = true;
     internal ComponentState LifeState;
     internal HookKind Hooks;

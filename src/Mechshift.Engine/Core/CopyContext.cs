@@ -10,6 +10,8 @@ public sealed class CopyContext
 
     internal void Map(object source, object copy) => _map[source] = copy;
 
+    internal void Clear() => _map.Clear();
+
     /// <summary>The counterpart of <paramref name="value"/> inside the copy, or the value itself.</summary>
     public T Remap<T>(T value)
     {

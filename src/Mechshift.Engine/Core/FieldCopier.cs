@@ -19,6 +19,52 @@ internal static class FieldCopier
 
     private static readonly MethodInfo RemapMethod = typeof(CopyContext).GetMethod(nameof(CopyContext.RemapObject))!;
 
+    private static readonly MethodInfo CopyListMethod =
+        typeof(FieldCopier).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static readonly MethodInfo CopyArrayMethod =
+        typeof(FieldCopier).GetMethod(nameof(CopyArray), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static List<T>? CopyList<T>(List<T>? from, List<T>? fresh, CopyContext context, bool remap)
+    {
+        if (from is null)
+        {
+            return null;
+        }
+
+        var copy = fresh is not null && !ReferenceEquals(fresh, from) ? fresh : new List<T>(from.Count);
+        copy.Clear();
+        if (copy.Capacity < from.Count)
+        {
+            copy.Capacity = from.Count;
+        }
+
+        for (var i = 0; i < from.Count; i++)
+        {
+            copy.Add(remap ? (T)context.RemapObject(from[i])! : from[i]);
+        }
+
+        return copy;
+    }
+
+    private static T[]? CopyArray<T>(T[]? from, T[]? fresh, CopyContext context, bool remap)
+    {
+        if (from is null)
+        {
+            return null;
+        }
+
+        var copy = fresh is not null && !ReferenceEquals(fresh, from) && fresh.Length == from.Length
+            ? fresh
+            : new T[from.Length];
+        for (var i = 0; i < from.Length; i++)
+        {
+            copy[i] = remap ? (T)context.RemapObject(from[i])! : from[i];
+        }
+
+        return copy;
+    }
+
     public static void CopyPublicFields(Component source, Component target, CopyContext context) =>
         Copiers.GetOrAdd(source.GetType(), Compile)(source, target, context);
 
@@ -46,7 +92,21 @@ internal static class FieldCopier
 
             var read = Expression.Field(from, field);
             Expression value;
-            if (IsReferenceToRemap(field.FieldType) && field.FieldType != typeof(object))
+            var fieldType = field.FieldType;
+            if (fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>))
+            {
+                // The fresh copy's own list (from its field initialiser) takes the items: no second list per copy.
+                var element = fieldType.GetGenericArguments()[0];
+                value = Expression.Call(CopyListMethod.MakeGenericMethod(element), read, Expression.Field(to, field),
+                    context, Expression.Constant(IsReferenceToRemap(element)));
+            }
+            else if (fieldType.IsArray && fieldType.GetArrayRank() == 1)
+            {
+                var element = fieldType.GetElementType()!;
+                value = Expression.Call(CopyArrayMethod.MakeGenericMethod(element), read, Expression.Field(to, field),
+                    context, Expression.Constant(IsReferenceToRemap(element)));
+            }
+            else if (IsReferenceToRemap(field.FieldType) && field.FieldType != typeof(object))
             {
                 value = Expression.Convert(Expression.Call(context, RemapMethod, read), field.FieldType);
             }
@@ -94,9 +154,10 @@ internal static class FieldCopier
             case IList list when value.GetType().IsGenericType &&
                                  value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
+                // By index: an enumerator of the untyped list would be one more object per copy.
+                for (var i = 0; i < list.Count; i++)
                 {
-                    copy.Add(context.RemapObject(item));
+                    copy.Add(context.RemapObject(list[i]));
                 }
 
                 return copy;

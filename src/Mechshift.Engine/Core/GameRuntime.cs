@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Mechshift.Engine.Diagnostics;
 using Mechshift.Engine.Gui;
@@ -36,6 +37,9 @@ public sealed partial class GameRuntime : IDisposable
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<SceneObject> _findScratch = new();
     private float _physicsOwed;
+
+    /// <summary>The copier's reusable map and list, or null while a copy is using them.</summary>
+    internal ObjectCopier.CopyScratch? IdleCopyScratch = new();
     private int _walkIndex;
 
     public GameRuntime(GameRuntimeOptions? options = null)
@@ -70,6 +74,9 @@ public sealed partial class GameRuntime : IDisposable
     internal RoutineRunner Routines { get; }
     internal MessageRouter Messages { get; }
 
+    /// <summary>Wall time the last frame spent in its physics steps and their hooks (for the frame-time display).</summary>
+    public TimeSpan LastPhysicsTime { get; private set; }
+
     public int PendingDelayedCalls => Scheduler.PendingCount;
     public int RunningRoutines => Routines.RunningCount;
 
@@ -86,7 +93,9 @@ public sealed partial class GameRuntime : IDisposable
 
         Scenes.ApplyPending();
         RunPointerPhase();
+        var physicsStart = Stopwatch.GetTimestamp();
         RunPhysics(scaled);
+        LastPhysicsTime = Stopwatch.GetElapsedTime(physicsStart);
 
         clock.DeltaTime = scaled;
         Lifecycle.FlushFirstRuns();

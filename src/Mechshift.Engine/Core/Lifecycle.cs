@@ -217,6 +217,24 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Takes a live component out of the frame walk while it has nothing to do (an effect that finished);
+    /// <see cref="WakeForFrames"/> brings it back. Enabling and disabling work as usual meanwhile.</summary>
+    public void RestFromFrames(Component component)
+    {
+        if (component.IsHooked && (component.Hooks & HookKind.Frame) != 0)
+        {
+            Frame.Remove(component);
+        }
+    }
+
+    public void WakeForFrames(Component component)
+    {
+        if (component.IsHooked && (component.Hooks & HookKind.Frame) != 0 && component.HookSlots[FrameSlot] == -1)
+        {
+            Frame.Add(component);
+        }
+    }
+
     private void Hook(Component component)
     {
         if (component.IsHooked || component.IsDestroyed)

@@ -6,17 +6,38 @@ namespace Mechshift.Engine.Core;
 /// <summary>Makes a live copy of a template hierarchy: configuration copied and remapped, runtime state fresh.</summary>
 internal static class ObjectCopier
 {
+    internal sealed class CopyScratch
+    {
+        public readonly CopyContext Context = new();
+        public readonly List<(Component Source, Component Copy)> Pairs = new();
+    }
+
     public static SceneObject Copy(SceneObject template, Scene scene, Vector3? position, Quaternion? rotation,
         Transform? parent)
     {
-        var context = new CopyContext();
-        var pairs = new List<(Component Source, Component Copy)>();
-        var root = CloneHierarchy(template, scene, null, context, pairs);
-
-        foreach (var (source, copy) in pairs)
+        // The map and the pair list of the last copy serve the next one (a copy made from a hook while this one comes
+        // to life below gets them back already cleared); nothing of them outlives the copy.
+        var game = scene.Game;
+        var scratch = game.IdleCopyScratch ?? new CopyScratch();
+        game.IdleCopyScratch = null;
+        var context = scratch.Context;
+        var pairs = scratch.Pairs;
+        SceneObject root;
+        try
         {
-            copy.SetEnabledSilently(source.Enabled);
-            copy.CopyConfigurationFrom(source, context);
+            root = CloneHierarchy(template, scene, null, context, pairs);
+            for (var i = 0; i < pairs.Count; i++)
+            {
+                var (source, copy) = pairs[i];
+                copy.SetEnabledSilently(source.Enabled);
+                copy.CopyConfigurationFrom(source, context);
+            }
+        }
+        finally
+        {
+            context.Clear();
+            pairs.Clear();
+            game.IdleCopyScratch = scratch;
         }
 
         root.Transform.SetParent(parent, false);
@@ -44,6 +65,8 @@ internal static class ObjectCopier
         context.Map(source.Transform, copy.Transform);
 
         var components = source.Components;
+        copy.ReserveComponents(components.Count);
+        copy.Transform.ReserveChildren(source.Transform.ChildCount);
         for (var i = 0; i < components.Count; i++)
         {
             var original = components[i];

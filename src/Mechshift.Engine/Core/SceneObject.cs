@@ -28,6 +28,15 @@ public sealed class SceneObject
     public int Layer { get; set; }
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Room for a copy's components up front, so attaching them grows no list.</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (_components.Capacity < count)
+        {
+            _components.Capacity = count;
+        }
+    }
+
     /// <summary>True once the object was destroyed; a destroyed object is out of every scene and find.</summary>
     public bool IsDestroyed { get; internal set; }
 

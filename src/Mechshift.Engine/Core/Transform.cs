@@ -32,6 +32,14 @@ public sealed class Transform
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
+
+    internal void ReserveChildren(int count)
+    {
+        if (_children.Capacity < count)
+        {
+            _children.Capacity = count;
+        }
+    }
     public int ChildCount => _children.Count;
     public Transform Root => Parent is null ? this : Parent.Root;
 

@@ -25,6 +25,10 @@ public sealed class CharacterCapsule : Collider
     private readonly List<CapsulePush> _touches = new(16);
     private readonly CapsuleHit _hit = new();
     private Vector3 _center;
+
+    /// <summary>The physics step ahead of which the capsule last changed place. A body placed anew keeps no
+    /// contacts through the step, so shots moved by sweeping pass a capsule that is walking, as solver shots do.</summary>
+    internal int MovedForStep = -1;
     private float _radius = 0.5f;
     private float _height = 2f;
     private CapsuleShape? _queryShape;
@@ -122,6 +126,12 @@ public sealed class CharacterCapsule : Collider
         position = plain;
         CollectTouches(world, position);
         Transform.Position = position - offset;
+        if (Transform.Position != start)
+        {
+            MovedForStep = world.StepCount + 1;
+            world.NotePushed(Body);
+        }
+
         Body.PushPose();
         var dt = Time.DeltaTime;
         Velocity = dt > 0f ? (Transform.Position - start) / dt : Vector3.Zero;

@@ -19,6 +19,12 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> NativeShapes = new();
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
+    internal SweptBody? Swept;
+
+    // A trigger's last look: in which world, over which box, and the pairs it found, in the order it found them.
+    internal PhysicsWorld? TriggerQueried;
+    internal Jitter2.LinearMath.JBoundingBox TriggerBox;
+    internal List<ulong>? TriggerKeys;
     internal ShapePlacement Placement;
     internal int Id;
     internal PhysicsWorld? IdWorld;
@@ -63,7 +69,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
-    public RigidBody? AttachedBody => Body?.Rigid;
+    public RigidBody? AttachedBody => Body?.Rigid ?? Swept?.Rigid;
 
     /// <summary>True while the collider is part of a physics world.</summary>
     public bool IsInWorld => World is not null;

@@ -33,6 +33,9 @@ internal sealed class PhysicsBody
     public int RigidSlot = -1;
     public bool Removed;
 
+    /// <summary>The step in which the body last moved (awake in the solver or placed anew before it).</summary>
+    public int MovedStamp = -1;
+
     public bool IsStatic => Kind == BodyKind.Static;
 
     /// <summary>The object whose components hear about this body's contacts besides the collider's own.</summary>

@@ -345,6 +345,11 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
+        if (_querySwept is not null && (_querySwept.IsTouching(collider) || WalkedThisStep(collider)))
+        {
+            return false;
+        }
+
         if (_queryIgnoreBody is not null && collider.Body == _queryIgnoreBody)
         {
             return false;

@@ -16,12 +16,123 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private int _triggerStamp;
 
+    /// <summary>Looks a trigger took for what it overlaps, over the world's life (the rest kept their last).</summary>
+    internal int TriggerQueries { get; private set; }
+
     /// <summary>Trigger overlaps that were current after the last step.</summary>
     public int TriggerPairCount => _triggerPairs.Count;
+
+    /// <summary>A collider joined or left, a body changed shape, a pair was ignored: every trigger looks again.</summary>
+    private bool _triggersDirty = true;
+
+    private readonly List<JBoundingBox> _moverBoxes = new();
+    private readonly List<PhysicsBody> _pushedBodies = new();
+
+    /// <summary>A body placed anew by game code or a character's move: triggers near it look again this step.</summary>
+    internal void NotePushed(PhysicsBody body)
+    {
+        if (body.MovedStamp != StepCount + 1)
+        {
+            body.MovedStamp = StepCount + 1;
+            _pushedBodies.Add(body);
+        }
+    }
+
+    // Bodies that moved in this step: the solver's awake ones and those placed anew before it.
+    private void CollectMovers()
+    {
+        _moverBoxes.Clear();
+        var bodies = _native.RigidBodies;
+        var active = bodies.ActiveCount;
+        for (var i = 0; i < active; i++)
+        {
+            if (bodies[i].Tag is PhysicsBody body)
+            {
+                AddMover(body);
+            }
+        }
+
+        for (var i = 0; i < _pushedBodies.Count; i++)
+        {
+            if (!_pushedBodies[i].Removed)
+            {
+                AddMover(_pushedBodies[i]);
+            }
+        }
+
+        _pushedBodies.Clear();
+    }
+
+    private void AddMover(PhysicsBody body)
+    {
+        var shapes = body.Native.Shapes;
+        if (shapes.Count == 0)
+        {
+            body.MovedStamp = StepCount;
+            return;
+        }
+
+        var box = shapes[0].WorldBoundingBox;
+        for (var s = 1; s < shapes.Count; s++)
+        {
+            box = JBoundingBox.CreateMerged(box, shapes[s].WorldBoundingBox);
+        }
+
+        if (body.MovedStamp != StepCount)
+        {
+            body.MovedStamp = StepCount;
+            _moverBoxes.Add(box);
+        }
+    }
+
+    private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    /// <summary>
+    /// Whether a trigger must look for what it overlaps again: it moved, something moved near it or out of it, or
+    /// the world changed. Otherwise its overlaps of the last step stand (a body asleep inside it keeps staying).
+    /// </summary>
+    private bool NeedsQuery(Collider trigger, PhysicsBody triggerBody, in JBoundingBox box)
+    {
+        if (_triggersDirty || trigger.TriggerQueried != this || trigger.TriggerKeys is null || triggerBody.MovedStamp == StepCount ||
+            !SameBox(box, trigger.TriggerBox))
+        {
+            return true;
+        }
+
+        for (var i = 0; i < _moverBoxes.Count; i++)
+        {
+            if (Overlap(box, _moverBoxes[i]))
+            {
+                return true;
+            }
+        }
+
+        var keys = trigger.TriggerKeys;
+        for (var i = 0; keys is not null && i < keys.Count; i++)
+        {
+            if (!_triggerPairs.TryGetValue(keys[i], out var pair))
+            {
+                return true;
+            }
+
+            var other = pair.Trigger == trigger ? pair.Other : pair.Trigger;
+            if (other.World != this || other.Body is not { Removed: false } otherBody || otherBody.MovedStamp == StepCount)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool SameBox(in JBoundingBox a, in JBoundingBox b) => a.Min == b.Min && a.Max == b.Max;
 
     private void UpdateTriggers()
     {
         var stamp = ++_triggerStamp;
+        CollectMovers();
         for (var t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
@@ -32,6 +143,33 @@ public sealed partial class PhysicsWorld
             }
 
             var shapes = trigger.NativeShapes;
+            var triggerBox = shapes.Count > 0 ? shapes[0].WorldBoundingBox : default;
+            for (var s = 1; s < shapes.Count; s++)
+            {
+                triggerBox = JBoundingBox.CreateMerged(triggerBox, shapes[s].WorldBoundingBox);
+            }
+
+            if (!NeedsQuery(trigger, triggerBody, triggerBox))
+            {
+                // Nothing changed around it: the same overlaps stay, in the order the last look found them.
+                var keys = trigger.TriggerKeys!;
+                for (var i = 0; i < keys.Count; i++)
+                {
+                    ref var kept = ref CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, keys[i]);
+                    if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref kept) && kept.Stamp != stamp)
+                    {
+                        kept.Stamp = stamp;
+                        _triggerEvents.Add(new TriggerEvent(kept, HookKind.TriggerStaying));
+                    }
+                }
+
+                continue;
+            }
+
+            trigger.TriggerQueried = this;
+            trigger.TriggerBox = triggerBox;
+            TriggerQueries++;
+            (trigger.TriggerKeys ??= new List<ulong>()).Clear();
             for (var s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];
@@ -49,6 +187,14 @@ public sealed partial class PhysicsWorld
                     var otherBody = other.Body;
                     if (other == trigger || otherBody is null || otherBody == triggerBody ||
                         (triggerBody.IsStatic && otherBody.IsStatic) || (other.IsTrigger && other.Id < trigger.Id))
+                    {
+                        continue;
+                    }
+
+                    // The tree hands out what its enlarged boxes overlap; apart by the shapes' own boxes, they cannot
+                    // touch, and that costs far less than the exact test below.
+                    var otherBox = otherShape.WorldBoundingBox;
+                    if (!Overlap(box, otherBox))
                     {
                         continue;
                     }
@@ -89,6 +235,7 @@ public sealed partial class PhysicsWorld
                     }
 
                     pair.Stamp = stamp;
+                    trigger.TriggerKeys!.Add(key);
                 }
             }
         }
@@ -109,6 +256,7 @@ public sealed partial class PhysicsWorld
         }
 
         _pairRemovals.Clear();
+        _triggersDirty = false;
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)

@@ -167,6 +167,7 @@ public sealed partial class PhysicsWorld : IDisposable
             b.IgnoredWith?.Remove(a);
         }
 
+        _triggersDirty = true;
         UpdateFilters();
     }
 
@@ -197,6 +198,7 @@ public sealed partial class PhysicsWorld : IDisposable
         UpdateTriggers();
         DispatchTriggers();
         DispatchContacts();
+        StepSwept(deltaSeconds);
     }
 
     public void Dispose()
@@ -237,15 +239,28 @@ public sealed partial class PhysicsWorld : IDisposable
         else
         {
             RegisterPendingOwner(collider.Transform);
-            if (collider.Body is null)
+            if (collider.Body is null && collider.Swept is null)
             {
-                Attach(collider, FindOwner(collider.Transform)?.Body ?? CreateBody(BodyKind.Static, collider.Transform));
+                var swept = FindSweptOwner(collider.Transform);
+                if (swept is not null)
+                {
+                    JoinSwept(collider, swept);
+                }
+                else
+                {
+                    Attach(collider, FindOwner(collider.Transform)?.Body ?? CreateBody(BodyKind.Static, collider.Transform));
+                }
             }
         }
 
         if (collider.IsTrigger)
         {
             _triggers.Add(collider);
+        }
+
+        if (collider.Swept is null)
+        {
+            _triggersDirty = true;
         }
 
         UpdateFilters();
@@ -260,6 +275,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
         if (!IsDisposed)
         {
+            if (collider.Swept is null)
+            {
+                _triggersDirty = true;
+            }
+
+            LeaveSwept(collider);
             Detach(collider);
             if (collider.IsTrigger || _triggers.Contains(collider))
             {
@@ -276,6 +297,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         collider.World = null;
         collider.Body = null;
+        collider.Swept = null;
         collider.NativeShapes.Clear();
         collider.IdWorld = null;
         collider.IgnoredWith = null;
@@ -296,13 +318,20 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         collider.IgnoredWith = null;
+        _triggersDirty = true;
         UpdateFilters();
     }
 
     internal void AddRigidBody(RigidBody rigid)
     {
-        if (IsDisposed || rigid.Body is not null)
+        if (IsDisposed || rigid.Body is not null || rigid.Swept is not null)
         {
+            return;
+        }
+
+        if (rigid.MovesBySweep)
+        {
+            AddSweptBody(rigid);
             return;
         }
 
@@ -330,6 +359,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void RemoveRigidBody(RigidBody rigid)
     {
+        if (rigid.Swept is not null)
+        {
+            RemoveSweptBody(rigid);
+            return;
+        }
+
         var body = rigid.Body;
         if (body is null)
         {
@@ -493,6 +528,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         _shapeScratch.Clear();
+        _triggersDirty = true;
         collider.Body = body;
         if (collider.Transform != body.Transform)
         {
@@ -519,6 +555,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         PurgeContacts(collider);
+        _triggersDirty = true;
         var shapes = collider.NativeShapes;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -569,7 +606,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 continue;
             }
 
-            if (rigid.Body is null && rigid.Enabled && rigid.IsAlive && !rigid.IsActiveAndEnabled &&
+            if (rigid.Body is null && rigid.Swept is null && rigid.Enabled && rigid.IsAlive && !rigid.IsActiveAndEnabled &&
                 t.Object.ActiveInHierarchy && t.Object.Scene.IsLive)
             {
                 AddRigidBody(rigid);
@@ -724,6 +761,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var body = link.Body;
             if (body is not null && !body.Removed)
             {
+                NotePushed(body);
                 if (body.Kind == BodyKind.Rigid)
                 {
                     body.SyncStamp = stamp;
@@ -759,6 +797,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (body.SyncStamp != stamp && !body.Removed)
             {
                 body.SyncStamp = stamp;
+                NotePushed(body);
                 body.Rigid!.BeforeStep(body, false, dt);
                 if (body.Rigid.WasDriven)
                 {

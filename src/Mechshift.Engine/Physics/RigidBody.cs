@@ -36,9 +36,11 @@ public sealed class RigidBody : Component
     private Vector3 _movePosition;
     private Quaternion _moveRotation = Quaternion.Identity;
     private float _dampingStep = -1f;
+    private bool _movesBySweep;
 
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
+    internal SweptBody? Swept;
     internal bool WasDriven;
 
     /// <summary>Mass in kilograms (inertia follows the colliders' shapes).</summary>
@@ -127,6 +129,35 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// The world moves this body itself instead of the solver: each step along its velocity (with gravity, drag and
+    /// forces as usual), sweeping its sphere collider along the path, so however fast it flies it cannot pass through
+    /// a thin wall. What the sphere touches raises the collision hooks on both sides as a solver contact would (Began
+    /// at the first touch with the point and the surface normal where it met, Ongoing, Ended when it parts), nearest
+    /// first; the body goes on through unless a hook stops it (turning it kinematic stops it where it touched). It
+    /// pushes nothing and nothing pushes it; triggers, rays and other sweeps do not see it, nor do two swept bodies
+    /// see each other. Without a sphere collider it only moves. Meant for shots and torpedoes.
+    /// </summary>
+    public bool MovesBySweep
+    {
+        get => _movesBySweep;
+        set
+        {
+            if (_movesBySweep == value)
+            {
+                return;
+            }
+
+            _movesBySweep = value;
+            var world = World;
+            if (world is { IsDisposed: false } && (Body is not null || Swept is not null))
+            {
+                world.RemoveRigidBody(this);
+                world.AddRigidBody(this);
+            }
+        }
+    }
+
     /// <summary>World velocity in m/s.</summary>
     public Vector3 Velocity
     {
@@ -174,7 +205,7 @@ public sealed class RigidBody : Component
 
     public bool IsSleeping => Body is not null && !Body.Native.IsActive;
 
-    public bool IsInWorld => Body is not null;
+    public bool IsInWorld => Body is not null || Swept is not null;
 
     public void WakeUp() => Body?.Native.SetActivationState(true);
 
@@ -326,6 +357,61 @@ public sealed class RigidBody : Component
         _useGravity = other._useGravity;
         _isKinematic = other._isKinematic;
         _freezeRotation = other._freezeRotation;
+        _movesBySweep = other._movesBySweep;
+    }
+
+    internal void AttachSwept(PhysicsWorld world, SweptBody swept)
+    {
+        World = world;
+        Swept = swept;
+        Body = null;
+    }
+
+    /// <summary>A swept body's velocity for the coming step: gravity, the forces added since the last one, then
+    /// drag as the solver applies it (kinematic ones keep theirs).</summary>
+    internal Vector3 SweptStepVelocity(float dt, Vector3 gravity)
+    {
+        if (_isKinematic)
+        {
+            ClearPending();
+            return _velocity;
+        }
+
+        if (_useGravity)
+        {
+            _velocity += gravity * dt;
+        }
+
+        if (_hasPending)
+        {
+            _velocity += (_force / _mass + _acceleration) * dt;
+            _angularVelocity += (_torque / _mass + _angularAcceleration) * dt;
+            ClearPending();
+        }
+
+        if (_linearDrag > 0f)
+        {
+            _velocity *= 1f - Math.Clamp(_linearDrag * dt, 0f, 1f);
+        }
+
+        if (_angularDrag > 0f)
+        {
+            _angularVelocity *= 1f - Math.Clamp(_angularDrag * dt, 0f, 1f);
+        }
+
+        return _velocity;
+    }
+
+    internal Quaternion SweptStepRotation(Quaternion rotation, float dt)
+    {
+        var w = _angularVelocity;
+        if (_freezeRotation || w == Vector3.Zero)
+        {
+            return rotation;
+        }
+
+        var turn = w.Length() * dt;
+        return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), turn) * rotation);
     }
 
     internal void Attach(PhysicsWorld world, PhysicsBody body)
@@ -350,6 +436,7 @@ public sealed class RigidBody : Component
         }
 
         Body = null;
+        Swept = null;
         World = null;
         ClearPending();
     }

@@ -26,8 +26,9 @@ public sealed class AudioSource : PresentationComponent
     /// <summary>Keeps playing through the global pause (menu sounds).</summary>
     public bool IgnorePause;
 
-    private readonly OneShot[] _queue = new OneShot[OneShotQueueSize];
-    private readonly float[] _activeOneShots = new float[MaxActiveOneShots];
+    // Made at the first one-shot: most copies of a shot never play one, and they are copied every few frames.
+    private OneShot[]? _queue;
+    private float[]? _activeOneShots;
     private int _activeCount;
     private bool _playing;
     private float _time;
@@ -78,6 +79,8 @@ public sealed class AudioSource : PresentationComponent
             return;
         }
 
+        _queue ??= new OneShot[OneShotQueueSize];
+        _activeOneShots ??= new float[MaxActiveOneShots];
         _queue[OneShotSerial % OneShotQueueSize] = new OneShot(clip, volumeScale);
         OneShotSerial++;
         var duration = Pitch > 0.01f ? clip.Length / Pitch : clip.Length;
@@ -89,7 +92,7 @@ public sealed class AudioSource : PresentationComponent
 
     /// <summary>The one-shot request number <paramref name="serial"/> (0-based); only the last
     /// <see cref="OneShotQueueSize"/> are kept.</summary>
-    public OneShot GetOneShot(int serial) => _queue[serial % OneShotQueueSize];
+    public OneShot GetOneShot(int serial) => _queue is null ? default : _queue[serial % OneShotQueueSize];
 
     /// <summary>Stops the main voice and every one-shot.</summary>
     public void Stop()
@@ -129,12 +132,13 @@ public sealed class AudioSource : PresentationComponent
         }
 
         var i = 0;
-        while (i < _activeCount)
+        var active = _activeOneShots;
+        while (active is not null && i < _activeCount)
         {
-            _activeOneShots[i] -= seconds;
-            if (_activeOneShots[i] <= 0f)
+            active[i] -= seconds;
+            if (active[i] <= 0f)
             {
-                _activeOneShots[i] = _activeOneShots[--_activeCount];
+                active[i] = active[--_activeCount];
                 continue;
             }
 

@@ -10,6 +10,11 @@ namespace Mechshift.Engine.Presentation;
 /// looping), start speed, lifetime, size and colour, gravity, a cone or sphere shape, bursts with
 /// <see cref="Emit"/>. Particles live in one pooled array, so a running effect allocates nothing.
 ///
+/// A particle's size and colour follow from its age (<see cref="SizeOf"/>, <see cref="ColorOf"/>) and are worked out
+/// when it is drawn; a frame only ages and moves the particles. An emitter that stopped and has no particle left sits
+/// out of the frame walk until it is played or emits again, and its array goes back to a shared store when it is
+/// destroyed, for the next emitter of that size.
+///
 /// With <see cref="Collides"/> set and a hit query available (<see cref="PresentationState.ParticleHits"/>), a
 /// particle that runs into a collider dies and both sides hear of it: the hit object's components get
 /// OnParticleHit(emitter object) and the emitter object's components get OnParticleHit(hit object).
@@ -89,7 +94,17 @@ public sealed class ParticleEmitter : PresentationComponent
         }
 
         _playing = true;
+        Game.Lifecycle.WakeForFrames(this);
     }
+
+    /// <summary>The particle's size at its age: <see cref="StartSize"/> growing (or shrinking) to
+    /// <see cref="EndSizeFactor"/> times it at the end of its life.</summary>
+    public float SizeOf(in Particle particle) =>
+        StartSize * (1f + (EndSizeFactor - 1f) * particle.LifeFraction);
+
+    /// <summary>The particle's colour at its age: <see cref="StartColor"/> towards <see cref="EndColor"/>.</summary>
+    public Color ColorOf(in Particle particle) =>
+        Color.Lerp(StartColor, EndColor ?? StartColor.WithAlpha(0f), particle.LifeFraction);
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
@@ -110,6 +125,11 @@ public sealed class ParticleEmitter : PresentationComponent
         for (var i = 0; i < count; i++)
         {
             Spawn();
+        }
+
+        if (_count > 0)
+        {
+            Game.Lifecycle.WakeForFrames(this);
         }
     }
 
@@ -164,7 +184,24 @@ public sealed class ParticleEmitter : PresentationComponent
         }
     }
 
-    protected override void OnFrame() => Simulate(Time.DeltaTime);
+    protected override void OnFrame()
+    {
+        Simulate(Time.DeltaTime);
+        if (!_playing && _count == 0)
+        {
+            Game.Lifecycle.RestFromFrames(this);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_particles.Length > 0)
+        {
+            Game.Presentation.ParticleBuffers.Return(_particles);
+            _particles = Array.Empty<Particle>();
+            _count = 0;
+        }
+    }
 
     private protected override void Register(PresentationState state)
     {
@@ -188,9 +225,11 @@ public sealed class ParticleEmitter : PresentationComponent
         var capacity = Math.Max(1, MaxParticles);
         if (_particles.Length != capacity)
         {
-            var next = new Particle[capacity];
+            var buffers = Game.Presentation.ParticleBuffers;
+            var next = buffers.Rent(capacity);
             _count = Math.Min(_count, capacity);
             Array.Copy(_particles, next, _count);
+            buffers.Return(_particles);
             _particles = next;
         }
     }
@@ -235,8 +274,6 @@ public sealed class ParticleEmitter : PresentationComponent
 
         p.Age = 0f;
         p.Lifetime = lifetime;
-        p.Size = StartSize;
-        p.Color = StartColor;
     }
 
     private void Step(float dt)
@@ -248,7 +285,28 @@ public sealed class ParticleEmitter : PresentationComponent
         }
 
         var query = Collides ? Game.Presentation.ParticleHits : null;
-        var end = EndColor ?? StartColor.WithAlpha(0f);
+        if (query is null && GravityModifier == 0f)
+        {
+            // The common case (trails, smoke, sparks): age and drift, nothing else.
+            var particles = _particles;
+            var n = 0;
+            while (n < _count)
+            {
+                ref var p = ref particles[n];
+                p.Age += dt;
+                if (p.Age >= p.Lifetime)
+                {
+                    particles[n] = particles[--_count];
+                    continue;
+                }
+
+                p.Position += p.Velocity * dt;
+                n++;
+            }
+
+            return;
+        }
+
         var i = 0;
         while (i < _count)
         {
@@ -263,9 +321,6 @@ public sealed class ParticleEmitter : PresentationComponent
             p.Velocity += gravity;
             var previous = p.Position;
             p.Position += p.Velocity * dt;
-            var life = p.LifeFraction;
-            p.Size = StartSize * (1f + (EndSizeFactor - 1f) * life);
-            p.Color = Color.Lerp(StartColor, end, life);
             if (query is not null && CheckHit(query, previous, p.Position))
             {
                 // A hit handler may have cleared or stopped the effect meanwhile.

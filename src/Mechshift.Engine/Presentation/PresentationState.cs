@@ -28,6 +28,8 @@ public sealed class PresentationState
     /// a ray cast through the active scene's physics world along each particle's step. Null: they hit nothing.</summary>
     public IParticleHitQuery? ParticleHits { get; set; }
 
+    internal Particles.ParticleBuffers ParticleBuffers { get; } = new();
+
     /// <summary>The camera that draws: the live camera of highest priority; among equals, the one enabled last.</summary>
     public Camera? DrawingCamera
     {

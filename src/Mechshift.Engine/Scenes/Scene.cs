@@ -67,14 +67,14 @@ public sealed class Scene
 
         if (isRoot)
         {
-            if (!_roots.Contains(obj))
+            if (_roots.LastIndexOf(obj) < 0)
             {
                 _roots.Add(obj);
             }
         }
         else
         {
-            _roots.Remove(obj);
+            RemoveLatest(_roots, obj);
         }
     }
 
@@ -82,7 +82,7 @@ public sealed class Scene
     {
         if (_byTag.TryGetValue(oldTag, out var list))
         {
-            list.Remove(obj);
+            RemoveLatest(list, obj);
         }
 
         IndexTag(obj, newTag);
@@ -90,11 +90,22 @@ public sealed class Scene
 
     internal void Remove(SceneObject obj)
     {
-        _objects.Remove(obj);
-        _roots.Remove(obj);
+        RemoveLatest(_objects, obj);
+        RemoveLatest(_roots, obj);
         if (_byTag.TryGetValue(obj.Tag, out var list))
         {
-            list.Remove(obj);
+            RemoveLatest(list, obj);
+        }
+    }
+
+    // Searched from the end: what goes soonest (a shot, its trail, a flash) was made last, and a level holds
+    // thousands of objects that stay.
+    private static void RemoveLatest(List<SceneObject> list, SceneObject obj)
+    {
+        var index = list.LastIndexOf(obj);
+        if (index >= 0)
+        {
+            list.RemoveAt(index);
         }
     }
 

@@ -65,6 +65,53 @@ public class CopyTests
         Assert.Equal(1, copy.Starts);
     }
 
+    public sealed class Spawner : Component
+    {
+        public SceneObject? Spawns;
+        public Transform? Own;
+        public SceneObject? Made;
+
+        protected override void OnEnabled()
+        {
+            if (Spawns is not null)
+            {
+                Made = Game.Copy(Spawns);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_copy_comes_to_life_is_remapped_on_its_own()
+    {
+        Spawner template = null!;
+        Enemy inner = null!;
+        _host.BuildScene(s =>
+        {
+            var holder = s.CreateObject("templates");
+            holder.SetActive(false);
+            var enemy = s.CreateObject("enemy", holder);
+            var muzzle = s.CreateObject("muzzle", enemy);
+            inner = enemy.Add<Enemy>();
+            inner.Muzzle = muzzle.Transform;
+            inner.Points = new[] { muzzle.Transform };
+            var gun = s.CreateObject("gun", holder);
+            var barrel = s.CreateObject("barrel", gun);
+            template = gun.Add<Spawner>();
+            template.Spawns = enemy;
+            template.Own = barrel.Transform;
+        });
+
+        var gunCopy = _host.Game.Copy(template.Object);
+        gunCopy.SetActive(true);
+        var spawner = gunCopy.Get<Spawner>()!;
+        var made = spawner.Made!.Get<Enemy>()!;
+
+        Assert.Same(gunCopy.FindChild("barrel")!.Transform, spawner.Own);
+        Assert.Same(spawner.Made.FindChild("muzzle")!.Transform, made.Muzzle);
+        Assert.Same(made.Muzzle, made.Points[0]);
+        Assert.Same(inner.Muzzle, inner.Points[0]);
+    }
+
     [Fact]
     public void Disabled_components_and_inactive_children_stay_so_in_the_copy()
     {

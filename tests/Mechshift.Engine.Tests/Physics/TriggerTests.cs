@@ -56,6 +56,42 @@ public class TriggerTests
         Assert.Equal(0, zone.Count("exit:Crate"));
     }
 
+    [Fact]
+    public void A_trigger_nothing_moves_near_keeps_its_overlaps_without_looking_again_until_something_does()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsRecorder zone = null!;
+        RigidBody box = null!;
+        RigidBody far = null!;
+        host.BuildScene(s =>
+        {
+            PhysicsScene.Floor(s);
+            zone = PhysicsScene.StaticBox(s, "Zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), trigger: true)
+                .Object.Add<PhysicsRecorder>();
+            box = PhysicsScene.Box(s, "Crate", new Vector3(0f, 0.6f, 0f));
+            far = PhysicsScene.Box(s, "Far", new Vector3(30f, 0.6f, 0f));
+        });
+        var world = host.Game.ActiveScene.Physics;
+        host.RunUntil(() => box.IsSleeping && far.IsSleeping, 2000);
+        var looks = world.TriggerQueries;
+        zone.Events.Clear();
+
+        host.Step(10);
+        // A body moving far off is nothing to this trigger.
+        far.Velocity = new Vector3(0f, 0f, 3f);
+        host.Step(10);
+        Assert.Equal(looks, world.TriggerQueries);
+        Assert.Equal(20, zone.Count("stay:Crate"));
+
+        // Placed elsewhere by game code, the crate has left; another body placed in it enters.
+        box.Transform.Position = new Vector3(10f, 0.6f, 0f);
+        far.Transform.Position = new Vector3(0.5f, 0.6f, 0f);
+        host.Step(1);
+        Assert.Equal(1, zone.Count("exit:Crate"));
+        Assert.Equal(1, zone.Count("enter:Far"));
+        Assert.True(world.TriggerQueries > looks);
+    }
+
     public enum Removal
     {
         DisableTrigger,

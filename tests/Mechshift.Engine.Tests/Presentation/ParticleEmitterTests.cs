@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Hosting;
 using Mechshift.Engine.Physics;
@@ -113,6 +115,76 @@ public class ParticleEmitterTests : IDisposable
         _host.Advance(0.5f);
         Assert.False(emitter.IsPlaying);
         Assert.Equal(0, emitter.ParticleCount);
+    }
+
+    [Theory]
+    // Age as a share of the lifetime -> size and alpha: the start values at birth, the end ones at death.
+    [InlineData(0f, 2f, 1f)]
+    [InlineData(0.5f, 3f, 0.5f)]
+    [InlineData(1f, 4f, 0f)]
+    public void Size_and_colour_follow_from_a_particles_age(float age, float size, float alpha)
+    {
+        var emitter = Build(e =>
+        {
+            e.StartSize = 2f;
+            e.EndSizeFactor = 2f;
+            e.StartColor = new Color(1f, 0f, 0f);
+        });
+        var particle = new Engine.Presentation.Particles.Particle { Age = age, Lifetime = 1f };
+
+        Assert.Equal(size, emitter.SizeOf(in particle), 4);
+        Assert.Equal(alpha, emitter.ColorOf(in particle).A, 4);
+        Assert.Equal(1f, emitter.ColorOf(in particle).R, 4);
+    }
+
+    [Fact]
+    public void A_finished_effect_leaves_the_frame_walk_and_comes_back_when_played_or_emitting()
+    {
+        var emitter = Build(e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.2f;
+            e.StartLifetime = 0.2f;
+        });
+        var frameWalk = _host.Game.Lifecycle.Frame;
+        var live = frameWalk.Count;
+        _host.Advance(1f);
+        Assert.False(emitter.IsRunning);
+        Assert.Equal(live - 1, frameWalk.Count);
+
+        emitter.Emit(3);
+        Assert.Equal(live, frameWalk.Count);
+        _host.Advance(0.5f);
+        Assert.Equal(live - 1, frameWalk.Count);
+
+        emitter.Play();
+        _host.Advance(0.1f);
+        Assert.True(emitter.ParticleCount > 0);
+        // Switched off and on while resting, it is walked once, not twice.
+        emitter.Stop(clear: true);
+        _host.Advance(0.1f);
+        emitter.Enabled = false;
+        emitter.Enabled = true;
+        emitter.Play();
+        Assert.Equal(live, frameWalk.Count);
+    }
+
+    [Fact]
+    public void A_destroyed_emitters_array_serves_the_next_emitter_of_its_size_which_starts_empty()
+    {
+        var emitter = Build(e => e.MaxParticles = 40);
+        _host.Advance(0.5f);
+        Assert.True(emitter.ParticleCount > 0);
+        ref readonly var storage = ref MemoryMarshal.GetReference(emitter.Particles);
+        _host.Game.Destroy(emitter.Object);
+        _host.Step(1);
+        var next = _host.Game.CreateObject("Next").Add<ParticleEmitter>();
+        next.MaxParticles = 40;
+        next.RateOverTime = 0f;
+        next.Emit(1);
+
+        Assert.Equal(1, next.ParticleCount);
+        Assert.True(Unsafe.AreSame(ref Unsafe.AsRef(in storage), ref MemoryMarshal.GetReference(next.Particles)));
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class ProjectileTests
         var body = shot.Add<RigidBody>();
         body.UseGravity = false;
         body.Mass = 0.2f;
+        body.MovesBySweep = true;
         shot.Add<SphereCollider>().Radius = 0.3f;
         var script = shot.Add<ProjectileMoveScript1>();
         script.speed = 60f;
@@ -77,6 +78,36 @@ public sealed class ProjectileTests
         // Without a particle system it still goes, after a fixed life.
         rig.Host.Step(60, 0.02f);
         Assert.False(effect.IsAlive);
+    }
+
+    [Theory]
+    // Frames a second: a shot moving 15 metres a step meets a wall a tenth of a metre thick at every frame rate.
+    [InlineData(20)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_fast_shot_never_passes_through_a_thin_wall(int framesPerSecond)
+    {
+        using var rig = new EnemyRig();
+        var impact = rig.Scene.CreateObject("Impact", rig.Templates);
+        impact.Tag = "Respawn";
+        var template = Shot(rig, impact);
+        template.Get<ProjectileMoveScript1>()!.speed = 750f;
+        Wall(rig, "Untagged", new Vector3(0f, 1f, 30f), new Vector3(4f, 4f, 0.1f));
+        var gangster = rig.AddEnemy<carAi1>("Gangster", new Vector3(0f, 0.2f, 36f), dormant: true);
+        var shot = rig.Game.Copy(template, new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        var furthest = 0f;
+
+        for (var i = 0; i < framesPerSecond && shot.IsAlive; i++)
+        {
+            rig.Host.Step(1, 1f / framesPerSecond);
+            furthest = shot.IsAlive ? MathF.Max(furthest, shot.Transform.Position.Z) : furthest;
+        }
+
+        Assert.False(shot.IsAlive);
+        Assert.Equal(0, rig.Kills);
+        Assert.True(gangster.IsAlive);
+        Assert.True(furthest < 29.95f, $"the shot was seen at z = {furthest}");
+        Assert.InRange(rig.Game.FindWithTag("Respawn")!.Transform.Position.Z, 29.9f, 29.96f);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Mechshift.Game.Tests.Scenes;
 /// <summary>A steady combat frame, GUI pass included, allocates nothing: garbage here turns into hitches later. The
 /// enemies fire all the while, and a frame that makes an object (a shot, a flash, an impact) may allocate for it;
 /// every other frame may not, but for the solver's own pools, which grow once when bodies first meet or settle in a
-/// way they have not before (about a hundred bytes, in one frame of the 25 seconds measured here).</summary>
+/// way they have not before (a few hundred bytes, in one or two frames of the 25 seconds measured here, all of it
+/// inside the library's step).</summary>
 public class SteadyFrameAllocationTests
 {
     [Fact]
@@ -46,7 +47,7 @@ public class SteadyFrameAllocationTests
         }
 
         Assert.True(quiet > 750, $"only {quiet} of 1500 frames made nothing");
-        Assert.True(allocating <= 2 && allocated <= 1024,
+        Assert.True(allocating <= 2 && allocated <= 2048,
             $"{allocating} of {quiet} steady frames allocated, {allocated} bytes in all ({allocated / (double)quiet:0.#} per frame).");
     }
 }

@@ -62,6 +62,8 @@ public static class CombatWeapons
         body.Mass = 0.2f;
         body.UseGravity = false;
         body.FreezeRotation = true;
+        // The hit rules only need what the shot touches: a sweep along its path finds that without the solver.
+        body.MovesBySweep = true;
         shot.Add<SphereCollider>().Radius = ShotRadius;
         shot.Add<AudioSource>().Volume = 0.6f;
         ModelBuilder.Part(scene, shot, "Glow", Mesh.Capsule, new Material(glow, glow) { Name = name, Unlit = true },
@@ -95,6 +97,7 @@ public static class CombatWeapons
         var body = torpedo.Add<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        body.MovesBySweep = true;
         torpedo.Add<Mover>().speed = TorpedoSpeed;
         var controller = torpedo.Add<TorpedoController>();
         controller.damageValue = 10f;

@@ -62,6 +62,7 @@ public sealed class CreatureEffects
         body.Mass = 0.2f;
         body.UseGravity = false;
         body.FreezeRotation = true;
+        body.MovesBySweep = true;
         shot.Add<SphereCollider>().Radius = 0.45f;
         shot.Add<AudioSource>().Volume = 0.6f;
         var core = new Color(1f, 0.55f, 0.1f);
