@@ -52,6 +52,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly BrawlerPilot? _pilot;
     private readonly FlightAutopilot? _flightPilot;
     private readonly ModeAutopilot? _modeAutopilot;
+    private readonly AdCloser? _adHand;
     private bool _pendingScreenshotIsPlayers;
     private ScreenNote? _note;
 
@@ -109,6 +110,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
         _modeAutopilot = options.Autopilot ? new ModeAutopilot() : null;
+        _adHand = options.Autopilot ? new AdCloser() : null;
         if (_options.Fullscreen)
         {
             _game.Display.Fullscreen = true;
@@ -193,13 +195,23 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Width = Raylib.GetScreenWidth();
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
-            _autopilot?.Act(_game);
-            _combatAutopilot?.Act(_game);
-            _pilot?.Act(_game);
-            _flightPilot?.Act(_game, _gui);
-            _creaturePilot?.Act(_game);
+            // Whichever autopilot plays first answers the ad service's privacy question as a player would (the Y
+            // key) and closes the ads it shows; the game behind waits meanwhile.
+            var adsAnswered = _adHand is not null && _adHand.Handle(_game);
+            if (!adsAnswered)
+            {
+                _autopilot?.Act(_game);
+                _combatAutopilot?.Act(_game);
+                _pilot?.Act(_game);
+                _flightPilot?.Act(_game, _gui);
+                _creaturePilot?.Act(_game);
+            }
+
             HandleHostKeys();
-            _modeAutopilot?.Act(_game);
+            if (!adsAnswered)
+            {
+                _modeAutopilot?.Act(_game);
+            }
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;

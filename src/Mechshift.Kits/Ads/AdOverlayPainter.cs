@@ -19,6 +19,7 @@ internal sealed class AdOverlayPainter
     public const string DeclineText = "Decline";
     public const string AdBadgeText = "Ad";
     public const string RewardEarnedText = "Reward earned - close the ad";
+    public const string PrivacyKeysText = "Y or Enter accepts, N declines (gamepad: A accepts, B declines)";
 
     private const int MaxCachedSeconds = 120;
 
@@ -177,6 +178,9 @@ internal sealed class AdOverlayPainter
         {
             dialog.Accept();
         }
+
+        gui.Label(new GuiRect(panel.X - 100f * scale, panel.YMax + 10f * scale, panel.Width + 200f * scale, 30f * scale),
+            PrivacyKeysText, _line);
     }
 
     // Text sized for the 1280 by 720 reference screen, scaled with the panels; never below a legible 9 px.

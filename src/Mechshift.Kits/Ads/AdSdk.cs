@@ -25,6 +25,7 @@ public sealed class AdSdk
     private Random _random;
     private long _lastPumpFrame = long.MinValue;
     private bool _lastInitializationSucceeded;
+    private long _uncoveredFrame = long.MinValue;
 
     public AdSdk(IAdSdkPlatform platform, AdSdkSettings? settings = null)
     {
@@ -79,8 +80,10 @@ public sealed class AdSdk
     /// <summary>The full-screen ad on screen, or null.</summary>
     public FullScreenAdSession? CurrentAd { get; private set; }
 
-    /// <summary>True while the SDK covers the game (an ad or the privacy dialog): the game must not take clicks.</summary>
-    public bool IsCoveringGame => CurrentAd is not null || PrivacyDialog is not null;
+    /// <summary>True while the SDK covers the game (an ad or the privacy dialog): the game must not take clicks or keys.
+    /// Still true in the frame the cover ended, so the key that answered the dialog or closed the ad is not taken by
+    /// the game too.</summary>
+    public bool IsCoveringGame => CurrentAd is not null || PrivacyDialog is not null || _uncoveredFrame == _platform.Frame;
 
     /// <summary>Banner and native views that exist (shown or hidden), oldest first.</summary>
     public IReadOnlyList<AdView> Views => _views;
@@ -191,6 +194,7 @@ public sealed class AdSdk
         }
 
         PrivacyDialog = null;
+        _uncoveredFrame = _platform.Frame;
         HasUserConsent = consent;
         _platform.WriteValue(PrivacyConsentKey, consent ? ConsentGranted : ConsentDenied);
         Log(consent ? "Privacy dialog answered: consent given" : "Privacy dialog answered: consent refused");
@@ -213,6 +217,7 @@ public sealed class AdSdk
         if (CurrentAd == session)
         {
             CurrentAd = null;
+            _uncoveredFrame = _platform.Frame;
         }
     }
 
