@@ -6,22 +6,22 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Game;
 
 /// <summary>
-/// The robot's crosshair: drawn where the line from its muzzle meets the world (a wall, the road, an enemy), so what
-/// it covers is what a shot would hit. It turns red over an enemy that can still be hurt, and shows faintly while
-/// the robot has no gun. Only while the robot is played.
+/// The crosshair of the armed form that is out (the robot, the car, the jet): drawn where the line from its muzzle
+/// meets the world (a wall, the road, an enemy), so what it covers is what a shot would hit. It turns red over an
+/// enemy that can still be hurt, and shows faintly while the form has no gun. Only while the game runs.
 /// </summary>
 public class AimCrosshair : Component
 {
-    public Transform Muzzle = null!;
-    public SceneObject Robot = null!;
-    public Camera View = null!;
+    /// <summary>The forms, each with its muzzle, its camera and its fire button at the same index.</summary>
+    public SceneObject[] Forms = Array.Empty<SceneObject>();
+    public Transform[] Muzzles = Array.Empty<Transform>();
+    public Camera[] Views = Array.Empty<Camera>();
+    public SceneObject[] FireButtons = Array.Empty<SceneObject>();
+
     public UiRect Mark = null!;
     public Image MarkImage = null!;
 
-    /// <summary>The robot's fire button: shown while it is armed.</summary>
-    public SceneObject? FireButton;
-
-    public float Range = 150f;
+    public float Range = 300f;
 
     public Color Plain = new(1f, 1f, 1f, 0.9f);
     public Color OverEnemy = new(1f, 0.25f, 0.2f, 1f);
@@ -39,24 +39,38 @@ public class AimCrosshair : Component
     protected override void OnAfterFrame()
     {
         OverTarget = null;
-        Showing = Robot.ActiveInHierarchy && ShootScript.isrobo && !GameControllerMain.IsGameOver && Time.TimeScale > 0f &&
-                  View.IsActiveAndEnabled && Place();
+        var form = ActiveForm();
+        Showing = form >= 0 && !GameControllerMain.IsGameOver && Time.TimeScale > 0f && Place(form);
         Mark.Object.SetActive(Showing);
         if (!Showing)
         {
             return;
         }
 
-        var armed = FireButton is { ActiveInHierarchy: true };
+        var armed = form < FireButtons.Length && FireButtons[form] is { ActiveInHierarchy: true };
         MarkImage.Color = !armed ? Unarmed : OverTarget is not null ? OverEnemy : Plain;
     }
 
-    private bool Place()
+    private int ActiveForm()
     {
-        var origin = Muzzle.Position;
-        var direction = Muzzle.Forward;
+        for (var i = 0; i < Forms.Length && i < Muzzles.Length && i < Views.Length; i++)
+        {
+            if (Forms[i].ActiveInHierarchy && Views[i].IsActiveAndEnabled)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private bool Place(int form)
+    {
+        var muzzle = Muzzles[form];
+        var origin = muzzle.Position;
+        var direction = muzzle.Forward;
         var end = origin + direction * Range;
-        if (Object.Scene.Physics.Raycast(origin, direction, Range, out var hit, ignore: Robot))
+        if (Object.Scene.Physics.Raycast(origin, direction, Range, out var hit, ignore: Forms[form]))
         {
             end = hit.Point;
             var enemy = hit.Object.Root;
@@ -66,7 +80,7 @@ public class AimCrosshair : Component
             }
         }
 
-        if (!ScreenPlacement.ToWindow(View, end, out var window) ||
+        if (!ScreenPlacement.ToWindow(Views[form], end, out var window) ||
             !ScreenPlacement.Place(Mark, window, Game.Screen.Height))
         {
             return false;

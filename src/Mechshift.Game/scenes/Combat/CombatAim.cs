@@ -52,12 +52,15 @@ public static class CombatAim
 
         var cross = Icon(scene, layer, "Crosshair", AimIcons.CrosshairIcon, 44f);
         var crosshair = layer.Add<AimCrosshair>();
-        crosshair.Muzzle = shoot.torpedoSpawns[0];
-        crosshair.Robot = robot;
-        crosshair.View = robotCamera.Object.Get<Camera>()!;
+        crosshair.Forms = new[] { robot, shoot.Car, shoot.Airjet };
+        crosshair.Muzzles = new[] { shoot.torpedoSpawns[0], shoot.torpedoSpawns1[0], shoot.torpedoSpawns2[0] };
+        crosshair.Views = new[]
+        {
+            robotCamera.Object.Get<Camera>()!, shoot.CarCamera.Get<Camera>()!, shoot.JetCamera.Get<Camera>()!,
+        };
+        crosshair.FireButtons = new[] { shoot.ShootButton, shoot.ShootButton1, shoot.ShootButton2 };
         crosshair.Mark = cross.Get<UiRect>()!;
         crosshair.MarkImage = cross.Get<Image>()!;
-        crosshair.FireButton = shoot.ShootButton;
 
         var markObject = Icon(scene, layer, "HitMarker", AimIcons.HitMarkerIcon, 40f);
         markObject.Get<Image>()!.Color = new Color(1f, 0.95f, 0.6f);
