@@ -28,7 +28,9 @@ public static class CommandLine
           --screenshot PATH   write the last frame to PATH (ending in .png) before quitting
           --seed N            seed of the game's random numbers
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
-                              'latency=SECONDS' (default: always filled after about a second)
+                              'latency=SECONDS', 'cap=SECONDS' (at most one full-screen ad per SECONDS and none
+                              in the first two thirds of that; 0 shows every one; default: filled after about a
+                              second, cap=180)
           --verbose           also print debug lines on the console (the log file always has them)
           --autopilot         let the autopilot play the submarine mode through the on-screen controls
                               (the robot brawl instead when --scene is RobotMode, CharacterSelection or Brawler,

@@ -38,7 +38,7 @@ public class FireRepeat : Component
     protected override void OnFrame()
     {
         _button ??= Get<Button>();
-        if (_button is null || !IsShown(_button) || Time.DeltaTime <= 0f || AdSdkHost.SdkOf(Game).IsCoveringGame)
+        if (_button is null || !IsShown(_button) || Time.DeltaTime <= 0f || AdSdkHost.SdkOf(Game).HoldsKeys)
         {
             _holding = false;
             return;

@@ -35,7 +35,7 @@ public class KeyShortcuts : Component
     protected override void OnFrame()
     {
         var input = Game.Input;
-        if (AdSdkHost.SdkOf(Game).IsCoveringGame)
+        if (AdSdkHost.SdkOf(Game).HoldsKeys)
         {
             // The ad service's dialog or an ad is over the screen: its keys are its own.
             return;

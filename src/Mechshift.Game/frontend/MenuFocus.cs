@@ -41,7 +41,7 @@ public class MenuFocus : Component
 
     protected override void OnFrame()
     {
-        if (AdSdkHost.SdkOf(Game).IsCoveringGame)
+        if (AdSdkHost.SdkOf(Game).HoldsKeys)
         {
             // The ad service's dialog or an ad is over the menu: its keys are its own.
             return;

@@ -13,7 +13,7 @@ namespace Mechshift.Kits.Ads;
 /// own buttons take the pointer, so the game's buttons of either kind stay still.
 /// Each game has one SDK, reached through <see cref="SdkOf"/>; put one host on an object that is kept across
 /// scenes. A second host stands idle. The keys answer too (see <see cref="AnswerKeys"/>); the game's own key handlers
-/// leave a key alone in a frame the SDK covers the game, the frame its cover ends included.
+/// leave the keys alone while the SDK holds them (<see cref="AdSdk.HoldsKeys"/>).
 /// </summary>
 public sealed class AdSdkHost : Component, IGuiCaptureSource
 {
@@ -86,19 +86,21 @@ public sealed class AdSdkHost : Component, IGuiCaptureSource
         var input = Game.Input;
         var yes = input.GetKeyDown(Key.Y) || input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South);
         var no = input.GetKeyDown(Key.N) || input.GetGamepadButtonDown(GamepadButton.East);
-        if (sdk.PrivacyDialog is { } dialog)
+        if (sdk.PrivacyDialog is { } dialog && (yes || no))
         {
+            sdk.TakeKeys();
             if (yes)
             {
                 dialog.Accept();
             }
-            else if (no)
+            else
             {
                 dialog.Decline();
             }
         }
         else if (sdk.CurrentAd is { CanClose: true } ad && (yes || no || input.GetKeyDown(Key.Escape)))
         {
+            sdk.TakeKeys();
             ad.RequestClose();
         }
     }
