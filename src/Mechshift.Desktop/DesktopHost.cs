@@ -97,7 +97,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _combatAutopilot = combat ? new CombatAutopilot() : null;
         if (options.Level is { } levelIndex)
         {
+            // What picking the level in a level list sets: the level fought, the level the level's own log line
+            // names and the saved current level.
             Changescene.levelnum = levelIndex;
+            LevelSelectionManager.levelnumber = levelIndex;
+            _game.Store.SetInt(ProgressKeys.currentlevel, levelIndex);
         }
 
         if (options.Mode is { } mode)

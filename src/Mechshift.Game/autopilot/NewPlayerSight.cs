@@ -91,7 +91,7 @@ public sealed class NewPlayerSight
         // Hidden when a wall stands between the lens and the thing.
         var direction = toward / distance;
         if (game.ActiveScene.Physics.Raycast(eye, direction, distance, out var hit, ignore: self) &&
-            hit.Distance < distance - 2.5f && hit.Object.Root != thing.Root)
+            hit.Distance < distance - 2.5f && hit.Object != thing && !hit.Object.Transform.IsChildOf(thing.Transform))
         {
             return;
         }

@@ -73,8 +73,7 @@ public class AimCrosshair : Component
         if (Object.Scene.Physics.Raycast(origin, direction, Range, out var hit, ignore: Forms[form]))
         {
             end = hit.Point;
-            var enemy = hit.Object.Root;
-            if (EnemyHealth.Fraction(enemy) is not null && !EnemyHealth.IsDown(enemy))
+            if (EnemyHealth.Owning(hit.Object) is { } enemy && !EnemyHealth.IsDown(enemy))
             {
                 OverTarget = enemy;
             }

@@ -27,6 +27,21 @@ public static class EnemyHealth
         return least;
     }
 
+    /// <summary>The enemy that <paramref name="part"/> belongs to (itself or the nearest object above it that keeps an
+    /// enemy's health), or null.</summary>
+    public static SceneObject? Owning(SceneObject part)
+    {
+        for (var t = part.Transform; t is not null; t = t.Parent)
+        {
+            if (Fraction(t.Object) is not null)
+            {
+                return t.Object;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The enemy is gone or dying: its bar has nothing left to show.</summary>
     public static bool IsDown(SceneObject enemy) =>
         !enemy.IsAlive || !enemy.ActiveInHierarchy || DeathLatch.IsClaimed(enemy) || enemy.Get<DamageManager>() is { IsDying: true };

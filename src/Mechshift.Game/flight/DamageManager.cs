@@ -112,7 +112,7 @@ public class DamageManager : Component
 
         if (tag != "Player" && tag != "EnemyGun" && tag != "EnemyJet")
         {
-            Log.Info("Destroy object" + tag);
+            Log.Debug("Destroy object" + tag);
             var next = Get<NextEnemiesActivation>();
             if (next is not null)
             {
