@@ -150,16 +150,31 @@ public sealed class AimAndFireTests
         Assert.Equal("Enemy1", crosshair.OverTarget?.Tag);
     }
 
+    // Level 0's chain car waits dormant up the road (and a dormant one dies of its first hit): the robot walks into
+    // its zone to wake it and steps back to the start.
+    private static void WakeTheChainCar(CombatUiFixture ui)
+    {
+        var car = ui.Game.FindWithTag("Enemy1")!;
+        var robot = ui.Shoot.Transformer;
+        var start = robot.Transform.Position;
+        robot.Transform.Position = car.Transform.Position + new Vector3(0f, 0f, -(CombatEnemies.ActivationRadius - 6f));
+        ui.Host.Step(3, 0.1f);
+        Assert.True(car.Get<carAi3>()!.Enabled);
+        robot.Transform.Position = start;
+        ui.Host.Step(1, 0.1f);
+    }
+
     [Fact]
     public void A_shot_that_hurts_an_enemy_shows_the_hit_marker_and_its_health_bar()
     {
         using var ui = Armed();
+        WakeTheChainCar(ui);
         var marker = ui.Game.FindObject<HitMarker>()!;
         var bars = ui.Game.FindObject<EnemyHealthBars>()!;
         ui.Game.Input.SetKey(Key.F, true);
         ui.Host.Step(1, 1f / 60f);
         ui.Game.Input.SetKey(Key.F, false);
-        for (var i = 0; i < 120 && marker.Hits == 0; i++)
+        for (var i = 0; i < 240 && marker.Hits == 0; i++)
         {
             ui.Host.Step(1, 1f / 60f);
         }

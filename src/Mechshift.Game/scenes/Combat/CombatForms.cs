@@ -78,7 +78,9 @@ public static class CombatForms
         var controller = Wheeled(scene, car, model, tuning.Mass, new Vector3(1.8f, 0.72f, 4.1f), 0.76f, 0.8f, 1.38f, -1.38f, 0.36f);
         controller.TopSpeed = tuning.TopSpeed;
         controller.EngineTorque = tuning.Torque;
-        controller.MaxSteerAngle = 34f;
+        // A key held for a moment turns the car, it does not spin it into a wall: a gentler lock, taken more slowly.
+        controller.MaxSteerAngle = 28f;
+        controller.SteerSpeed = 1.5f;
         car.Add<KeepInPlayArea>();
         car.SetActive(false);
         return car;
