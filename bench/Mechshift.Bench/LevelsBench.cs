@@ -10,7 +10,9 @@ namespace Mechshift.Bench;
 
 /// <summary>
 /// The autopilot winning the first city level headless, from loading the combat scene to the win: the median wall
-/// time of five runs (autopilot_level_s) and the game time the win took (autopilot_level_game_s).
+/// time of five runs (autopilot_level_s) and the game time the win took (autopilot_level_game_s). And the new-player
+/// bot (the screen only, a quarter second late, six presses a second at most) on the same level over ten seeds: the
+/// median game seconds its win took (newplayer_level0_s; a run not won in three minutes counts as 180).
 /// </summary>
 public sealed class LevelsBench : IBenchSuite
 {
@@ -33,6 +35,38 @@ public sealed class LevelsBench : IBenchSuite
         Array.Sort(game);
         report("autopilot_level_s", wall[Runs / 2]);
         report("autopilot_level_game_s", game[Runs / 2]);
+
+        var newPlayer = new double[NewPlayerSeeds];
+        for (var seed = 0; seed < NewPlayerSeeds; seed++)
+        {
+            newPlayer[seed] = NewPlayerWin(seed);
+        }
+
+        Array.Sort(newPlayer);
+        report("newplayer_level0_s", (newPlayer[NewPlayerSeeds / 2 - 1] + newPlayer[NewPlayerSeeds / 2]) / 2);
+    }
+
+    private const int NewPlayerSeeds = 10;
+    private const float NewPlayerBound = 180f;
+
+    private static double NewPlayerWin(int seed)
+    {
+        using var host = new HeadlessHost(tolerant: true, seed: seed);
+        GameScenes.RegisterAll(host.Game.Scenes.Catalog);
+        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
+        Modeselection.Mode = 0;
+        Changescene.levelnum = 0;
+        host.Game.Scenes.LoadNow(CombatScene.SceneName);
+        var bot = new NewPlayerBot(0);
+        var t = 0f;
+        while (t < NewPlayerBound && host.Game.Store.GetInt(ProgressKeys.locks) == 0)
+        {
+            bot.Act(host.Game);
+            host.Step(1, 1f / 60f);
+            t += 1f / 60f;
+        }
+
+        return t;
     }
 
     private static (double Wall, double Game) WinLevelZero(int seed)
