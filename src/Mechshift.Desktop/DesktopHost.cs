@@ -208,7 +208,9 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                 break;
             }
 
-            var dt = frames == 0 ? FirstFrameTime : Raylib.GetFrameTime();
+            // A fixed frame time drives every clock alike (game time, real time, the ads' countdowns and cap), so a
+            // scripted session keeps its own minutes whatever the machine draws at.
+            var dt = _options.FrameTime ?? (frames == 0 ? FirstFrameTime : Raylib.GetFrameTime());
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
             _game.Screen.Width = Raylib.GetScreenWidth();

@@ -10,12 +10,14 @@ using Mechshift.Kits.FlightKit;
 namespace Mechshift.Game;
 
 /// <summary>
-/// Aiming the robot as a desktop player expects: while a level is played in robot form the pointer is captured and
-/// the mouse turns the robot and its camera together (the gamepad's right stick does the same), and the robot faces
-/// where the camera looks, so W/S/A/D walk and strafe relative to the view. The pointer is freed whenever the
-/// robot is not being played: paused or frozen (every dialog and panel stops time), a level ended, a full-screen ad
-/// or the ad service's dialog over the game, another form out, or the window without focus; Tab frees it on
-/// purpose (for the on-screen controls) and a click into the world takes it again. Until the mouse or the right stick
+/// Aiming the robot as a desktop player expects: once the robot is played with the keyboard (a movement key) or a
+/// click into the world, the pointer is captured while the robot is played, and the mouse turns the robot and its
+/// camera together (the gamepad's right stick does the same); the robot faces where the camera looks, so W/S/A/D
+/// walk and strafe relative to the view. A player who only uses the pointer on the on-screen controls keeps a free
+/// pointer. The pointer is freed whenever the robot is not being played: paused or frozen (every dialog and panel
+/// stops time), a level ended, a full-screen ad or the ad service's dialog over the game, another form out, or the
+/// window without focus; Tab frees it on purpose (for the on-screen controls) and a click into the world takes it
+/// again. Until the mouse or the right stick
 /// is first used, and whenever neither can aim, the robot turns toward where it walks, as the on-screen stick and
 /// the keys alone drive it. Lives on an object that stays
 /// active in every form, so it can free the pointer when the robot goes.
@@ -37,7 +39,16 @@ public class RobotAim : Component
 
     public Key FreeKey = Key.Tab;
 
-    private bool _freed;
+    private static readonly Key[] MovementKeys = { Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right };
+
+    private enum Capture
+    {
+        NotYet,
+        Taken,
+        Freed,
+    }
+
+    private Capture _capture;
     private bool _aimTaken;
     private EventSystem? _events;
 
@@ -55,16 +66,23 @@ public class RobotAim : Component
     {
         var input = Game.Input;
         Playing = IsPlayed();
-        if (Playing && input.GetKeyDown(FreeKey))
+        if (Playing)
         {
-            _freed = !_freed;
-        }
-        else if (Playing && _freed && input.GetMouseButtonDown(0) && !OnUi())
-        {
-            _freed = false;
+            if (_capture == Capture.Taken && input.GetKeyDown(FreeKey))
+            {
+                _capture = Capture.Freed;
+            }
+            else if (_capture != Capture.Taken && input.GetMouseButtonDown(0) && !OnUi())
+            {
+                _capture = Capture.Taken;
+            }
+            else if (_capture == Capture.NotYet && MovementKeyDown(input))
+            {
+                _capture = Capture.Taken;
+            }
         }
 
-        MouseLock.Lock(Game, Playing && !_freed);
+        MouseLock.Lock(Game, Playing && _capture == Capture.Taken);
         var captured = input.MouseLocked;
         View.DragTurns = !captured;
         // The mouse or the right stick takes over the robot's facing once the player uses it; until then (keys
@@ -100,6 +118,19 @@ public class RobotAim : Component
         View.Yaw += turn;
         View.Pitch = Math.Clamp(View.Pitch + tilt, View.MinPitch, View.MaxPitch);
         Motor.FacingYaw = View.Yaw;
+    }
+
+    private static bool MovementKeyDown(InputState input)
+    {
+        for (var i = 0; i < MovementKeys.Length; i++)
+        {
+            if (input.GetKeyDown(MovementKeys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool IsPlayed()

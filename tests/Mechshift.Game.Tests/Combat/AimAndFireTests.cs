@@ -84,10 +84,20 @@ public sealed class AimAndFireTests
     }
 
     [Fact]
+    public void A_player_who_only_uses_the_on_screen_controls_keeps_a_free_pointer()
+    {
+        using var ui = Armed();
+        ui.Host.Advance(1f, 0.1f);
+        Assert.False(ui.Game.Input.MouseLocked);
+        Assert.Null(ui.Robot.FacingYaw);
+    }
+
+    [Fact]
     public void The_captured_mouse_turns_the_robot_and_its_camera_and_pausing_frees_it()
     {
         using var ui = Armed();
         var camera = ui.Shoot.TransformerCamera.Get<OrbitCamera>()!;
+        ui.Tap(Key.S);
         Assert.True(ui.Game.Input.MouseLocked);
         var yaw = camera.Yaw;
 
@@ -109,7 +119,11 @@ public sealed class AimAndFireTests
     public void Tab_frees_the_pointer_and_a_click_into_the_world_takes_it_again()
     {
         using var ui = Armed();
+        ui.Tap(Key.W);
+        Assert.True(ui.Game.Input.MouseLocked);
         ui.Tap(Key.Tab);
+        Assert.False(ui.Game.Input.MouseLocked);
+        ui.Tap(Key.W);
         Assert.False(ui.Game.Input.MouseLocked);
 
         ui.Game.Input.MousePosition = new Vector2(640f, 200f);
@@ -124,6 +138,8 @@ public sealed class AimAndFireTests
     public void The_pointer_is_free_in_the_car_and_the_robot_walks_toward_where_it_goes_until_the_mouse_aims()
     {
         using var ui = Armed();
+        ui.Tap(Key.W);
+        Assert.True(ui.Game.Input.MouseLocked);
         Assert.Null(ui.Robot.FacingYaw);
         ui.Tap(Key.Digit1);
         ui.Run(2f);
