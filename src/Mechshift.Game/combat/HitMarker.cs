@@ -70,5 +70,6 @@ public class HitMarker : Component
         }
 
         Mark.Object.SetActive(placed);
+        Log.Debug("Hit marker on " + enemy.Name);
     }
 }
