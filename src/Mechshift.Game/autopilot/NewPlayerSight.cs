@@ -28,6 +28,9 @@ public sealed class NewPlayerSight
     public int Height;
     public float FieldOfView = 60f;
     public readonly List<Seen> Enemies = new();
+
+    // Shots in flight hide nothing.
+    private static readonly Predicate<Engine.Physics.Collider> NotAShot = collider => !collider.Object.CompareTag("Bullet");
     public readonly List<Seen> Guns = new();
 
     /// <summary>The nearest enemy seen, or null.</summary>
@@ -90,7 +93,7 @@ public sealed class NewPlayerSight
 
         // Hidden when a wall stands between the lens and the thing.
         var direction = toward / distance;
-        if (game.ActiveScene.Physics.Raycast(eye, direction, distance, out var hit, ignore: self) &&
+        if (game.ActiveScene.Physics.Raycast(eye, direction, distance, out var hit, ignore: self, filter: NotAShot) &&
             hit.Distance < distance - 2.5f && hit.Object != thing && !hit.Object.Transform.IsChildOf(thing.Transform))
         {
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mechshift.Engine.Core;
+using Mechshift.Engine.Physics;
 using Mechshift.Engine.Presentation;
 using Mechshift.Engine.UI;
 
@@ -22,6 +23,9 @@ public class AimCrosshair : Component
     public Image MarkImage = null!;
 
     public float Range = 300f;
+
+    // Shots in flight are no part of the world the muzzle line meets (the player's own leave from the muzzle).
+    private static readonly Predicate<Collider> NotAShot = collider => !collider.Object.CompareTag("Bullet");
 
     public Color Plain = new(1f, 1f, 1f, 0.9f);
     public Color OverEnemy = new(1f, 0.25f, 0.2f, 1f);
@@ -70,7 +74,7 @@ public class AimCrosshair : Component
         var origin = muzzle.Position;
         var direction = muzzle.Forward;
         var end = origin + direction * Range;
-        if (Object.Scene.Physics.Raycast(origin, direction, Range, out var hit, ignore: Forms[form]))
+        if (Object.Scene.Physics.Raycast(origin, direction, Range, out var hit, ignore: Forms[form], filter: NotAShot))
         {
             end = hit.Point;
             if (EnemyHealth.Owning(hit.Object) is { } enemy && !EnemyHealth.IsDown(enemy))

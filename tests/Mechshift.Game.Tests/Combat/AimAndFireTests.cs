@@ -164,6 +164,14 @@ public sealed class AimAndFireTests
         Assert.Equal(expected.Y, crosshair.WindowPoint.Y, 1f);
         // The level's chain car stands on the road straight ahead of the start.
         Assert.Equal("Enemy1", crosshair.OverTarget?.Tag);
+
+        // Regression: the shots leaving the muzzle caught the line, and the crosshair jumped onto the robot's back.
+        ui.Game.Input.SetKey(Key.F, true);
+        for (var i = 0; i < 20; i++)
+        {
+            ui.Host.Step(1, 1f / 60f);
+            Assert.Equal("Enemy1", crosshair.OverTarget?.Tag);
+        }
     }
 
     // Level 0's chain car waits dormant up the road (and a dormant one dies of its first hit): the robot walks into
