@@ -11,8 +11,7 @@ namespace Mechshift.Game.Autopilot;
 /// quarter of a second late, presses keys at most six times a second and moves the mouse at a hand's speed. It walks
 /// onto the gun it sees ahead, looks round with the mouse until an enemy of the objective shows, turns the robot
 /// onto it, walks up to a fighting distance, holds F while the crosshair lies on it and steps from side to side
-/// under fire. Levels whose enemies only the jet's beam hurts it plays from the jet (key 3), flying with W/S and
-/// A/D and firing when the jet's crosshair lies on a target. Call <see cref="Act"/> before every frame.
+/// under fire. It plays the levels fought on foot; it does not fly the jet. Call <see cref="Act"/> before every frame.
 /// </summary>
 public sealed class NewPlayerBot
 {
@@ -26,7 +25,6 @@ public sealed class NewPlayerBot
     private const float OnTargetDegrees = 2.5f;
     private const float SearchDegreesPerSecond = 90f;
 
-    private readonly int _level;
     private readonly string _kind;
     private readonly NewPlayerHands _hands = new();
     private readonly List<NewPlayerSight> _seen = new();
@@ -41,13 +39,9 @@ public sealed class NewPlayerBot
     private Vector3 _progressFrom;
     private double _progressSince;
     private double _unstickUntil;
-    private bool _askedForJet;
-    private NewPlayerSight? _before;
-    private double _jetSince;
 
     public NewPlayerBot(int level)
     {
-        _level = level;
         _kind = CombatAutopilot.KindOf(level);
     }
 
@@ -56,20 +50,12 @@ public sealed class NewPlayerBot
     /// <summary>The sight acted on this frame (a reaction time old), or null before the first.</summary>
     public NewPlayerSight? Recalling { get; private set; }
 
-    /// <summary>The level's enemies can only be fought from the jet.</summary>
-    public bool FromTheJet => _kind == "Enemy2";
-
     public void Act(GameRuntime game)
     {
         ArgumentNullException.ThrowIfNull(game);
         var now = game.Time.RealTimeExact;
         Look(game, now);
         var sight = Recalled(now);
-        if (sight != Recalling && Recalling is not null)
-        {
-            _before = Recalling;
-        }
-
         Recalling = sight;
         if (sight is null || GameControllerMain.IsGameOver || game.Time.TimeScale == 0f)
         {
@@ -78,17 +64,13 @@ public sealed class NewPlayerBot
             return;
         }
 
-        if (sight.JetOut)
-        {
-            Fly(sight, now);
-        }
-        else if (sight.RobotOut)
+        if (sight.RobotOut)
         {
             Walk(sight, now);
         }
         else
         {
-            // Changing form: hands off until the new one is out.
+            // Another form is out (or one is changing): hands off.
             _hands.LetAll();
         }
 
@@ -111,18 +93,8 @@ public sealed class NewPlayerBot
                 return;
             }
         }
-        else if (FromTheJet && !_askedForJet)
-        {
-            // The objective says the jet: its button is on the right (key 3).
-            _hands.LetAll();
-            _hands.Hold(Key.Digit3);
-            _askedForJet = true;
-            _jetSince = now;
-            return;
-        }
 
-        _hands.Let(Key.Digit3);
-        if (target is { } enemy && sight.Armed && !FromTheJet)
+        if (target is { } enemy && sight.Armed)
         {
             _searched = 0f;
             var error = TurnTo(sight, enemy.Window.X, now);
@@ -155,142 +127,12 @@ public sealed class NewPlayerBot
         }
 
         _hands.Let(Key.W);
-        _hands.Move(new Vector2(SearchDegreesPerSecond / DegreesPerPixel * Dt(now), 0f));
-        _searched += SearchDegreesPerSecond * Dt(now);
+        _hands.Move(new Vector2(SearchDegreesPerSecond / DegreesPerPixel * _dt, 0f));
+        _searched += SearchDegreesPerSecond * _dt;
         if (_searched >= 360f)
         {
             _searched = 0f;
             _exploreUntil = now + 3.0;
-        }
-    }
-
-    // The jet: hold W/S and A/D by what the screen shows: turn toward the carrier seen, dive so the jet's crosshair
-    // comes onto it, fire while it is red, and climb away straight ahead once low or past it, then come round.
-    private bool _climbing;
-    private bool _diving;
-    private double _diveUntil;
-    private double _extendUntil;
-
-    private void Fly(NewPlayerSight sight, double now)
-    {
-        _hands.Let(Key.Digit3);
-        Release(Key.A, Key.D, Key.W, Key.S);
-        _hands.Let(Key.F);
-        if (now - _jetSince < 4.0)
-        {
-            // Climbing out of the street as the jet comes out.
-            return;
-        }
-
-        var altitude = sight.SelfAltitude;
-        if (altitude < 20f)
-        {
-            _climbing = true;
-            _extendUntil = now + 3.0;
-        }
-        else if (altitude > 46f)
-        {
-            _climbing = false;
-        }
-
-        var target = sight.Nearest;
-        if (target is { } seen && !_climbing && now >= _extendUntil)
-        {
-            // Where the target will stand against the crosshair now: a person leads what they saw by how it was
-            // sliding across the screen.
-            var aim = sight.CrosshairShown ? sight.Crosshair : new Vector2(sight.Width * 0.5f, sight.Height * 0.5f);
-            var offset = Ahead(seen, aim, sight);
-            var dx = offset.X;
-            var lined = MathF.Abs(dx) < sight.Width * 0.12f;
-            if (MathF.Abs(dx) > sight.Width * 0.04f)
-            {
-                _hands.Hold(dx < 0f ? Key.A : Key.D);
-            }
-
-            if (sight.CrosshairShown)
-            {
-                // Lined up with the target below the crosshair: nose down and keep it down through the pass (a dive
-                // is not given up for a wobble of the heading); the crosshair past it, or the street close: pull up.
-                var dy = offset.Y;
-                if (!_diving && lined && dy > sight.Height * 0.05f)
-                {
-                    _diving = true;
-                    _diveUntil = now + 3.0;
-                }
-
-                if (_diving && (dy < -sight.Height * 0.04f || now > _diveUntil || altitude < 24f))
-                {
-                    _diving = false;
-                    if (altitude < 30f)
-                    {
-                        _extendUntil = now + 2.5;
-                    }
-                }
-
-                if (_diving)
-                {
-                    _hands.Hold(Key.S);
-                }
-                else if (dy < -sight.Height * 0.05f || altitude < 40f)
-                {
-                    _hands.Hold(Key.W);
-                }
-
-                // The beam is held on through the pass while the crosshair sweeps near the target.
-                if (sight.CrosshairRed || _diving && MathF.Abs(dy) < sight.Height * 0.25f)
-                {
-                    _hands.Hold(Key.F);
-                }
-            }
-
-            return;
-        }
-
-        if (_climbing || altitude < 34f)
-        {
-            _hands.Hold(Key.W);
-        }
-        else if (altitude > 44f)
-        {
-            _hands.Hold(Key.S);
-        }
-
-        // Nothing seen (or climbing away): straight on for a while, then a short turn, so the ground ahead shows a
-        // new part of the city each time.
-        if (!_climbing && now >= _extendUntil && now % 4.0 < 1.3)
-        {
-            _hands.Hold(Key.D);
-        }
-    }
-
-    // The target's place against the aim point, led by its slide across the screen over a reaction time.
-    private Vector2 Ahead(NewPlayerSight.Seen seen, Vector2 aim, NewPlayerSight sight)
-    {
-        var offset = seen.Window - aim;
-        var before = _before;
-        if (before is null || sight.Time - before.Time < 1e-3 || sight.Time - before.Time > 0.2)
-        {
-            return offset;
-        }
-
-        var beforeAim = before.CrosshairShown ? before.Crosshair : new Vector2(before.Width * 0.5f, before.Height * 0.5f);
-        for (var i = 0; i < before.Enemies.Count; i++)
-        {
-            if (before.Enemies[i].Thing == seen.Thing)
-            {
-                var slide = (offset - (before.Enemies[i].Window - beforeAim)) / (float)(sight.Time - before.Time);
-                return offset + slide * (float)ReactionSeconds;
-            }
-        }
-
-        return offset;
-    }
-
-    private void Release(params Key[] keys)
-    {
-        foreach (var key in keys)
-        {
-            _hands.Let(key);
         }
     }
 
@@ -348,14 +190,12 @@ public sealed class NewPlayerBot
 
         var left = error - turned;
         var rate = Math.Clamp(left * 5f, -280f, 280f);
-        _hands.Move(new Vector2(rate * Dt(now) / DegreesPerPixel, 0f));
+        _hands.Move(new Vector2(rate * _dt / DegreesPerPixel, 0f));
         return error;
     }
 
     private double _lastNow;
     private float _dt = 1f / 60f;
-
-    private float Dt(double now) => _dt;
 
     private static NewPlayerSight.Seen? NearestOf(List<NewPlayerSight.Seen> seen)
     {
@@ -417,11 +257,9 @@ public sealed class NewPlayerBot
 
         sight.FieldOfView = camera.FieldOfView;
         sight.RobotOut = shoot.Transformer.ActiveInHierarchy;
-        sight.JetOut = shoot.Airjet.ActiveInHierarchy;
-        var self = sight.JetOut ? shoot.Airjet : shoot.Transformer;
+        var self = shoot.Transformer;
         sight.Self = self.Transform.Position;
-        sight.SelfAltitude = self.Transform.Position.Y;
-        sight.Armed = sight.JetOut ? shoot.ShootButton2.ActiveInHierarchy : shoot.ShootButton.ActiveInHierarchy;
+        sight.Armed = shoot.ShootButton.ActiveInHierarchy;
         var crosshair = game.FindObject<AimCrosshair>();
         sight.CrosshairShown = crosshair is { Showing: true };
         sight.Crosshair = crosshair?.WindowPoint ?? Vector2.Zero;

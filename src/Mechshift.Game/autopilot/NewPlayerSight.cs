@@ -19,11 +19,8 @@ public sealed class NewPlayerSight
     public bool CrosshairShown;
     public Vector2 Crosshair;
     public bool CrosshairRed;
-    public bool JetOut;
     public bool RobotOut;
     public Vector3 Self;
-    public float SelfHeading;
-    public float SelfAltitude;
     public int Width;
     public int Height;
     public float FieldOfView = 60f;
@@ -58,11 +55,8 @@ public sealed class NewPlayerSight
         CrosshairShown = other.CrosshairShown;
         Crosshair = other.Crosshair;
         CrosshairRed = other.CrosshairRed;
-        JetOut = other.JetOut;
         RobotOut = other.RobotOut;
         Self = other.Self;
-        SelfHeading = other.SelfHeading;
-        SelfAltitude = other.SelfAltitude;
         Width = other.Width;
         Height = other.Height;
         FieldOfView = other.FieldOfView;
