@@ -13,6 +13,9 @@ namespace Mechshift.Bench;
 /// seed; and the gen-2 collections during five minutes of game time of the busiest level at 60 frames a second
 /// (gc_gen2_per_level: a collection of the oldest generation is the long pause a player sees as a hitch). A level
 /// the autopilot wins or loses before the five minutes are up starts again, as a player's restart does.
+/// And the new-player bot (the screen only, a quarter second late, six presses a second at most) on the same level
+/// over ten seeds: the median game seconds its win took (newplayer_level0_s; a run not won in three minutes counts as
+/// 180). Game time is the same for a seed on every repetition, so the ten runs are played once per suite.
 /// </summary>
 public sealed class LevelsBench : IBenchSuite
 {
@@ -29,6 +32,39 @@ public sealed class LevelsBench : IBenchSuite
         report("autopilot_level_s", wall);
         report("autopilot_level_game_s", game);
         report("gc_gen2_per_level", Gen2Collections());
+        _newPlayer ??= NewPlayerMedian();
+        report("newplayer_level0_s", _newPlayer.Value);
+    }
+
+    private const int NewPlayerSeeds = 10;
+    private const float NewPlayerBound = 180f;
+    private double? _newPlayer;
+
+    private static double NewPlayerMedian()
+    {
+        var times = new double[NewPlayerSeeds];
+        for (var seed = 0; seed < NewPlayerSeeds; seed++)
+        {
+            times[seed] = NewPlayerWin(seed);
+        }
+
+        Array.Sort(times);
+        return (times[NewPlayerSeeds / 2 - 1] + times[NewPlayerSeeds / 2]) / 2;
+    }
+
+    private static double NewPlayerWin(int seed)
+    {
+        using var host = OpenLevel(0, seed);
+        var bot = new NewPlayerBot(0);
+        var t = 0f;
+        while (t < NewPlayerBound && host.Game.Store.GetInt(ProgressKeys.locks) == 0)
+        {
+            bot.Act(host.Game);
+            host.Step(1, 1f / 60f);
+            t += 1f / 60f;
+        }
+
+        return t;
     }
 
     private static HeadlessHost OpenLevel(int level, int seed)

@@ -14,6 +14,10 @@ public static class CommandLine
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The range of <c>--frame-time</c>, in seconds.</summary>
+    public const float MinFrameTime = 0.001f;
+    public const float MaxFrameTime = 0.2f;
+
     /// <summary>The last city level <c>--level</c> takes: the level tables decide.</summary>
     public static int LastLevel => LevelTables.Last;
 
@@ -30,10 +34,14 @@ public static class CommandLine
           --fullscreen        start full screen (F11 switches while playing)
           --no-vsync          do not wait for the display between frames
           --frames N          quit after N frames
+          --frame-time S      count every frame as S seconds on every clock of the game (its time, its real time,
+                              the ads' countdowns and cap), however long it took: for scripted sessions
           --screenshot PATH   write the last frame to PATH (ending in .png) before quitting
           --seed N            seed of the game's random numbers
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
-                              'latency=SECONDS' (default: always filled after about a second)
+                              'latency=SECONDS', 'cap=SECONDS' (at most one full-screen ad per SECONDS and none
+                              in the first two thirds of that; 0 shows every one; default: filled after about a
+                              second, cap=180)
           --verbose           also print debug lines on the console (the log file always has them)
           --autopilot         let the autopilot play through the player's own controls: city level 0 without
                               --scene; with --scene Combat the city level, or the jet battle and the ring course
@@ -171,6 +179,22 @@ public static class CommandLine
                     }
 
                     options = options with { Frames = frameCount };
+                    break;
+                case "--frame-time":
+                    if (!TakeValue(args, ref i, name, inline, out var step, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!float.TryParse(step, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) ||
+                        !float.IsFinite(seconds) || seconds < MinFrameTime || seconds > MaxFrameTime)
+                    {
+                        error = string.Create(CultureInfo.InvariantCulture,
+                            $"--frame-time wants seconds from {MinFrameTime} to {MaxFrameTime}; got '{step}'.");
+                        return null;
+                    }
+
+                    options = options with { FrameTime = seconds };
                     break;
                 case "--level" or "--mode":
                     if (!TakeValue(args, ref i, name, inline, out var number, out error))

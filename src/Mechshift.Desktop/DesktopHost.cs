@@ -54,6 +54,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private readonly BrawlerPilot? _pilot;
     private readonly FlightAutopilot? _flightPilot;
     private readonly ModeAutopilot? _modeAutopilot;
+    private readonly AdCloser? _adHand;
     private bool _pendingScreenshotIsPlayers;
     private bool _askedScreenshotFailed;
     private int _displayWidth;
@@ -102,7 +103,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _combatAutopilot = combat ? new CombatAutopilot() : null;
         if (_options.Level is { } levelIndex)
         {
+            // What picking the level in a level list sets: the level fought, the level the level's own log line
+            // names and the saved current level.
             Changescene.levelnum = levelIndex;
+            LevelSelectionManager.levelnumber = levelIndex;
+            _game.Store.SetInt(ProgressKeys.currentlevel, levelIndex);
         }
 
         if (_options.Mode is { } mode)
@@ -115,6 +120,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
         _modeAutopilot = combat ? new ModeAutopilot() : null;
+        _adHand = _options.Autopilot ? new AdCloser() : null;
         if (_options.Fullscreen)
         {
             _game.Display.Fullscreen = true;
@@ -228,7 +234,9 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                 break;
             }
 
-            var dt = frames == 0 ? FirstFrameTime : Raylib.GetFrameTime();
+            // A fixed frame time drives every clock alike (game time, real time, the ads' countdowns and cap), so a
+            // scripted session keeps its own minutes whatever the machine draws at.
+            var dt = _options.FrameTime ?? (frames == 0 ? FirstFrameTime : Raylib.GetFrameTime());
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
             if (Raylib.IsWindowResized())
@@ -239,13 +247,23 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.Screen.Width = Raylib.GetScreenWidth();
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
-            _autopilot?.Act(_game);
-            _combatAutopilot?.Act(_game);
-            _pilot?.Act(_game);
-            _flightPilot?.Act(_game, _gui);
-            _creaturePilot?.Act(_game);
+            // Whichever autopilot plays first answers the ad service's privacy question as a player would (the Y
+            // key) and closes the ads it shows; the game behind waits meanwhile.
+            var adsAnswered = _adHand is not null && _adHand.Handle(_game);
+            if (!adsAnswered)
+            {
+                _autopilot?.Act(_game);
+                _combatAutopilot?.Act(_game);
+                _pilot?.Act(_game);
+                _flightPilot?.Act(_game, _gui);
+                _creaturePilot?.Act(_game);
+            }
+
             HandleHostKeys();
-            _modeAutopilot?.Act(_game);
+            if (!adsAnswered)
+            {
+                _modeAutopilot?.Act(_game);
+            }
             if (last && _options.ScreenshotPath is not null)
             {
                 _pendingScreenshot = _options.ScreenshotPath;

@@ -18,6 +18,10 @@ public sealed record DesktopOptions
     /// <summary>Quit after this many frames; null runs until the player quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Seconds every frame counts as on all the game's clocks, instead of the time it took; null: real time.
+    /// </summary>
+    public float? FrameTime { get; init; }
+
     /// <summary>Where to write the last frame as PNG before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -79,10 +79,11 @@ internal sealed class InputMapper
         input.SetMouseButton(0, left);
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        FillTouch(input, left, mouse, delta);
+        // A captured cursor aims and fires; it is no finger on the screen (the buttons under it are out of sight).
+        FillTouch(input, left && !input.MouseLocked, mouse, delta, input.MouseLocked);
         if (input.GetMouseButtonDown(0))
         {
-            _mouseFires = !overUi(mouse);
+            _mouseFires = input.MouseLocked || !overUi(mouse);
         }
         else if (!left)
         {
@@ -153,7 +154,7 @@ internal sealed class InputMapper
         FillTyped(input);
     }
 
-    private void FillTouch(InputState input, bool held, Vector2 position, Vector2 delta)
+    private void FillTouch(InputState input, bool held, Vector2 position, Vector2 delta, bool captured)
     {
         input.ClearTouches();
         if (held)
@@ -163,7 +164,8 @@ internal sealed class InputMapper
         }
         else if (_touchDown)
         {
-            input.AddTouch(new Touch(0, position, delta, TouchPhase.Ended));
+            // Captured mid-press: let go without a click on whatever the finger was on.
+            input.AddTouch(new Touch(0, position, delta, captured ? TouchPhase.Canceled : TouchPhase.Ended));
         }
 
         _touchDown = held;

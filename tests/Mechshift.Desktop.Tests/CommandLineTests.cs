@@ -28,6 +28,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Frame_time_and_the_ads_cap_are_read()
+    {
+        var options = CommandLine.Parse(new[] { "--frame-time", "0.1", "--ads", "cap=0" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(0.1f, options!.FrameTime!.Value, 5);
+        Assert.Equal(0f, options.Ads!.InterstitialCapSeconds);
+        Assert.Null(CommandLine.Parse(Array.Empty<string>(), out _)!.FrameTime);
+    }
+
+    [Fact]
     public void Defaults_are_a_1280_by_720_window_with_vsync_that_runs_until_quit()
     {
         var options = CommandLine.Parse(Array.Empty<string>(), out var error);
@@ -50,6 +60,10 @@ public class CommandLineTests
     [InlineData("--frames wants a whole number of at least 1", "--frames", "0")]
     [InlineData("--frames wants a whole number of at least 1", "--frames", "ten")]
     [InlineData("--seed wants a whole number", "--seed", "1.5")]
+    [InlineData("--frame-time wants seconds from 0.001 to 0.2", "--frame-time", "0")]
+    [InlineData("--frame-time wants seconds from 0.001 to 0.2", "--frame-time", "0.5")]
+    [InlineData("--frame-time wants seconds from 0.001 to 0.2", "--frame-time=fast")]
+    [InlineData("--ads: cap must be from 0 to 3600", "--ads", "cap=4000")]
     [InlineData("--mode wants a whole number from 0 to 2", "--mode", "3")]
     [InlineData("--mode wants a whole number from 0 to 2", "--mode=-1")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]

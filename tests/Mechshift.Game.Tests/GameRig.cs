@@ -16,10 +16,13 @@ public sealed class GameRig : IDisposable
 {
     public GameRig(params string[] real) : this(consent: true, real) { }
 
-    public GameRig(bool consent, params string[] real)
+    public GameRig(bool consent, params string[] real) : this(1, consent, real) { }
+
+    /// <summary>A rig whose game draws its random numbers from <paramref name="seed"/>.</summary>
+    public GameRig(int seed, bool consent, params string[] real)
     {
         Blackboard.Reset();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(seed);
         if (consent)
         {
             Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");

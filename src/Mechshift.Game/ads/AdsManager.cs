@@ -283,6 +283,7 @@ public class AdsManager : Component
 
     private static string HashOf(AdInfo ad) => ad.GetHashCode().ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Every line of the service carries the ad SDK's tag.</summary>
-    private void Say(string text) => Log.Info("[" + AdSdk.LogTag + "] " + text);
+    /// <summary>Every line of the service carries the ad SDK's tag; they are diagnostics, so debug lines (the log file
+    /// keeps them, the console shows them with --verbose).</summary>
+    private void Say(string text) => Log.Debug("[" + AdSdk.LogTag + "] " + text);
 }

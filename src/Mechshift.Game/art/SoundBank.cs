@@ -15,6 +15,8 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> ChimeClip = new(() => Make("PickupChime", BuildChime()));
     private static readonly Lazy<AudioClip> WinClip = new(() => Make("WinSting", BuildSting(true)));
     private static readonly Lazy<AudioClip> LoseClip = new(() => Make("LoseSting", BuildSting(false)));
+    private static readonly Lazy<AudioClip> HitTickClip = new(() => Make("HitTick", BuildHitTick()));
+    private static readonly Lazy<AudioClip> PowerDownClip = new(() => Make("PowerDown", BuildPowerDown()));
     private static readonly Lazy<AudioClip> MusicClip = new(() => Music(Make("MusicLoop", MusicTrack.Build())));
 
     public static AudioClip ButtonClick => ClickClip.Value;
@@ -28,6 +30,12 @@ public static class SoundBank
     public static AudioClip PickupChime => ChimeClip.Value;
     public static AudioClip WinSting => WinClip.Value;
     public static AudioClip LoseSting => LoseClip.Value;
+
+    /// <summary>A short bright tick: a shot of the player's hurt an enemy.</summary>
+    public static AudioClip HitTick => HitTickClip.Value;
+
+    /// <summary>A falling two-note buzz: a pickup's time ran out.</summary>
+    public static AudioClip PowerDown => PowerDownClip.Value;
 
     /// <summary>Four bars of background music that loop seamlessly.</summary>
     public static AudioClip MusicLoop => MusicClip.Value;
@@ -72,6 +80,35 @@ public static class SoundBank
 
         Synth.FadeOut(b, 0.03f);
         return Synth.Normalise(b, 0.8f);
+    }
+
+    private static float[] BuildHitTick()
+    {
+        var b = Synth.Buffer(0.09f);
+        for (var i = 0; i < b.Length; i++)
+        {
+            var t = (float)i / Synth.Rate;
+            b[i] = (Synth.Sine(2600.0 * t) * 0.7f + Synth.Sine(3900.0 * t) * 0.3f) * Synth.Envelope(t, 0.001f, 0.025f);
+        }
+
+        return Synth.Normalise(b, 0.55f);
+    }
+
+    private static float[] BuildPowerDown()
+    {
+        var b = Synth.Buffer(0.5f);
+        double phase = 0;
+        for (var i = 0; i < b.Length; i++)
+        {
+            var t = (float)i / Synth.Rate;
+            var freq = t < 0.22f ? Synth.Note(-2) : Synth.Note(-9);
+            phase += freq * (1.0 - 0.3 * t) / Synth.Rate;
+            var local = t < 0.22f ? t : t - 0.22f;
+            b[i] = Synth.Square(phase, 0.35) * Synth.Envelope(local, 0.005f, 0.12f) * 0.6f;
+        }
+
+        Synth.FadeOut(b, 0.05f);
+        return Synth.Normalise(b, 0.6f);
     }
 
     private static float[] BuildExplosion()

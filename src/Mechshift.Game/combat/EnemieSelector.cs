@@ -24,7 +24,7 @@ public class EnemieSelector : Component
     public void ValueChange(int val)
     {
         TotalEnem = Math.Clamp(val, 0, MostEnemies - 1) + 1;
-        Log.Info("Value is" + val.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Value is" + val.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Chooses the aircraft group and goes on to the objective screen.</summary>

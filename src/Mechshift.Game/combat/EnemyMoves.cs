@@ -53,6 +53,6 @@ public static class EnemyMoves
     {
         var count = enemy.Store.GetInt(ProgressKeys.EnemiesCount) + 1;
         enemy.Store.SetInt(ProgressKeys.EnemiesCount, count);
-        enemy.Log.Info("Die" + count.ToString(CultureInfo.InvariantCulture));
+        enemy.Log.Debug("Die" + count.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -248,7 +248,7 @@ public class GameControllerMain : Component
     public void Deaallaay()
     {
         Time.TimeScale = 0f;
-        Log.Info("Time is" + Time.TimeScale.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Time is" + Time.TimeScale.ToString(CultureInfo.InvariantCulture));
     }
 
     private void WaitForMenu()

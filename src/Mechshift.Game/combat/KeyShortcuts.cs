@@ -1,6 +1,7 @@
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Input;
 using Mechshift.Engine.UI;
+using Mechshift.Kits.Ads;
 
 namespace Mechshift.Game;
 
@@ -48,6 +49,12 @@ public class KeyShortcuts : Component
     protected override void OnFrame()
     {
         var input = Game.Input;
+        if (AdSdkHost.SdkOf(Game).HoldsKeys)
+        {
+            // The ad service's dialog or an ad is over the screen: its keys are its own.
+            return;
+        }
+
         SceneObject? top = null;
         for (var i = Modals.Length - 1; i >= 0; i--)
         {

@@ -15,7 +15,7 @@ public class LevelManager : Component
 
     protected override void OnFirstRun()
     {
-        Log.Info("level num is" + LevelSelectionManager.levelnumber.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("level num is" + LevelSelectionManager.levelnumber.ToString(CultureInfo.InvariantCulture));
         var level = Changescene.levelnum;
         if (level >= 0 && level < levels.Length)
         {

@@ -13,32 +13,41 @@ public static class ProjectileHits
 {
     public const string HitRecoil = "HitRecoil";
 
-    public static void Apply(SceneObject target, ProjectileKind kind)
+    /// <summary>Applies every matching rule; true when one of them hurt an enemy (the player's shots show a hit
+    /// marker for that).</summary>
+    public static bool Apply(SceneObject target, ProjectileKind kind)
     {
         if (target is null || !target.IsAlive)
         {
-            return;
+            return false;
         }
+
+        var hurt = false;
+        var standing = !EnemyHealth.IsDown(target);
 
         // The enemies' tags come first and in the same order for all three.
-        if (target.CompareTag("EnemyCars"))
+        if (target.CompareTag("EnemyCars") && target.Get<carAi>() is { } enemy1)
         {
-            target.Get<carAi>()?.ChangeHealth();
+            enemy1.ChangeHealth();
+            hurt = true;
         }
 
-        if (target.CompareTag("EnemyCars12"))
+        if (target.CompareTag("EnemyCars12") && target.Get<carAiNw>() is { } enemy2)
         {
-            target.Get<carAiNw>()?.ChangeHealth();
+            enemy2.ChangeHealth();
+            hurt = true;
         }
 
-        if (target.CompareTag("helicopter"))
+        if (target.CompareTag("helicopter") && target.Get<carAiNew>() is { } enemy3)
         {
-            target.Get<carAiNew>()?.ChangeHealth();
+            enemy3.ChangeHealth();
+            hurt = true;
         }
 
-        if (target.CompareTag("Gangster"))
+        if (target.CompareTag("Gangster") && target.Get<carAi1>() is { } enemy4)
         {
-            target.Get<carAi1>()?.ChangeHealth();
+            enemy4.ChangeHealth();
+            hurt = true;
         }
 
         var player = target.CompareTag("Player");
@@ -62,17 +71,19 @@ public static class ProjectileHits
 
                 if (target.CompareTag("Enemy"))
                 {
-                    HurtEnemyRobot(target, recoil: true);
+                    hurt |= HurtEnemyRobot(target, recoil: true);
                 }
 
-                if (target.CompareTag("EnemyJet"))
+                if (target.CompareTag("EnemyJet") && target.Get<DamageManager>() is { } enemy5)
                 {
-                    target.Get<DamageManager>()?.Dead();
+                    enemy5.Dead();
+                    hurt = true;
                 }
 
-                if (target.CompareTag("Enemy1"))
+                if (target.CompareTag("Enemy1") && target.Get<carAi3>() is { } enemy6)
                 {
-                    target.Get<carAi3>()?.ChangeHealth();
+                    enemy6.ChangeHealth();
+                    hurt = true;
                 }
 
                 break;
@@ -90,20 +101,22 @@ public static class ProjectileHits
 
                 if (target.CompareTag("Enemy"))
                 {
-                    HurtEnemyRobot(target, recoil: false);
+                    hurt |= HurtEnemyRobot(target, recoil: false);
                 }
 
-                if (target.CompareTag("Enemy1"))
+                if (target.CompareTag("Enemy1") && target.Get<carAi3>() is { } enemy7)
                 {
-                    target.Get<carAi3>()?.ChangeHealth();
+                    enemy7.ChangeHealth();
+                    hurt = true;
                 }
 
                 break;
 
             case ProjectileKind.Torpedo1:
-                if (target.CompareTag("Enemy1"))
+                if (target.CompareTag("Enemy1") && target.Get<carAi3>() is { } enemy8)
                 {
-                    target.Get<carAi3>()?.ChangeHealth();
+                    enemy8.ChangeHealth();
+                    hurt = true;
                 }
 
                 if (player && !ShootScript.iscaractive)
@@ -113,13 +126,15 @@ public static class ProjectileHits
 
                 if (target.CompareTag("Enemy"))
                 {
-                    HurtEnemyRobot(target, recoil: true);
+                    hurt |= HurtEnemyRobot(target, recoil: true);
                 }
 
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, "No hit rules for this kind of projectile.");
         }
+
+        return hurt && standing;
     }
 
     private static void HurtRobot(SceneObject target, float amount)
@@ -131,12 +146,12 @@ public static class ProjectileHits
         }
     }
 
-    private static void HurtEnemyRobot(SceneObject target, bool recoil)
+    private static bool HurtEnemyRobot(SceneObject target, bool recoil)
     {
         var ai = target.Get<CharacterAI>();
         if (ai is null)
         {
-            return;
+            return false;
         }
 
         ai.CurrentHealth -= 10f;
@@ -144,5 +159,7 @@ public static class ProjectileHits
         {
             (ai.Animator ?? target.GetInChildren<Animator>())?.SetTrigger(HitRecoil);
         }
+
+        return true;
     }
 }

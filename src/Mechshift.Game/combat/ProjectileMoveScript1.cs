@@ -10,7 +10,8 @@ namespace Mechshift.Game;
 /// <summary>
 /// A physical shot: it flies along its forward direction (with an optional random drift) in the physics step, and on
 /// its first contact with anything not tagged "Bullet" it stops, leaves its trails to fade, shows its impact and
-/// removes itself a frame later. Every contact, also after the impact, goes through the hit table.
+/// removes itself a frame later. Every contact, also after the impact, goes through the hit table; one that hurt an
+/// enemy is told to the shot's own object ("ShotLanded", for the player's hit marker).
 /// </summary>
 public class ProjectileMoveScript1 : Component
 {
@@ -95,7 +96,10 @@ public class ProjectileMoveScript1 : Component
             Impact(collision);
         }
 
-        ProjectileHits.Apply(other, ProjectileKind.Projectile);
+        if (ProjectileHits.Apply(other, ProjectileKind.Projectile))
+        {
+            Object.Send(ShotReport.Landed, other);
+        }
     }
 
     /// <summary>Removes the projectile after <paramref name="waitTime"/> seconds; with children and a wait it first

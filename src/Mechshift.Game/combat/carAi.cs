@@ -16,6 +16,9 @@ public class carAi : Component
     private const float DamagePerHit = 2f;
 
     private float EnemyHealth;
+
+    /// <summary>Health left, out of 100 (the HUD's bar over a hit enemy reads it).</summary>
+    public float Health => EnemyHealth;
     public SceneObject Player;
     public SceneObject robot;
     public SceneObject jet;

@@ -17,6 +17,9 @@ public class carAi3 : Component
     private const float DamagePerHit = 50f;
 
     private float EnemyHealth;
+
+    /// <summary>Health left, out of 100 (the HUD's bar over a hit enemy reads it).</summary>
+    public float Health => EnemyHealth;
     public SceneObject Player;
     public SceneObject robot;
     public SceneObject jet;

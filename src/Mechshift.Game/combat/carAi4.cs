@@ -17,6 +17,9 @@ public class carAi4 : Component
 
 #pragma warning disable CS0169, CS0414, CS0649 // held with the enemy's layout, read by nothing
     private float EnemyHealth;
+
+    /// <summary>Health left, out of 100 (the HUD's bar over a hit enemy reads it).</summary>
+    public float Health => EnemyHealth;
     private float nextFire;
     private Vector3 MoveVector;
     private int playerHits;

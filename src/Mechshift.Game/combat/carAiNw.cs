@@ -16,6 +16,9 @@ public class carAiNw : Component
     private const float DamagePerHit = 10f;
 
     private float EnemyHealth;
+
+    /// <summary>Health left, out of 100 (the HUD's bar over a hit enemy reads it).</summary>
+    public float Health => EnemyHealth;
     public SceneObject Player;
     public SceneObject robot;
     public SceneObject jet;

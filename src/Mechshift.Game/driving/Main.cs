@@ -51,7 +51,7 @@ public class Main : Component
         }
 
         Once = true;
-        Log.Info("Parking bay taken: " + Name);
+        Log.Debug("Parking bay taken: " + Name);
         Object.Get<MinimapMarker>()?.RemoveMarker();
         if (!LastPark)
         {

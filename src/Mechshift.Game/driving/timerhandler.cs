@@ -49,7 +49,7 @@ public class timerhandler : Component
         if (time <= 0f)
         {
             Timeupscreen.SetActive(true);
-            Log.Info("Time Up");
+            Log.Debug("Time Up");
             Game.Time.TimeScale = 0f;
         }
     }

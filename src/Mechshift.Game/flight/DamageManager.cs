@@ -29,6 +29,9 @@ public class DamageManager : Component
     /// <summary>One death at a time: while set, no further death is processed until it is re-armed.</summary>
     public static bool isoncee;
 
+    /// <summary>Hit points left as a share of the full (the HUD's bar over a hit enemy reads it).</summary>
+    public float HealthFraction => HPmax > 0 ? Math.Clamp(HP / (float)HPmax, 0f, 1f) : 1f;
+
     /// <summary>This object has started dying.</summary>
     public bool IsDying => isonnnceee;
 
@@ -109,7 +112,7 @@ public class DamageManager : Component
 
         if (tag != "Player" && tag != "EnemyGun" && tag != "EnemyJet")
         {
-            Log.Info("Destroy object" + tag);
+            Log.Debug("Destroy object" + tag);
             var next = Get<NextEnemiesActivation>();
             if (next is not null)
             {

@@ -51,7 +51,12 @@ public class RayShoot : DamageBase
                 explosion = Game.Copy(Explosion, AimPoint, Transform.Rotation);
             }
 
+            var landed = hit.Object.Get<DamageManager>() is { IsDying: false } && !DeathLatch.IsClaimed(hit.Object);
             hit.Object.Send("ApplyDamage", package);
+            if (landed)
+            {
+                Object.Send(ShotReport.Landed, hit.Object);
+            }
         }
         else
         {

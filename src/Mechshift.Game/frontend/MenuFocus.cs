@@ -2,6 +2,7 @@ using System.Numerics;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Input;
 using Mechshift.Engine.UI;
+using Mechshift.Kits.Ads;
 
 namespace Mechshift.Game;
 
@@ -40,6 +41,12 @@ public class MenuFocus : Component
 
     protected override void OnFrame()
     {
+        if (AdSdkHost.SdkOf(Game).HoldsKeys)
+        {
+            // The ad service's dialog or an ad is over the menu: its keys are its own.
+            return;
+        }
+
         var top = TopModal();
         if ((_focus is null || !Takes(_focus, top)) && AnyShown(top))
         {

@@ -11,6 +11,9 @@ public class CashCollector : Component
     // Already collected: a second "Player" collider in the same step (or a part that could not be hidden) pays nothing.
     private bool away;
 
+    /// <summary>The HUD's pickup line, or null.</summary>
+    public PickupToast? Toast;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (away || !other.Object.CompareTag("Player"))
@@ -20,6 +23,7 @@ public class CashCollector : Component
 
         away = true;
         PickupParts.Show(this, false, renderer: true);
+        Toast?.Say(PickupToast.Cash(100));
         Store.SetInt(ProgressKeys.PlayerCash, Store.GetInt(ProgressKeys.PlayerCash) + 100);
         CallLater(nameof(Delaay), Away);
     }

@@ -5,11 +5,15 @@ namespace Mechshift.Game;
 
 /// <summary>
 /// The gun pickup: taken by the robot, the bus or the jet (not the car or the flying car), it arms every form at
-/// once, fire buttons and gun models, for as long as it is away: 120 s.
+/// once, fire buttons and gun models, for as long as it is away: 120 s. The HUD's line says so when it is taken and
+/// when its time is up; <see cref="TimeLeft"/> feeds the time beside the FIRE buttons.
 /// </summary>
 public class GunCollector : Component
 {
-    private const float Away = 120f;
+    /// <summary>How long the guns stay, in seconds.</summary>
+    public const int AwaySeconds = 120;
+
+    private const float Away = AwaySeconds;
 
     public SceneObject Robotshoot;
     public SceneObject Robotshoot1;
@@ -22,7 +26,14 @@ public class GunCollector : Component
     public SceneObject BusGuns;
     public SceneObject BusGuns1;
 
+    /// <summary>The HUD's pickup line, or null.</summary>
+    public PickupToast? Toast;
+
     private bool away;
+    private float takenAt;
+
+    /// <summary>Seconds of game time the guns still have; 0 while the pickup waits to be taken.</summary>
+    public float TimeLeft => away ? MathF.Max(0f, takenAt + Away - Time.Time) : 0f;
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -38,8 +49,10 @@ public class GunCollector : Component
         }
 
         away = true;
+        takenAt = Time.Time;
         PickupParts.Show(this, false);
         PickupParts.SetAll(true, Robotshoot, Robotshoot1, robotGuns, Carshoot, Carshoot1, CarGuns, BusGuns);
+        Toast?.Say(PickupToast.GunTaken);
         CallLater(nameof(Delay), Away);
     }
 
@@ -48,5 +61,6 @@ public class GunCollector : Component
         PickupParts.Show(this, true);
         PickupParts.SetAll(false, Robotshoot, Robotshoot1, Carshoot, Carshoot1, CarGuns, BusGuns, robotGuns);
         away = false;
+        Toast?.SayGunGone();
     }
 }

@@ -23,6 +23,9 @@ public class HealthCollector : Component
 
     private bool away;
 
+    /// <summary>The HUD's pickup line, or null.</summary>
+    public PickupToast? Toast;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (away)
@@ -34,6 +37,7 @@ public class HealthCollector : Component
         PickupParts.Show(this, false);
         if (other.Object.CompareTag("Player") && (ShootScript.isJetactive || ShootScript.isBusactive || ShootScript.isrobo))
         {
+            Toast?.Say(PickupToast.HealthFull);
             if (playerrobo is not null)
             {
                 playerrobo.CurrentHealth = 100f;

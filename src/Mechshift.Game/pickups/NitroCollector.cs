@@ -16,6 +16,9 @@ public class NitroCollector : Component
 
     private bool away;
 
+    /// <summary>The HUD's pickup line, or null.</summary>
+    public PickupToast? Toast;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (away)
@@ -28,6 +31,7 @@ public class NitroCollector : Component
         if (other.Object.CompareTag("Player") && (ShootScript.isJetactive || ShootScript.isBusactive || ShootScript.isrobo))
         {
             PickupParts.SetAll(true, RobotBoostbtn, CarBusBoostbtn);
+            Toast?.Say(PickupToast.Nitro);
         }
 
         CallLater(nameof(Delaay), Away);

@@ -12,6 +12,9 @@ public class StarCollector : Component
     // Already collected: a second "Player" collider in the same step (or a part that could not be hidden) pays nothing.
     private bool away;
 
+    /// <summary>The HUD's pickup line, or null.</summary>
+    public PickupToast? Toast;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (away || !other.Object.CompareTag("Player"))
@@ -21,6 +24,7 @@ public class StarCollector : Component
 
         away = true;
         PickupParts.Show(this, false, renderer: false);
+        Toast?.Say("+1 STAR");
         Store.SetInt(ProgressKeys.Star, Store.GetInt(ProgressKeys.Star) + 1);
         CallLater(nameof(Delaay), Away);
     }

@@ -194,7 +194,7 @@ public class EnemyAI : Component
     public void DisableGetHit()
     {
         DeadCount++;
-        Log.Info($"{Object.Name} hit {DeadCount} of {DeadSTate}.");
+        Log.Debug($"{Object.Name} hit {DeadCount} of {DeadSTate}.");
         if (DeadCount >= DeadSTate)
         {
             IsDead = true;

@@ -71,7 +71,7 @@ public class DamageController : Component, IDamageable
         died = true;
         var total = Store.GetInt(ProgressKeys.GamePoints) + Store.GetInt(ProgressKeys.Points);
         Store.SetInt(ProgressKeys.Points, total);
-        Log.Info("Total : " + total.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Total : " + total.ToString(CultureInfo.InvariantCulture));
         Game.Scenes.Load(GameOverScene);
     }
 

@@ -9,4 +9,7 @@ public enum AdErrorCode
     NoFill = 3,
     AdNotReady = 4,
     AdAlreadyShowing = 5,
+
+    /// <summary>An interstitial asked for too soon after the last one, or too early in the session.</summary>
+    FrequencyCapped = 6,
 }

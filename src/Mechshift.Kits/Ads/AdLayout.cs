@@ -57,7 +57,7 @@ public static class AdLayout
     {
         var scale = Scale(screenWidth, screenHeight);
         var width = 640f * scale;
-        var height = 300f * scale;
+        var height = 330f * scale;
         return new AdRect((screenWidth - width) / 2f, (screenHeight - height) / 2f, width, height);
     }
 }

@@ -19,6 +19,7 @@ internal sealed class AdOverlayPainter
     public const string DeclineText = "Decline";
     public const string AdBadgeText = "Ad";
     public const string RewardEarnedText = "Reward earned - close the ad";
+    public const string PrivacyKeysText = "Keys: Y or Enter accepts, N declines (gamepad A / B)";
 
     private const int MaxCachedSeconds = 120;
 
@@ -44,6 +45,7 @@ internal sealed class AdOverlayPainter
     private readonly GuiStyle _counter = new() { FontSize = 24, Alignment = TextAlignment.MiddleCenter, TextColor = new Color(1f, 0.85f, 0.2f) };
     private readonly GuiStyle _title = new() { FontSize = 30, Alignment = TextAlignment.UpperCenter };
     private readonly GuiStyle _line = new() { FontSize = 20, Alignment = TextAlignment.MiddleCenter };
+    private readonly GuiStyle _hint = new() { FontSize = 16, Alignment = TextAlignment.MiddleCenter, TextColor = new Color(0.7f, 0.75f, 0.85f) };
     private readonly GuiStyle _button = new()
     {
         FontSize = 24,
@@ -166,7 +168,7 @@ internal sealed class AdOverlayPainter
 
         var buttonWidth = 200f * scale;
         var buttonHeight = 56f * scale;
-        var top = panel.YMax - buttonHeight - 24f * scale;
+        var top = panel.YMax - buttonHeight - 48f * scale;
         var gap = 24f * scale;
         var left = panel.X + panel.Width / 2f - buttonWidth - gap / 2f;
         if (gui.Button(new GuiRect(left, top, buttonWidth, buttonHeight), DeclineText, _button))
@@ -177,6 +179,9 @@ internal sealed class AdOverlayPainter
         {
             dialog.Accept();
         }
+
+        Size(_hint, 16, scale);
+        gui.Label(new GuiRect(panel.X, panel.YMax - 36f * scale, panel.Width, 28f * scale), PrivacyKeysText, _hint);
     }
 
     // Text sized for the 1280 by 720 reference screen, scaled with the panels; never below a legible 9 px.

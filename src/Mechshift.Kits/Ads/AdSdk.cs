@@ -25,6 +25,9 @@ public sealed class AdSdk
     private Random _random;
     private long _lastPumpFrame = long.MinValue;
     private bool _lastInitializationSucceeded;
+    private long _keysFrame = long.MinValue;
+    private readonly double _sessionStart;
+    private double _lastInterstitialAt = double.NegativeInfinity;
 
     public AdSdk(IAdSdkPlatform platform, AdSdkSettings? settings = null)
     {
@@ -32,6 +35,7 @@ public sealed class AdSdk
         _platform = platform;
         _settings = settings ?? new AdSdkSettings();
         _random = new Random(_settings.Seed);
+        _sessionStart = platform.RealTime;
         Interstitial = new InterstitialAd(this);
         Rewarded = new RewardedAd(this);
         var stored = platform.ReadValue(PrivacyConsentKey);
@@ -79,8 +83,13 @@ public sealed class AdSdk
     /// <summary>The full-screen ad on screen, or null.</summary>
     public FullScreenAdSession? CurrentAd { get; private set; }
 
-    /// <summary>True while the SDK covers the game (an ad or the privacy dialog): the game must not take clicks.</summary>
+    /// <summary>True while the SDK covers the game (an ad or the privacy dialog): the game must not take clicks or keys.
+    /// </summary>
     public bool IsCoveringGame => CurrentAd is not null || PrivacyDialog is not null;
+
+    /// <summary>True while the SDK covers the game or took this frame's keys (a key answered its dialog or closed its
+    /// ad): the game's own key handlers leave the keys alone.</summary>
+    public bool HoldsKeys => IsCoveringGame || _keysFrame == _platform.Frame;
 
     /// <summary>Banner and native views that exist (shown or hidden), oldest first.</summary>
     public IReadOnlyList<AdView> Views => _views;
@@ -196,6 +205,29 @@ public sealed class AdSdk
         Log(consent ? "Privacy dialog answered: consent given" : "Privacy dialog answered: consent refused");
         BeginInitialization();
     }
+
+    /// <summary>
+    /// The frequency cap, as mediation services keep it: an interstitial may show only once the session is
+    /// <see cref="AdSdkSettings.SessionGraceSeconds"/> old and <see cref="AdSdkSettings.InterstitialCapSeconds"/>
+    /// after the last one shown. Null when it may show now; otherwise the seconds still to wait.
+    /// </summary>
+    public double? InterstitialCapWait()
+    {
+        var cap = _settings.InterstitialCapSeconds;
+        if (cap <= 0f)
+        {
+            return null;
+        }
+
+        var now = _platform.RealTime;
+        var wait = Math.Max(_sessionStart + _settings.SessionGraceSeconds - now, _lastInterstitialAt + cap - now);
+        return wait > 0 ? wait : null;
+    }
+
+    /// <summary>This frame's keys went to the SDK (see <see cref="HoldsKeys"/>).</summary>
+    internal void TakeKeys() => _keysFrame = _platform.Frame;
+
+    internal void InterstitialShown() => _lastInterstitialAt = _platform.RealTime;
 
     internal bool TryOpen(FullScreenAdSession session)
     {

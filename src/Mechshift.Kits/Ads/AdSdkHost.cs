@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Gui;
+using Mechshift.Engine.Input;
 
 namespace Mechshift.Kits.Ads;
 
@@ -11,7 +12,8 @@ namespace Mechshift.Kits.Ads;
 /// GUI (<see cref="GameRuntime.GuiCapture"/>): the ad is drawn as an overlay above every other GUI pass and only its
 /// own buttons take the pointer, so the game's buttons of either kind stay still.
 /// Each game has one SDK, reached through <see cref="SdkOf"/>; put one host on an object that is kept across
-/// scenes. A second host stands idle.
+/// scenes. A second host stands idle. The keys answer too (see <see cref="AnswerKeys"/>); the game's own key handlers
+/// leave the keys alone while the SDK holds them (<see cref="AdSdk.HoldsKeys"/>).
 /// </summary>
 public sealed class AdSdkHost : Component, IGuiCaptureSource
 {
@@ -71,8 +73,35 @@ public sealed class AdSdkHost : Component, IGuiCaptureSource
         sdk.Driver ??= this;
         if (sdk.Driver == this)
         {
+            AnswerKeys(sdk);
             sdk.Pump();
             SetShield(sdk.IsCoveringGame);
+        }
+    }
+
+    // A keyboard or gamepad player answers the privacy dialog and closes an ad without the mouse: Y or Enter (A)
+    // accepts, N (B) declines; Escape, Enter, A or B close an ad once it may close.
+    private void AnswerKeys(AdSdk sdk)
+    {
+        var input = Game.Input;
+        var yes = input.GetKeyDown(Key.Y) || input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South);
+        var no = input.GetKeyDown(Key.N) || input.GetGamepadButtonDown(GamepadButton.East);
+        if (sdk.PrivacyDialog is { } dialog && (yes || no))
+        {
+            sdk.TakeKeys();
+            if (yes)
+            {
+                dialog.Accept();
+            }
+            else
+            {
+                dialog.Decline();
+            }
+        }
+        else if (sdk.CurrentAd is { CanClose: true } ad && (yes || no || input.GetKeyDown(Key.Escape)))
+        {
+            sdk.TakeKeys();
+            ad.RequestClose();
         }
     }
 

@@ -5,8 +5,9 @@ namespace Mechshift.Kits.Ads;
 
 /// <summary>
 /// How the simulated ad network behaves: how long a fill takes, how often it fails, whether the network is there at
-/// all, and how long ads stay on screen. Tests set these directly; players and testers pass them on the command line
-/// as a comma-separated list such as "offline", "fail=0.5" or "latency=0.2,fail=0.1".
+/// all, how long ads stay on screen and how often an interstitial may show. Tests set these directly; players and
+/// testers pass them on the command line as a comma-separated list such as "offline", "fail=0.5",
+/// "latency=0.2,fail=0.1" or "cap=0".
 /// </summary>
 public sealed record AdSdkSettings
 {
@@ -27,11 +28,23 @@ public sealed record AdSdkSettings
     /// <summary>Real seconds a rewarded ad must be watched to earn its reward.</summary>
     public float RewardedSeconds { get; init; } = 5f;
 
+    public const float DefaultCapSeconds = 180f;
+    public const float MaximumCapSeconds = 3600f;
+
+    /// <summary>Real seconds that must pass after an interstitial was shown before another may show; 0 shows every
+    /// one asked for. A rewarded ad the player asked for is never capped.</summary>
+    public float InterstitialCapSeconds { get; init; } = DefaultCapSeconds;
+
+    /// <summary>Real seconds from the session's start (the SDK made) before the first interstitial may show: two
+    /// thirds of the cap, so two minutes with the usual three.</summary>
+    public float SessionGraceSeconds => InterstitialCapSeconds * 2f / 3f;
+
     /// <summary>Seeds the draws that decide which loads fail, so a run can be repeated.</summary>
     public int Seed { get; init; } = 1;
 
     /// <summary>
-    /// Reads a comma-separated list of "offline", "fail=RATE" (0 to 1) and "latency=SECONDS" (0 to 600); items may
+    /// Reads a comma-separated list of "offline", "fail=RATE" (0 to 1), "latency=SECONDS" (0 to 600) and
+    /// "cap=SECONDS" (0 to 3600, the interstitials' frequency cap); items may
     /// carry spaces around them and names are not case-sensitive. Each item may appear once. On failure
     /// <paramref name="settings"/> is the defaults and <paramref name="error"/> says what was wrong.
     /// </summary>
@@ -40,12 +53,12 @@ public sealed record AdSdkSettings
         settings = new AdSdkSettings();
         if (string.IsNullOrWhiteSpace(value))
         {
-            error = "expected offline, fail=RATE or latency=SECONDS, got nothing";
+            error = "expected offline, fail=RATE, latency=SECONDS or cap=SECONDS, got nothing";
             return false;
         }
 
         var result = new AdSdkSettings();
-        bool sawOffline = false, sawFail = false, sawLatency = false;
+        bool sawOffline = false, sawFail = false, sawLatency = false, sawCap = false;
         foreach (var rawItem in value.Split(','))
         {
             var item = rawItem.Trim();
@@ -86,15 +99,25 @@ public sealed record AdSdkSettings
 
                     result = result with { LatencySeconds = latency };
                     break;
+                case "cap" when argument is not null:
+                    if (!Once(ref sawCap, name, out error) ||
+                        !TryNumber(name, argument, 0f, MaximumCapSeconds, out var cap, out error))
+                    {
+                        return false;
+                    }
+
+                    result = result with { InterstitialCapSeconds = cap };
+                    break;
                 case "offline":
                     error = "offline takes no value";
                     return false;
                 case "fail":
                 case "latency":
+                case "cap":
                     error = $"{name} needs a value, as in {name}=0.5";
                     return false;
                 default:
-                    error = $"unknown item \"{item}\" (expected offline, fail=RATE or latency=SECONDS)";
+                    error = $"unknown item \"{item}\" (expected offline, fail=RATE, latency=SECONDS or cap=SECONDS)";
                     return false;
             }
         }
@@ -105,7 +128,7 @@ public sealed record AdSdkSettings
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"latency={LatencySeconds},fail={FailureRate}{(Offline ? ",offline" : "")}");
+        $"latency={LatencySeconds},fail={FailureRate},cap={InterstitialCapSeconds}{(Offline ? ",offline" : "")}");
 
     private static bool Once(ref bool seen, string name, [NotNullWhen(false)] out string? error)
     {

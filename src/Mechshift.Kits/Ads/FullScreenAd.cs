@@ -141,6 +141,12 @@ public abstract class FullScreenAd
         {
             error = AlreadyShowing;
         }
+        else if (Format == AdFormat.Interstitial && _sdk.InterstitialCapWait() is { } wait)
+        {
+            // Declined as any refused show is: the open fails and the loaded ad stays for a later request.
+            error = new AdError(AdErrorCode.FrequencyCapped,
+                string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frequency cap: the next interstitial may show in {wait:0} s"));
+        }
 
         if (error is not null)
         {
@@ -153,6 +159,11 @@ public abstract class FullScreenAd
         _filled = null;
         ad.Placement = placement;
         _sdk.TryOpen(new FullScreenAdSession(_sdk, this, ad, _sdk.Now, ScreenSeconds, _sdk.Frame));
+        if (Format == AdFormat.Interstitial)
+        {
+            _sdk.InterstitialShown();
+        }
+
         _sdk.Log($"{Format} ad shown for placement \"{placement}\"");
         Opened?.Invoke(ad);
     }

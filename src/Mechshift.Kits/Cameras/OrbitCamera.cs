@@ -45,6 +45,10 @@ public sealed class OrbitCamera : Component
     /// <summary>How close the camera may come to a wall (the radius of the swept lens; 0 passes through walls).</summary>
     public float WallRadius = 0.3f;
 
+    /// <summary>Dragging with a mouse button held turns the camera; off while something else aims it (a captured
+    /// pointer turns it without a button).</summary>
+    public bool DragTurns = true;
+
     public Key YawLeftKey = Key.Q;
     public Key YawRightKey = Key.E;
     public Key PitchUpKey = Key.PageUp;
@@ -121,7 +125,7 @@ public sealed class OrbitCamera : Component
     {
         var input = Game.Input;
         var dt = Time.UnscaledDeltaTime;
-        if (input.GetMouseButton(1) || (input.GetMouseButton(0) && !LeftButtonOnUi()))
+        if (DragTurns && (input.GetMouseButton(1) || (input.GetMouseButton(0) && !LeftButtonOnUi())))
         {
             Yaw = _yaw + input.GetAxis("Mouse X") * MouseSensitivity * 10f;
             Pitch -= input.GetAxis("Mouse Y") * MouseSensitivity * 10f;

@@ -13,7 +13,7 @@ namespace Mechshift.Kits.Character;
 /// an on-screen stick) relative to the view, walks at small deflections, runs at full ones and sprints while the
 /// sprint key or button is held and <see cref="CanSprint"/> allows it; "Jump" (or the jump button) jumps when on the
 /// ground, with a short grace after walking off a ledge and a short buffer before landing. The body turns to face
-/// where it goes. It keeps the character's health and writes the animator parameters of
+/// where it goes, or to a heading it is given (<see cref="FacingYaw"/>). It keeps the character's health and writes the animator parameters of
 /// <see cref="WalkParameters"/> for the procedural walk. Input is read every frame; the capsule moves in the physics
 /// step. With no health left it stops taking input and only falls.
 /// </summary>
@@ -47,6 +47,10 @@ public sealed class CharacterMotor : Component
 
     /// <summary>The view the input is relative to (the following camera); world axes when null.</summary>
     public Transform? View;
+
+    /// <summary>A heading (degrees, 0 is +z) the body turns to instead of its direction of travel, so it can aim
+    /// one way and walk or strafe another; null turns it toward where it goes.</summary>
+    public float? FacingYaw;
 
     public OnScreenJoystick? Joystick;
     public HoldButton? SprintButton;
@@ -161,7 +165,12 @@ public sealed class CharacterMotor : Component
         var accel = (_grounded ? Acceleration : AirAcceleration) * dt;
         _planarVelocity = MathX.MoveTowards(_planarVelocity, desired, accel);
 
-        if (direction.LengthSquared() > 1e-4f)
+        if (FacingYaw is { } yaw && !IsDead)
+        {
+            // Twice the walking turn: aiming must keep up with the hand.
+            Transform.Rotation = MathX.RotateTowards(Transform.Rotation, MathX.Euler(0f, yaw, 0f), 2f * TurnSpeed * dt);
+        }
+        else if (direction.LengthSquared() > 1e-4f)
         {
             var face = MathX.LookRotation(direction);
             Transform.Rotation = MathX.RotateTowards(Transform.Rotation, face, TurnSpeed * dt);

@@ -95,7 +95,8 @@ public class AdSdkOverlayTests
         Assert.Contains(fills, c => Math.Abs(c.Rect.Width - panel.Width) < 0.5f && c.Color.A >= 1f);
 
         var texts = gui.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Text).ToList();
-        Assert.Equal(7, texts.Count);
+        // The title, four lines, the two buttons and the line that names their keys.
+        Assert.Equal(8, texts.Count);
         foreach (var text in texts)
         {
             Assert.InRange(text.Rect.X, panel.X - 0.5f, panel.X + panel.Width);

@@ -8,7 +8,12 @@ namespace Mechshift.Game.Tests;
 /// <summary>A headless game whose only object carries the ad SDK's host, plus a journal of the SDK's events.</summary>
 internal sealed class AdSdkRig : IDisposable
 {
-    public static readonly AdSdkSettings Quick = new() { LatencySeconds = 0.1f, InterstitialSeconds = 1f, RewardedSeconds = 2f };
+    public static readonly AdSdkSettings Quick = new()
+    {
+        LatencySeconds = 0.1f, InterstitialSeconds = 1f, RewardedSeconds = 2f,
+        // Every request is checked here, so none is held back by the frequency cap.
+        InterstitialCapSeconds = 0f,
+    };
 
     public AdSdkRig(AdSdkSettings? settings = null, IProgressStore? store = null, Action<Scene>? buildFirst = null)
     {

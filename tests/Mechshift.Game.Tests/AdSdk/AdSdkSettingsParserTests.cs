@@ -25,6 +25,24 @@ public class AdSdkSettingsParserTests
     }
 
     [Theory]
+    [InlineData("cap=0", 0f)]
+    [InlineData("cap=60", 60f)]
+    [InlineData("latency=1, CAP = 3600", 3600f)]
+    public void Reads_the_frequency_cap(string value, float cap)
+    {
+        Assert.True(AdSdkSettings.TryParse(value, out var settings, out var error), error);
+        Assert.Equal(cap, settings.InterstitialCapSeconds, 5);
+        Assert.Equal(cap * 2f / 3f, settings.SessionGraceSeconds, 4);
+    }
+
+    [Theory]
+    [InlineData("cap=-1")]
+    [InlineData("cap=3601")]
+    [InlineData("cap")]
+    [InlineData("cap=1,cap=2")]
+    public void Refuses_a_bad_cap(string value) => Assert.False(AdSdkSettings.TryParse(value, out _, out _));
+
+    [Theory]
     [InlineData(null)]
     [InlineData("")]
     [InlineData("   ")]

@@ -9,7 +9,12 @@ namespace Mechshift.Game.Tests;
 /// </summary>
 internal sealed class AdsRig : IDisposable
 {
-    public static readonly AdSdkSettings Quick = new() { LatencySeconds = 0.1f, InterstitialSeconds = 1f, RewardedSeconds = 2f };
+    public static readonly AdSdkSettings Quick = new()
+    {
+        LatencySeconds = 0.1f, InterstitialSeconds = 1f, RewardedSeconds = 2f,
+        // Every request is checked here, so none is held back by the frequency cap.
+        InterstitialCapSeconds = 0f,
+    };
 
     public AdsRig(AdSdkSettings? settings = null, bool privacyAnswered = true)
     {

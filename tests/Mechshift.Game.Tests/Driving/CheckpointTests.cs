@@ -96,6 +96,19 @@ public class CheckpointTests
     }
 
     [Fact]
+    public void The_race_pays_its_cash_into_the_wallet_too()
+    {
+        // Regression: the finished panel said "+1000 $" while the cash went only to a purse nothing reads.
+        using var race = new Race(2);
+        race.Rig.Game.Store.SetInt(ProgressKeys.PlayerCash, 300);
+        race.Pass(0);
+        race.Pass(1);
+
+        Assert.Equal(1300, race.Rig.Game.Store.GetInt(ProgressKeys.PlayerCash));
+        Assert.Equal(CheckpointController.Reward, race.Rig.Game.Store.GetInt(ProgressKeys.CurrentCash));
+    }
+
+    [Fact]
     public void A_race_without_a_finish_stops_quietly_after_its_last_checkpoint()
     {
         // Regression: with "once" set, passing the last checkpoint read past the end of the list and threw.

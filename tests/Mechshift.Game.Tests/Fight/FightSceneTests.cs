@@ -25,11 +25,21 @@ public sealed class FightSceneTests
     [Fact]
     public void The_robots_volleys_kill_the_chain_car_in_three_hits_and_a_dormant_replacement_wakes_in_its_zone()
     {
+        // Regression (level 0's chain car now waits dormant): an enemy shot before its first run had no health and
+        // died of the first hit.
         using var rig = Open();
         var shoot = rig.Game.FindObject<ShootScript>()!;
         var fire = shoot.ShootButton.Get<Button>()!;
         var car = ChainCar(rig);
         var robot = shoot.Transformer;
+
+        // Level 0's chain car waits dormant up the road (a dormant one dies of its first hit): walk into its zone.
+        var start = robot.Transform.Position;
+        robot.Transform.Position = car.Transform.Position + new Vector3(0f, 0f, -(CombatEnemies.ActivationRadius - 6f));
+        rig.Run(0.3f);
+        Assert.True(car.Get<carAi3>()!.Enabled);
+        robot.Transform.Position = start;
+        rig.Run(0.1f);
 
         // Face the chain car squarely and fire one volley at a time until it dies.
         var presses = 0;

@@ -32,7 +32,7 @@ internal sealed class FrontendRig : IDisposable
 
         Rig = new GameRig(consent, real.ToArray());
         AdSdkHost.SdkOf(Game).Settings = ads
-            ? new AdSdkSettings { LatencySeconds = 0.1f, InterstitialSeconds = 1f, RewardedSeconds = 2f }
+            ? new AdSdkSettings { LatencySeconds = 0.1f, InterstitialSeconds = 1f, RewardedSeconds = 2f, InterstitialCapSeconds = 0f }
             : new AdSdkSettings { Offline = true };
         if (welcomed)
         {

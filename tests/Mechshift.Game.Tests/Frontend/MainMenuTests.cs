@@ -30,6 +30,54 @@ public class MainMenuTests
         Assert.Equal(1f, rig.Game.Time.TimeScale);
     }
 
+    [Fact]
+    public void At_the_first_launch_the_ad_services_question_comes_first_and_the_welcome_once_it_is_answered()
+    {
+        // Regression: both questions stood over the menu at once.
+        using var rig = new FrontendRig(consent: false, welcomed: false);
+        rig.Open("MainMenu");
+        var sdk = AdSdkHost.SdkOf(rig.Game);
+        Assert.NotNull(sdk.PrivacyDialog);
+        Assert.False(rig.Object("ConsentPanel").ActiveSelf);
+
+        rig.Game.Input.SetKey(Mechshift.Engine.Input.Key.Y, true);
+        rig.Step();
+        rig.Game.Input.SetKey(Mechshift.Engine.Input.Key.Y, false);
+        rig.Step();
+
+        Assert.Null(sdk.PrivacyDialog);
+        Assert.True(sdk.HasUserConsent);
+        // The key that answered the first question does not answer the second too.
+        Assert.True(rig.Object("ConsentPanel").ActiveSelf);
+        Assert.Equal(0, rig.Int(ProgressKeys.Once));
+        Assert.Equal(0f, rig.Game.Time.TimeScale);
+
+        rig.Game.Input.SetKey(Mechshift.Engine.Input.Key.Y, true);
+        rig.Step();
+        rig.Game.Input.SetKey(Mechshift.Engine.Input.Key.Y, false);
+        rig.Step();
+        Assert.Equal(1, rig.Int(ProgressKeys.Once));
+        Assert.False(rig.Object("ConsentPanel").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Mechshift.Engine.Input.GamepadButton.South, true)]
+    [InlineData(Mechshift.Engine.Input.GamepadButton.East, false)]
+    public void The_gamepad_answers_the_ad_services_question(Mechshift.Engine.Input.GamepadButton button, bool consent)
+    {
+        using var rig = new FrontendRig(consent: false, welcomed: false);
+        rig.Open("MainMenu");
+        var sdk = AdSdkHost.SdkOf(rig.Game);
+        rig.Game.Input.GamepadConnected = true;
+        rig.Game.Input.SetGamepadButton(button, true);
+        rig.Step();
+        rig.Game.Input.SetGamepadButton(button, false);
+        rig.Step();
+
+        Assert.Equal(consent, sdk.HasUserConsent);
+        Assert.True(rig.Object("ConsentPanel").ActiveSelf);
+    }
+
     // Guards against two start hooks setting the time scale to 0 and to 1, so that the order they ran in decided
     // whether the menu was frozen after the consent had been given.
     [Fact]

@@ -33,7 +33,10 @@ public sealed class RingCourseTests
         // No kill count ends the level.
         Assert.False(rig.Shown("LevelCompleteGUI"));
         Assert.False(rig.Shown("LevelLoseGUI"));
-        Assert.Equal(0, rig.Key(ProgressKeys.PlayerCash));
+        // The wallet gets the race's cash and nothing of a level win's.
+        Assert.Equal(CheckpointController.Reward, rig.Key(ProgressKeys.PlayerCash));
+        Assert.Equal(CheckpointController.WalletLine(CheckpointController.Reward),
+            rig.Object("RaceFinishedGUI").FindChild("Box/Wallet")!.Get<Mechshift.Engine.UI.TextLabel>()!.Text);
     }
 
     // Regression: the ad shown on a restart covered the controls, and the autopilot pressed keys under it for good

@@ -262,6 +262,9 @@ public static class CombatDriving
 
         var finished = Modal(scene, panels, "RaceFinishedGUI", "RACE FINISHED", "+" + CheckpointController.Reward + " $");
         var box = finished.FindChild("Box")!;
+        var wallet = UiParts.Label(scene, box, "Wallet", "", TopCentre, new Vector2(0f, -150f), new Vector2(540f, 40f), 24f)
+            .Get<TextLabel>()!;
+        wallet.Color = new Color(1f, 0.85f, 0.3f);
         MakeButton(scene, box, "Restart", "RESTART", UiParts.Centre, new Vector2(0f, 10f), new Vector2(300f, 72f), Green,
             keys, Key.R, Key.Enter).OnClick.Add(level.Restart);
         MakeButton(scene, box, "Menu", "MENU", UiParts.Centre, new Vector2(0f, -80f), new Vector2(300f, 72f), Red, keys, Key.M)
@@ -272,6 +275,7 @@ public static class CombatDriving
         var race = lap.Object.Add<CheckpointController>();
         race.CheckpointsList = checkpoints;
         race.LevelCompleted = finished;
+        race.WalletText = wallet;
         race.once = false;
         return race;
     }

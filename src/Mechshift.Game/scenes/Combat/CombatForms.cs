@@ -52,6 +52,13 @@ public static class CombatForms
         animator.Controller.AddState("Move");
         model.Add<ProceduralWalk>();
 
+        // Clear of what it lands beside, and inside the city, when it comes out of a vehicle.
+        var clearance = robot.Add<SpawnClearance>();
+        clearance.Size = new Vector3(0.9f, 2.2f, 0.9f);
+        clearance.Center = new Vector3(0f, 1.15f, 0f);
+        clearance.NoseRoom = 0f;
+        robot.Add<KeepInPlayArea>();
+
         var motor = robot.Add<CharacterMotor>();
         motor.Animator = animator;
         motor.MaxHealth = 100f;
@@ -71,7 +78,10 @@ public static class CombatForms
         var controller = Wheeled(scene, car, model, tuning.Mass, new Vector3(1.8f, 0.72f, 4.1f), 0.76f, 0.8f, 1.38f, -1.38f, 0.36f);
         controller.TopSpeed = tuning.TopSpeed;
         controller.EngineTorque = tuning.Torque;
-        controller.MaxSteerAngle = 34f;
+        // A key held for a moment turns the car, it does not spin it into a wall: a gentler lock, taken more slowly.
+        controller.MaxSteerAngle = 28f;
+        controller.SteerSpeed = 1.5f;
+        car.Add<KeepInPlayArea>();
         car.SetActive(false);
         return car;
     }
@@ -92,6 +102,7 @@ public static class CombatForms
         controller.HighSpeedSteer = 0.55f;
         controller.SteerSpeed = 1.6f;
         controller.Downforce = 6f;
+        bus.Add<KeepInPlayArea>();
         bus.SetActive(false);
         return bus;
     }

@@ -167,6 +167,7 @@ public sealed class CombatScene : SceneBuilder
         CombatGlass.BuildShelter(scene, start + new Vector3(9.4f, 0f, 8f));
         WireVehicleControls(cars, bus, jet, heli, shoot);
         CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
+        CombatAim.Build(scene, ui, level, shoot, robotCamera, templates);
         WireVehicleHealth(shoot, cars, jet);
         return new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level);
     }

@@ -190,12 +190,12 @@ public static class CombatUi
     private static void BuildWeapons(Scene scene, ShootScript shoot, KeyShortcuts keys)
     {
         var robot = shoot.CharacterControls;
-        shoot.ShootButton = FireButton(scene, robot, "ShootButton", shoot, new Vector2(-60f, 200f), keys);
+        shoot.ShootButton = FireButton(scene, robot, "ShootButton", 0, shoot, new Vector2(-60f, 200f), keys);
         shoot.ShootButton.Get<Button>()!.OnClick.Add(shoot.Shoot);
         SprayButton(scene, robot, "RobotSpray", new Vector2(-200f, 200f), keys).OnClick.Add(shoot.waterparticlerobotmode);
 
         var car = shoot.flycontroll;
-        shoot.ShootButton1 = FireButton(scene, car, "ShootButton1", shoot, new Vector2(-60f, 240f), keys);
+        shoot.ShootButton1 = FireButton(scene, car, "ShootButton1", 1, shoot, new Vector2(-60f, 240f), keys);
         shoot.ShootButton1.Get<Button>()!.OnClick.Add(shoot.Shoot1);
         SprayButton(scene, car, "CarSpray", new Vector2(-200f, 200f), keys).OnClick.Add(shoot.waterparticlesstart);
         HealthBar(scene, car, "carhealthbar", "CAR", new Vector2(20f, -70f));
@@ -205,7 +205,7 @@ public static class CombatUi
         show.Panel = jet;
         show.Form = "jet";
         jet.SetActive(false);
-        shoot.ShootButton2 = FireButton(scene, jet, "ShootButton2", shoot, new Vector2(-320f, 120f), keys);
+        shoot.ShootButton2 = FireButton(scene, jet, "ShootButton2", 2, shoot, new Vector2(-320f, 120f), keys);
         shoot.ShootButton2.Get<Button>()!.OnClick.Add(shoot.Shoot2);
         HealthBar(scene, jet, "jethealthbar", "JET", new Vector2(20f, -20f));
 
@@ -304,13 +304,20 @@ public static class CombatUi
         return button.Object;
     }
 
-    private static SceneObject FireButton(Scene scene, SceneObject parent, string name, ShootScript shoot, Vector2 position,
-        KeyShortcuts keys)
+    /// <summary>The keys that fire the weapon of the form that is out.</summary>
+    public static readonly Key[] FireKeys = { Key.F, Key.LeftControl };
+
+    // Pressed once per key press or click, and again at the weapon's rate while the control is held.
+    private static SceneObject FireButton(Scene scene, SceneObject parent, string name, int weapon, ShootScript shoot,
+        Vector2 position, KeyShortcuts keys)
     {
         var button = MakeButton(scene, parent, name, "FIRE", BottomRight, position, new Vector2(110f, 110f), ButtonRed,
-            keys, Key.F, Key.LeftControl);
+            keys, FireKeys[0], FireKeys[1]);
         button.Object.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         button.Object.Add<AudioSource>().Clip = shoot.HitClip;
+        var repeat = button.Object.Add<FireRepeat>();
+        repeat.Weapon = weapon;
+        repeat.Keys = FireKeys;
         return button.Object;
     }
 

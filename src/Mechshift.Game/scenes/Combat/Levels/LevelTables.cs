@@ -20,25 +20,28 @@ public static class LevelTables
 
     private static Vector3 V(float x, float z) => new(x, 0f, z);
 
-    /// <summary>A first fight on the middle road: one chain car ahead, its replacement close by.</summary>
+    /// <summary>A first fight on the middle road: one chain car up the road, waiting until the player comes near (so
+    /// the first minute is the player's to learn the forms in), its replacement close by.</summary>
     public static readonly LevelTable Level0 = new(
         "The middle road, north of the plaza",
         "Destroy 2 chain cars",
         2, ChainCar,
         V(0f, -30f), 0f,
-        [E(ChainCar, 0f, 5f, 180f)],
+        [E(ChainCar, 0f, 40f, 180f, true)],
         [V(0f, 20f), V(20f, 0f), V(-20f, 0f), V(0f, 35f), V(30f, 0f)],
         [P(Gun, 0f, -24f), P(Health, -4f, -12f), P(Cash, 4f, -18f), P(Star, -3f, 10f)]);
 
-    /// <summary>Armoured carriers on the north avenue: their plates turn the robot's shots, so it takes the jet.</summary>
+    /// <summary>Armoured carriers on the north avenue: their plates turn the robot's shots, so it takes the jet. They
+    /// wait either side of the middle road, out of reach of a car driven straight up it, and the gangster watches the
+    /// west road rather than the start.</summary>
     public static readonly LevelTable Level1 = new(
         "The north avenue",
         "Destroy 3 armoured carriers from the jet",
         3, Armoured,
         V(0f, -20f), 0f,
-        [E(Armoured, 0f, 60f, 180f, true), E(Armoured, -30f, 60f, 90f, true), E(Gangster, -11f, 22f, 150f)],
-        [V(0f, 90f), V(30f, 60f), V(-45f, 60f), V(0f, 40f), V(45f, 60f)],
-        [P(Gun, 0f, -14f), P(Health, 4f, -24f), P(Diamond, 0f, 0f)]);
+        [E(Armoured, 32f, 60f, 270f, true), E(Armoured, -32f, 60f, 90f, true), E(Gangster, -48f, 30f, 150f)],
+        [V(0f, 90f), V(40f, 60f), V(-45f, 60f), V(-30f, 75f), V(45f, 60f)],
+        [P(Gun, 0f, -14f), P(Health, 4f, -24f), P(Health, -4f, 30f), P(Diamond, 0f, 0f)]);
 
     /// <summary>Robots on foot come up the west road; a round car on the ring pays when shot.</summary>
     public static readonly LevelTable Level2 = new(

@@ -4,6 +4,7 @@ using Mechshift.Engine.Physics;
 using Mechshift.Engine.Presentation;
 using Mechshift.Engine.Presentation.Particles;
 using Mechshift.Engine.Scenes;
+using Mechshift.Engine.UI;
 using Mechshift.Game.Art;
 using Mechshift.Kits.Effects;
 
@@ -36,6 +37,9 @@ public static class Pickups
         token.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
         token.Add<Spinner>().DegreesPerSecond = 90f;
         ModelBuilder.Part(scene, token, "Shape", mesh, material, Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f));
+        var bob = token.Add<PickupBob>();
+        bob.Glowing = material;
+        bob.Bright = colour;
         var glow = scene.CreateObject("Glow", pickup);
         ModelBuilder.Part(scene, glow, "Ring", Mesh.Cylinder, new Material(colour) { Name = "Pickup Glow", Unlit = true },
             new Vector3(0f, 0.03f, 0f), new Vector3(2.2f, 0.04f, 2.2f));
@@ -46,11 +50,16 @@ public static class Pickups
             Unlit = true,
         });
 
+        var toast = Toast(scene, player.Shoot);
         switch (placement.Kind)
         {
             case PickupKind.Gun:
                 var gun = pickup.Add<GunCollector>();
+                gun.Toast = toast;
                 var shoot = player.Shoot;
+                GunTime(scene, gun, shoot.ShootButton);
+                GunTime(scene, gun, shoot.ShootButton1);
+                GunTime(scene, gun, shoot.ShootButton2);
                 gun.Robotshoot = shoot.ShootButton;
                 gun.Carshoot = shoot.ShootButton1;
                 gun.Carshoot1 = shoot.ShootButton2;
@@ -60,21 +69,23 @@ public static class Pickups
                 break;
             case PickupKind.Health:
                 var health = pickup.Add<HealthCollector>();
+                health.Toast = toast;
                 health.playerrobo = player.Robot;
                 health.car = player.Car;
                 health.bus = player.Jet;
                 break;
             case PickupKind.Cash:
-                pickup.Add<CashCollector>();
+                pickup.Add<CashCollector>().Toast = toast;
                 break;
             case PickupKind.Diamond:
-                pickup.Add<DiamondCollector>();
+                pickup.Add<DiamondCollector>().Toast = toast;
                 break;
             case PickupKind.Star:
-                pickup.Add<StarCollector>();
+                pickup.Add<StarCollector>().Toast = toast;
                 break;
             case PickupKind.Nitro:
                 var nitro = pickup.Add<NitroCollector>();
+                nitro.Toast = toast;
                 nitro.RobotBoostbtn = player.RobotBoost;
                 nitro.CarBusBoostbtn = player.VehicleBoost;
                 break;
@@ -83,6 +94,43 @@ public static class Pickups
         }
 
         return pickup;
+    }
+
+    /// <summary>The HUD's pickup line, made with the first pickup: a plate under the top middle of the screen.</summary>
+    public static PickupToast Toast(Scene scene, ShootScript shoot)
+    {
+        var hud = shoot.PlayerHUD.Transform.Parent!.Object;
+        if (hud.Get<PickupToast>() is { } made)
+        {
+            return made;
+        }
+
+        var plate = UiParts.Picture(scene, hud, "PickupToast", new Vector2(0.5f, 1f), new Vector2(0f, -118f),
+            new Vector2(420f, 54f), new Color(0.05f, 0.07f, 0.12f, 0.8f));
+        plate.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
+        plate.Get<Image>()!.RaycastTarget = false;
+        var label = UiParts.Label(scene, plate, "Label", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 54f),
+            32f, bold: true).Get<TextLabel>()!;
+        label.Color = new Color(1f, 0.85f, 0.35f);
+        plate.SetActive(false);
+        var toast = hud.Add<PickupToast>();
+        toast.Plate = plate;
+        toast.Label = label;
+        toast.Sound = hud.Add<AudioSource>();
+        toast.TakenClip = SoundBank.PickupChime;
+        toast.GoneClip = SoundBank.PowerDown;
+        return toast;
+    }
+
+    // The gun's time left, over the FIRE button it arms.
+    private static void GunTime(Scene scene, GunCollector gun, SceneObject fire)
+    {
+        var label = UiParts.Label(scene, fire, "GunTime", "", new Vector2(0.5f, 1f), new Vector2(0f, 22f),
+            new Vector2(120f, 34f), 26f, bold: true).Get<TextLabel>()!;
+        label.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
+        var time = label.Object.Add<GunTimeLabel>();
+        time.Gun = gun;
+        time.Label = label;
     }
 
     /// <summary>Mounts the (hidden) gun models on the robot, the selected car and the bus.</summary>
