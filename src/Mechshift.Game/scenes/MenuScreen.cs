@@ -177,13 +177,22 @@ internal sealed class MenuScreen
     }
 
     /// <summary>A short-lived notice near the bottom of the screen.</summary>
-    public MenuNotice Notice(SceneObject parent)
+    public MenuNotice Notice(SceneObject parent) => BuildNotice(Scene, parent);
+
+    /// <summary>
+    /// The notice of any menu, also those not made of a <see cref="MenuScreen"/>: just above the keys hint, below the
+    /// bottom edge of the menu plates (which keep the lowest 85 reference pixels of the screen free for it).
+    /// </summary>
+    public static MenuNotice BuildNotice(Scene scene, SceneObject parent)
     {
-        var obj = Panel(parent, "Notice", BottomCentre, new Vector2(0f, 40f), new Vector2(640f, 56f),
+        var obj = UiParts.Picture(scene, parent, "Notice", BottomCentre, new Vector2(0f, 36f), new Vector2(640f, 44f),
             new Color(0.1f, 0.12f, 0.18f, 0.95f));
+        obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         obj.Get<Image>()!.RaycastTarget = false;
         var notice = obj.Add<MenuNotice>();
-        notice.Text = Text(obj, "Text", "", Centre, Vector2.Zero, new Vector2(620f, 50f), 22f);
+        var text = UiParts.Label(scene, obj, "Text", "", Centre, Vector2.Zero, new Vector2(620f, 40f), 22f).Get<TextLabel>()!;
+        text.RaycastTarget = false;
+        notice.Text = text;
         obj.SetActive(false);
         return notice;
     }

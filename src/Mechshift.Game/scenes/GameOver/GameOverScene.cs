@@ -23,7 +23,6 @@ public sealed class GameOverScene : SceneBuilder
         var store = scene.Game.Store;
         var run = store.GetInt(ProgressKeys.GamePoints);
         var menu = scene.CreateObject("Game Over Menu").Add<Mechshift.Game.MainMenu>();
-        menu.FeedbackURL = SubmarineMenuScene.StorePage;
         var (plate, keys) = SubmarineMenuScene.Panel(scene, "HULL LOST", "The sea took the submarine.");
         UiParts.Label(scene, plate, "RunPoints", "This run: " + run.ToString(CultureInfo.InvariantCulture) + " points",
             UiParts.Centre, new Vector2(0f, 120f), new Vector2(440f, 44f), 32f, bold: true);
