@@ -16,6 +16,9 @@ public sealed class GameOverScene : SceneBuilder
 
     public override string Name => SceneName;
 
+    /// <summary>This panel has no link button, so its menu has nothing to say a link is missing on.</summary>
+    public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new[] { "MainMenu.Notice" };
+
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
