@@ -88,6 +88,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var flight = _options.Autopilot && FlightAutopilot.Plays(_options.Scene);
         var creatures = _options.Autopilot && CreatureAutopilot.Plays(_options.Scene);
         var combat = _options.Autopilot && CombatAutopilot.Plays(_options.Scene);
+        var parking = _options.Autopilot && ParkingAutopilot.Plays(_options.Scene);
         _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
         _autopilot = _options.Autopilot && SubmarineAutopilot.Plays(_options.Scene) ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
@@ -104,6 +105,17 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
+        if (parking)
+        {
+            // The parking autopilot sits in the level as the keys' reader does, so it acts after the frame's hooks.
+            _game.Scenes.Loaded += scene =>
+            {
+                if (ParkingAutopilot.Plays(scene.Name))
+                {
+                    scene.CreateObject("Autopilot").Add<ParkingAutopilot>();
+                }
+            };
+        }
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
@@ -151,7 +163,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     private static bool AutopilotPlays(string? scene) =>
         CombatAutopilot.Plays(scene) || SubmarineAutopilot.Plays(scene) || BrawlerPilot.Plays(scene) ||
-        FlightAutopilot.Plays(scene) || CreatureAutopilot.Plays(scene);
+        FlightAutopilot.Plays(scene) || CreatureAutopilot.Plays(scene) || ParkingAutopilot.Plays(scene);
 
     private IEnumerable<string> AutopilotScenes() =>
         _game.Scenes.Catalog.Names.Where(AutopilotPlays).Order(StringComparer.Ordinal);
