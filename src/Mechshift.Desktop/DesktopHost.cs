@@ -16,8 +16,8 @@ namespace Mechshift.Desktop;
 /// <summary>
 /// The desktop game: opens the window, then per frame reads the input, runs the game frame, draws the world, the
 /// retained UI and the GUI pass on top, and feeds the audio. F11 switches full screen, F12 saves a screenshot into
-/// the data folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame budget
-/// of --frames is spent; each way logs why, closes the progress store and exits with code 0.
+/// the screenshots folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame
+/// budget of --frames is spent; each way logs why, closes the progress store and exits with code 0.
 /// </summary>
 internal sealed class DesktopHost : IDisposable, IFramePresenter
 {
@@ -50,6 +50,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private bool _shownVSync;
     private string? _pendingScreenshot;
     private readonly BrawlerPilot? _pilot;
+    private readonly HowToReader? _parkingCardReader;
     private readonly FlightAutopilot? _flightPilot;
     private readonly ModeAutopilot? _modeAutopilot;
     private bool _pendingScreenshotIsPlayers;
@@ -62,9 +63,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             DataDirectory = options.DataDirectory is null ? null : Path.GetFullPath(options.DataDirectory),
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
         };
-        _folders = DataFolders.Resolve(_options.DataDirectory, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : "/tmp");
-        _folders = new DataFolders(Path.GetFullPath(_folders.DataDirectory), Path.GetFullPath(_folders.StateDirectory));
+        _folders = DataFolders.Resolve(_options.DataDirectory);
         _log = new Log();
         // The console gets info and above unless asked; the file keeps everything, per-frame diagnostics included,
         // with a line repeated every frame written as a count every few seconds.
@@ -75,6 +74,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _log.AddSink(_logOutput);
         _log.Info($"Mechshift {GameVersion.Number} starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
+        OldSaveMove.Run(_folders, _log);
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
@@ -107,7 +107,9 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
         if (parking)
         {
-            // The parking autopilot sits in the level as the keys' reader does, so it acts after the frame's hooks.
+            // The parking autopilot sits in the level as the keys' reader does, so it acts after the frame's hooks;
+            // the how-to card's key is pressed before the frame, where the window's keyboard does not overwrite it.
+            _parkingCardReader = new HowToReader();
             _game.Scenes.Loaded += scene =>
             {
                 if (ParkingAutopilot.Plays(scene.Name))
@@ -223,6 +225,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _autopilot?.Act(_game);
             _combatAutopilot?.Act(_game);
             _pilot?.Act(_game);
+            _parkingCardReader?.Busy(_game);
             _flightPilot?.Act(_game, _gui);
             _creaturePilot?.Act(_game);
             HandleHostKeys();
@@ -365,7 +368,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         // player's way, beside ours. Every path we use is absolute by now.
         try
         {
-            var shots = Path.Combine(_folders.DataDirectory, "screenshots");
+            var shots = _folders.ScreenshotDirectory;
             Directory.CreateDirectory(shots);
             Directory.SetCurrentDirectory(shots);
         }
@@ -374,7 +377,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _log.Warning($"Screenshots folder unavailable ({e.Message}).");
         }
 
-        var baseDirectory = AppContext.BaseDirectory;
+        var baseDirectory = GameFiles.Root;
         _fonts = new FontLibrary(_text, _log, baseDirectory);
         _sprites = new SpriteLibrary(_log, baseDirectory);
         _uiDrawer = new UiDrawer(_fonts, _sprites);
@@ -389,7 +392,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     /// </summary>
     private void SetWindowIcon()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", "mechshift.png");
+        var path = Path.Combine(GameFiles.Root, "assets", "icons", "mechshift.png");
         if (!File.Exists(path))
         {
             _log.Debug($"No window icon at {path}.");
@@ -421,7 +424,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         if (input.GetKeyDown(Key.F12))
         {
-            _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
+            _pendingScreenshot = Path.Combine(_folders.ScreenshotDirectory,
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             _pendingScreenshotIsPlayers = true;
         }

@@ -16,6 +16,8 @@ namespace Mechshift.Game.Autopilot;
 /// </summary>
 public sealed class BrawlerPilot
 {
+    private readonly HowToReader _howTo = new();
+
     public const string BrawlerScene = "Brawler";
 
     /// <summary>True for the scenes of the brawl, where this pilot takes over from the start.</summary>
@@ -55,6 +57,11 @@ public sealed class BrawlerPilot
     public void Act(GameRuntime game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        if (_howTo.Busy(game))
+        {
+            return;
+        }
+
         var input = game.Input;
         var scene = game.ActiveScene.Name;
         // A scene object, not its name: a restarted brawl is the same name but a new round to play.

@@ -23,6 +23,7 @@ public class ParkingAutopilot : Component
     /// <summary>Distance before the bay's middle at which it slows to <see cref="ApproachSpeed"/>.</summary>
     public float SlowDistance = 9f;
 
+    private readonly HowToReader _howTo = new();
     private readonly List<Main> _bays = new();
     private WheeledVehicle? _car;
     private float _backingTime;
@@ -34,6 +35,11 @@ public class ParkingAutopilot : Component
 
     protected override void OnAfterFrame()
     {
+        if (_howTo.Busy(Game))
+        {
+            return;
+        }
+
         _car ??= Game.FindObject<VehicleStandardInput>()?.Target;
         if (_car is null)
         {
