@@ -64,7 +64,7 @@ internal sealed class MenuScreen
         {
             // First in the canvas, so every panel and picture draws over it; bottom centre, clear of the version
             // the desktop host writes into the main menu's corner.
-            var hint = Text(Canvas, "KeysHint", KeysHint, BottomCentre, new Vector2(0f, 8f), new Vector2(560f, 26f), 17f);
+            var hint = Text(Canvas, "KeysHint", KeysHint, BottomCentre, new Vector2(0f, 21f), new Vector2(560f, 26f), 17f);
             hint.Color = new Color(1f, 1f, 1f, 0.75f);
         }
     }
@@ -106,7 +106,7 @@ internal sealed class MenuScreen
     public Button Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
         Color colour, Action? onClick = null, float fontSize = 26f, Key key = Key.None)
     {
-        var obj = UiParts.Picture(Scene, parent, name, anchor, position, size, colour);
+        var obj = UiParts.Plate(Scene, parent, name, anchor, position, size, colour);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();
         button.HoverColor = new Color(1.15f, 1.15f, 1.15f);

@@ -8,7 +8,7 @@ namespace Mechshift.Game.Tests.Scenes;
 /// <summary>Every screen lays out without overlaps at the window sizes a player may have, from 640x360 up.</summary>
 public class LayoutTests
 {
-    private static readonly (int Width, int Height)[] Sizes =
+    public static readonly (int Width, int Height)[] Sizes =
     {
         (640, 360), (640, 480), (800, 600), (1024, 768), (1280, 720), (1280, 1024), (1366, 768), (1920, 1080),
         (2560, 1080), (2560, 1440), (3440, 1440),

@@ -344,7 +344,7 @@ public static class CombatUi
     private static HoldButton Hold(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
         Vector2 position, Vector2 size)
     {
-        var obj = UiParts.Picture(scene, parent, name, anchor, position, size, ControlGrey);
+        var obj = UiParts.Plate(scene, parent, name, anchor, position, size, ControlGrey);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;
         return obj.Add<HoldButton>();
