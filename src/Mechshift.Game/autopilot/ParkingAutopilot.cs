@@ -29,13 +29,17 @@ public class ParkingAutopilot : Component
     private float _backingTime;
     private float _stuckTime;
     private float _settleTime;
+    private bool _reading;
 
     /// <summary>True for the scene this autopilot plays (the level last chosen, as a player would find it).</summary>
     public static bool Plays(string? scene) => scene == ParkingScene;
 
+    // The how-to card reads its key in the frame's hooks, so the key goes down there.
+    protected override void OnFrame() => _reading = _howTo.Busy(Game);
+
     protected override void OnAfterFrame()
     {
-        if (_howTo.Busy(Game))
+        if (_reading)
         {
             return;
         }

@@ -28,6 +28,9 @@ internal sealed class MenuScreen
 
     public static readonly Color Accent = new(0.2f, 0.5f, 0.95f);
     public static readonly Color Go = new(0.2f, 0.68f, 0.35f);
+
+    /// <summary>The green of money as text on a dark plate (the plain green is for plates under white text).</summary>
+    public static readonly Color GoText = new(0.45f, 0.88f, 0.55f);
     public static readonly Color Quiet = new(0.24f, 0.28f, 0.36f);
     public static readonly Color Warn = new(0.82f, 0.3f, 0.22f);
     public static readonly Color Gold = new(0.93f, 0.68f, 0.18f);

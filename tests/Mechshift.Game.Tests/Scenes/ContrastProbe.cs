@@ -10,7 +10,9 @@ namespace Mechshift.Game.Tests.Scenes;
 /// the pictures under the middle of the text, blended back to front, and any picture drawn over the text (a lock
 /// over a level's number) blended into both. Where the pictures behind let the world show through, the world is
 /// taken at its worst, black and white in turn. Text straight over the world, with no picture behind it, is left
-/// out: what lies behind it changes from frame to frame. A text reads when its contrast is at least 4.5:1.
+/// out: what lies behind it changes from frame to frame; so is text a picture hides completely, and the label of a
+/// control that cannot be used now (a greyed arrow at the end of a list), as is usual for inactive controls. A text
+/// reads when its contrast is at least 4.5:1.
 /// </summary>
 public static class ContrastProbe
 {
@@ -32,7 +34,7 @@ public static class ContrastProbe
             }
 
             var text = label.DrawColor with { A = label.DrawColor.A * items[i].Alpha };
-            if (text.A < 0.05f)
+            if (text.A < 0.05f || label.Object.GetInParent<Selectable>() is { Interactable: false })
             {
                 continue;
             }
@@ -66,9 +68,20 @@ public static class ContrastProbe
                 {
                     if (Covers(items[j], centre, out var picture))
                     {
+                        if (picture.A >= 0.98f)
+                        {
+                            behind = false;
+                            break;
+                        }
+
                         ink = Over(picture, ink);
                         ground = Over(picture, ground);
                     }
+                }
+
+                if (!behind)
+                {
+                    break;
                 }
 
                 worst = Math.Min(worst, Ratio(ink, ground));

@@ -69,15 +69,22 @@ public class ScreenReadabilityTests
         return rig;
     }
 
-    /// <summary>The hidden panels of a screen: pictures stretched over the whole of their canvas, each holding more.</summary>
+    /// <summary>The hidden panels of a screen: pictures stretched over the whole of their canvas, each holding more,
+    /// and hidden canvases of their own (the settings over a paused level, a how-to card).</summary>
     private static List<SceneObject> Panels(GameRuntime game)
     {
         var panels = new List<SceneObject>();
         foreach (var obj in game.ActiveScene.Objects)
         {
-            if (!obj.ActiveSelf && obj.Parent is { ActiveInHierarchy: true } parent && parent.Get<Canvas>() is not null &&
-                obj.Get<Image>() is not null && obj.Get<UiRect>() is { } rect && rect.AnchorMin == System.Numerics.Vector2.Zero &&
-                rect.AnchorMax == System.Numerics.Vector2.One && obj.Transform.ChildCount > 0)
+            if (obj.ActiveSelf || obj.Parent is not { ActiveInHierarchy: true } parent || obj.Transform.ChildCount == 0)
+            {
+                continue;
+            }
+
+            var overlay = obj.Get<Canvas>() is not null;
+            var cover = parent.Get<Canvas>() is not null && obj.Get<Image>() is not null && obj.Get<UiRect>() is { } rect &&
+                        rect.AnchorMin == System.Numerics.Vector2.Zero && rect.AnchorMax == System.Numerics.Vector2.One;
+            if (overlay || cover)
             {
                 panels.Add(obj);
             }

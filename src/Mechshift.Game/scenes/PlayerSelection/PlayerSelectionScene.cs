@@ -70,7 +70,7 @@ public sealed class PlayerSelectionScene : SceneBuilder
         var purse = screen.Panel(canvas, "Purse", MenuScreen.TopRight, new Vector2(-20f, -20f), new Vector2(240f, 60f));
         screen.Text(purse, "CashLabel", "CASH", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(90f, 40f), 20f);
         garage.PlayerCashText = screen.Text(purse, "Cash", "0$", new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(140f, 44f), 28f, bold: true);
-        garage.PlayerCashText.Color = MenuScreen.Go;
+        garage.PlayerCashText.Color = MenuScreen.GoText;
 
         var plate = screen.Panel(canvas, "Plate", new Vector2(0.74f, 0.5f), new Vector2(0f, -20f), new Vector2(420f, 470f));
         var name = scene.CreateObject("PlayerName", plate);

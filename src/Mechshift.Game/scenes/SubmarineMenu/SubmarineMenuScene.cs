@@ -61,7 +61,7 @@ public sealed class SubmarineMenuScene : SceneBuilder
 
     internal static Button MenuButton(Scene scene, SceneObject plate, string name, string text, Vector2 position, Color colour)
     {
-        var obj = UiParts.Picture(scene, plate, name, UiParts.Centre, position, new Vector2(320f, 68f), colour);
+        var obj = UiParts.Plate(scene, plate, name, UiParts.Centre, position, new Vector2(320f, 68f), colour);
         obj.Get<UiRect>()!.Pivot = UiParts.Centre;
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();

@@ -64,7 +64,7 @@ public static class LevelHud
     private static SceneObject Boost(Scene scene, SceneObject parent, string name)
     {
         var size = new Vector2(110f, 70f);
-        var obj = UiParts.Picture(scene, parent, name, BottomRight, new Vector2(-340f, 200f), size,
+        var obj = UiParts.Plate(scene, parent, name, BottomRight, new Vector2(-340f, 200f), size,
             new Color(0.2f, 0.45f, 0.95f));
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         obj.Add<Button>();
