@@ -35,7 +35,8 @@ internal sealed class MenuScreen
     public static readonly Color Warn = new(0.82f, 0.3f, 0.22f);
     public static readonly Color Gold = new(0.93f, 0.68f, 0.18f);
     public static readonly Color Plate = new(0.05f, 0.06f, 0.1f, 0.78f);
-    public static readonly Color DialogPlate = new(0.08f, 0.1f, 0.16f, 0.98f);
+    // Opaque: a dialog over a panel (the settings over the paused level) hides it instead of letting it show through.
+    public static readonly Color DialogPlate = new(0.08f, 0.1f, 0.16f, 1f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
     private readonly List<Selectable> _controls = new();

@@ -19,6 +19,7 @@ public static class LayoutProbe
         game.Screen.Width = width;
         game.Screen.Height = height;
         var boxes = new List<(string Name, Vector2 Min, Vector2 Max)>();
+        var problems = new List<string>();
         var images = new List<Image>();
         var labels = new List<TextLabel>();
         var canvases = new List<Canvas>();
@@ -46,14 +47,21 @@ public static class LayoutProbe
             foreach (var label in labels)
             {
                 if ((within is null || Under(label.Object, within)) && label.IsActiveAndEnabled && label.Color.A > 0f &&
-                    !string.IsNullOrWhiteSpace(label.Text) && StandsAlone(label) && TextRect(label, out var min, out var max))
+                    !string.IsNullOrWhiteSpace(label.Text) && TextRect(label, out var min, out var max, out var overflows))
                 {
-                    boxes.Add((Path(label.Object), min, max));
+                    if (overflows)
+                    {
+                        problems.Add($"{width}x{height}: \"{label.Text}\" ({Path(label.Object)}) is wider than its box");
+                    }
+
+                    if (StandsAlone(label))
+                    {
+                        boxes.Add((Path(label.Object), min, max));
+                    }
                 }
             }
         }
 
-        var problems = new List<string>();
         foreach (var (name, min, max) in boxes)
         {
             if (min.X < -0.5f || min.Y < -0.5f || max.X > width + 0.5f || max.Y > height + 0.5f)
@@ -130,18 +138,22 @@ public static class LayoutProbe
 
     /// <summary>Where the text itself stands in its rectangle: a line of it (or the whole height when it wraps), about
     /// as wide as its letters, placed by its alignment. Rectangles are drawn roomier than their words.</summary>
-    private static bool TextRect(TextLabel label, out Vector2 min, out Vector2 max)
+    private static bool TextRect(TextLabel label, out Vector2 min, out Vector2 max, out bool overflows)
     {
+        overflows = false;
         if (!Rect(label, out var boxMin, out var boxMax))
         {
             min = max = Vector2.Zero;
             return false;
         }
 
-        var rect = label.Object.Get<UiRect>()!;
-        var scale = (boxMax.Y - boxMin.Y) / Math.Max(rect.Size.Y, 1e-3f);
+        // Window pixels per reference unit, the unit font sizes are given in.
+        var scale = label.Object.Get<UiRect>()!.Layout().PixelScale;
         var box = boxMax - boxMin;
-        var width = Math.Min(box.X, label.Text.Length * label.FontSize * (label.Bold ? 0.62f : 0.56f) * scale);
+        var letters = label.Text.Length * label.FontSize * (label.Bold ? 0.62f : 0.56f) * scale;
+        var width = Math.Min(box.X, letters);
+        // Letters run narrower than the estimate above; only a line well past its box is one that spills out.
+        overflows = !label.WordWrap && label.Text.IndexOf('\n') < 0 && letters * 0.85f > box.X + 1f;
         var height = label.WordWrap ? box.Y : Math.Min(box.Y, label.FontSize * 1.2f * scale);
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
