@@ -27,7 +27,8 @@ public sealed class PlayerSelectionScene : SceneBuilder
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
-        var table = MenuScreen.Stage(scene, -2.2f, spin: true);
+        // Far enough left that the car, turning on the stand, never runs under the see-through panel.
+        var table = MenuScreen.Stage(scene, -3.2f, spin: true);
         var garage = scene.CreateObject("Garage").Add<PlayerSelectionTranformation>();
         var count = CombatForms.CarTuning.Length;
         garage.Transformer = new SceneObject[count];
@@ -42,7 +43,7 @@ public sealed class PlayerSelectionScene : SceneBuilder
             robot.Add<AnimatorController1>();
             garage.Transformer[i] = robot;
             var car = Models.Car(scene, "Car" + i, paint, table);
-            car.Transform.LocalScale = new Vector3(1.3f);
+            car.Transform.LocalScale = new Vector3(1.2f);
             garage.Car[i] = car;
         }
 
