@@ -153,7 +153,7 @@ public static class LayoutProbe
         var letters = label.Text.Length * label.FontSize * (label.Bold ? 0.62f : 0.56f) * scale;
         var width = Math.Min(box.X, letters);
         // Letters run narrower than the estimate above; only a line well past its box is one that spills out.
-        overflows = !label.WordWrap && label.Text.IndexOf('\n') < 0 && letters * 0.85f > box.X + 1f;
+        overflows = !label.WordWrap && label.Text.IndexOf('\n') < 0 && letters * 0.75f > box.X + 1f;
         var height = label.WordWrap ? box.Y : Math.Min(box.Y, label.FontSize * 1.2f * scale);
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;

@@ -56,6 +56,19 @@ public class ScreenReadabilityTests
             panel.SetActive(false);
         }
 
+        // The mode's how-to card, filled with its lines as it opens.
+        foreach (var card in rig.Game.ActiveScene.Objects.Select(o => o.Get<HowToCard>()).OfType<HowToCard>().ToList())
+        {
+            card.Open();
+            foreach (var (width, height) in LayoutTests.Sizes)
+            {
+                problems.AddRange(LayoutProbe.Problems(rig.Game, width, height, card.Card));
+                problems.AddRange(ContrastProbe.Problems(rig.Game, width, height, card.Card));
+            }
+
+            card.Close();
+        }
+
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
