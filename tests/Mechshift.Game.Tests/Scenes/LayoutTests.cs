@@ -14,7 +14,7 @@ public class LayoutTests
         (2560, 1080), (2560, 1440), (3440, 1440),
     };
 
-    // Regression: at 640x480 the speed gauge overlapped the health bar.
+    // Regression: at 640x480 the speed gauge overlapped the health bar; the car's health bar lay under the objective.
     [Theory]
     [InlineData("")]
     [InlineData("1")]
@@ -38,9 +38,10 @@ public class LayoutTests
         foreach (var (width, height) in Sizes)
         {
             problems.AddRange(LayoutProbe.Problems(ui.Game, width, height));
+            problems.AddRange(ContrastProbe.Problems(ui.Game, width, height));
         }
 
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
     [Theory]
