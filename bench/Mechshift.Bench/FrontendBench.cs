@@ -28,6 +28,9 @@ public sealed class FrontendBench : IBenchSuite
     {
         report("scene_switch_ms", SceneSwitch());
         report("combat_background_build_ms", CombatBackgroundBuild());
+        var (cold, warm) = CombatLongestLoadingFrame();
+        report("combat_loading_longest_frame_cold_ms", cold);
+        report("combat_loading_longest_frame_ms", warm);
     }
 
     private static HeadlessHost Open()
@@ -91,6 +94,37 @@ public sealed class FrontendBench : IBenchSuite
         }
 
         return Median(times);
+    }
+
+    /// <summary>The longest frame of the loading screen while the combat scene builds behind it: the first load of
+    /// the process (code not yet compiled) and the median of later ones. A frame is the freeze a player sees.</summary>
+    private static (double Cold, double Warm) CombatLongestLoadingFrame()
+    {
+        using var host = Open();
+        var longest = new List<double>();
+        var clock = new Stopwatch();
+        for (var round = 0; round < 6; round++)
+        {
+            Modeselection.Mode = 0;
+            Changescene.levelnum = 3;
+            host.Game.Scenes.LoadNow("Objective");
+            host.Step(3);
+            host.Game.ActiveScene.FindByName("OK")!.Get<Button>()!.Press();
+            var worst = 0.0;
+            // Up to the frame that switches: the switch itself (waking the built scene) is a frame too.
+            while (host.Game.ActiveScene.Name != "Combat")
+            {
+                clock.Restart();
+                host.Step();
+                worst = Math.Max(worst, clock.Elapsed.TotalMilliseconds);
+            }
+
+            longest.Add(worst);
+        }
+
+        var cold = longest[0];
+        longest.RemoveAt(0);
+        return (cold, Median(longest));
     }
 
     private static double Median(List<double> values)

@@ -52,6 +52,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     private bool _shownVSync;
     private string? _pendingScreenshot;
     private readonly BrawlerPilot? _pilot;
+    private readonly HowToReader? _parkingCardReader;
     private readonly FlightAutopilot? _flightPilot;
     private readonly ModeAutopilot? _modeAutopilot;
     private readonly AdCloser? _adHand;
@@ -96,6 +97,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var flight = _options.Autopilot && FlightAutopilot.Plays(_options.Scene);
         var creatures = _options.Autopilot && CreatureAutopilot.Plays(_options.Scene);
         var combat = _options.Autopilot && CombatAutopilot.Plays(_options.Scene);
+        var parking = _options.Autopilot && ParkingAutopilot.Plays(_options.Scene);
         _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
         _autopilot = _options.Autopilot && SubmarineAutopilot.Plays(_options.Scene) ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
@@ -116,6 +118,19 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         }
         // One line per screen in the log file, so a session (or a smoke test) shows where the player went.
         _game.Scenes.Loaded += scene => _log.Info($"Scene '{scene.Name}' is on.");
+        if (parking)
+        {
+            // The parking autopilot sits in the level as the keys' reader does, so it acts after the frame's hooks;
+            // the how-to card's key is pressed before the frame, where the window's keyboard does not overwrite it.
+            _parkingCardReader = new HowToReader();
+            _game.Scenes.Loaded += scene =>
+            {
+                if (ParkingAutopilot.Plays(scene.Name))
+                {
+                    scene.CreateObject("Autopilot").Add<ParkingAutopilot>();
+                }
+            };
+        }
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
@@ -182,7 +197,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     private static bool AutopilotPlays(string? scene) =>
         CombatAutopilot.Plays(scene) || SubmarineAutopilot.Plays(scene) || BrawlerPilot.Plays(scene) ||
-        FlightAutopilot.Plays(scene) || CreatureAutopilot.Plays(scene);
+        FlightAutopilot.Plays(scene) || CreatureAutopilot.Plays(scene) || ParkingAutopilot.Plays(scene);
 
     private static IEnumerable<string> AutopilotScenes(Mechshift.Engine.Scenes.SceneCatalog catalog) =>
         catalog.Names.Where(AutopilotPlays).Order(StringComparer.Ordinal);
@@ -255,6 +270,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
                 _autopilot?.Act(_game);
                 _combatAutopilot?.Act(_game);
                 _pilot?.Act(_game);
+                _parkingCardReader?.Busy(_game);
                 _flightPilot?.Act(_game, _gui);
                 _creaturePilot?.Act(_game);
             }

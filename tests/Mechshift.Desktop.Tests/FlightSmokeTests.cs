@@ -42,7 +42,7 @@ public sealed class FlightSmokeTests
         var paused = window.Screenshot(StepTimeout);
         // The shared pause panel: the green RESUME under the "PAUSED" title.
         var (r, g, b) = paused.Pixel(520, 232);
-        Assert.True(g > 140 && r < 110 && b < 120, $"no RESUME button: ({r}, {g}, {b})");
+        Assert.True(g > 90 && g > r + 40 && g > b + 30 && r < 110, $"no RESUME button: ({r}, {g}, {b})");
         Assert.True(White(paused, 540, 100, 200, 40) > 40, "no PAUSED title");
     }
 

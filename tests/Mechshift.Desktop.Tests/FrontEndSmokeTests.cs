@@ -12,8 +12,9 @@ public sealed class FrontEndSmokeTests
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(45);
     private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(200);
 
-    private static readonly (byte R, byte G, byte B) Green = (51, 173, 89);
-    private static readonly (byte R, byte G, byte B) Blue = (51, 128, 242);
+    // The buttons' green and blue as drawn: deep enough for their white labels to read.
+    private static readonly (byte R, byte G, byte B) Green = (38, 130, 67);
+    private static readonly (byte R, byte G, byte B) Blue = (44, 110, 210);
 
     [DisplayFact]
     public void A_new_player_clicks_and_keys_through_the_menus_into_a_level()

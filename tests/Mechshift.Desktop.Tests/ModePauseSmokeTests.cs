@@ -54,11 +54,11 @@ public sealed class ModePauseSmokeTests
                 {
                     navy++;
                 }
-                else if (g > 150 && r < 110 && b < 120)
+                else if (g > 90 && g > r + 40 && g > b + 30 && r < 110)
                 {
                     green++;
                 }
-                else if (r > 170 && g < 90 && b < 80)
+                else if (r > 150 && g < 90 && b < 80)
                 {
                     red++;
                 }

@@ -41,6 +41,19 @@ public sealed class ParkingSmokeTests
         Assert.True(Banner(boarded) > 8000, $"no passenger banner ({Banner(boarded)} pixels)\n{game.Describe()}");
     }
 
+    // Regression: --autopilot with the parking scene was not played (the car never moved): its touches on the wheel and
+    // the pedals were overwritten by the window's mouse, which stands for the first finger.
+    [DisplayFact]
+    public void The_autopilot_parks_in_the_first_bay_with_the_mouse_over_the_window()
+    {
+        using var display = DisplaySession.Start();
+        using var game = GameProcess.Start(display, Seed, "--scene", "Parking", "--size", "1280x720", "--autopilot");
+        Assert.True(game.WaitForLog("First frame drawn", StartTimeout), game.Describe());
+        var window = GameWindow.Find(display, game, StepTimeout);
+        display.Run("xdotool", "mousemove", "--window", window.Id, "640", "360");
+        Assert.True(game.WaitForLog("Parking bay taken: Bay 1", DriveTimeout), game.Describe());
+    }
+
     private static void Seed(string dataDirectory)
     {
         GameProcess.SeedConsent(dataDirectory);

@@ -1,6 +1,7 @@
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Diagnostics;
 using Mechshift.Engine.Gui;
+using Mechshift.Engine.Platform;
 using Mechshift.Engine.Scenes;
 using Mechshift.Engine.Storage;
 
@@ -12,6 +13,7 @@ namespace Mechshift.Engine.Hosting;
 /// Defaults: an in-memory store, seed 1, strict failures: an exception in a hook fails the caller, and so does an
 /// error line in the log (<see cref="ExpectLogLine"/> declares the ones a test provokes on purpose). A tolerant host
 /// (the game's own policy, for benches and tests of tolerance) logs instead and does not fail on error lines.
+/// Web addresses the game asks to open are recorded in <see cref="OpenedAddresses"/>; no browser is started.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -20,13 +22,14 @@ public sealed class HeadlessHost : IDisposable
     private bool _disposed;
 
     public HeadlessHost(int seed = 1, bool tolerant = false, IProgressStore? store = null)
-        : this(new GameRuntime(new GameRuntimeOptions
-        {
-            Seed = seed,
-            Tolerant = tolerant,
-            Store = store ?? new MemoryProgressStore(),
-        }))
+        : this(new AddressRecorder(), seed, tolerant, store)
     {
+    }
+
+    private HeadlessHost(AddressRecorder opener, int seed, bool tolerant, IProgressStore? store)
+        : this(Build(opener, seed, tolerant, store))
+    {
+        OpenedAddresses = opener.Addresses;
     }
 
     public HeadlessHost(GameRuntime game)
@@ -41,6 +44,9 @@ public sealed class HeadlessHost : IDisposable
 
     public GameRuntime Game { get; }
     public Log Log => Game.Log;
+
+    /// <summary>The web addresses the game asked to open; a host made from its own game records none here.</summary>
+    public IReadOnlyList<string> OpenedAddresses { get; } = Array.Empty<string>();
     public float FrameTime { get; set; } = DefaultFrameTime;
 
     /// <summary>The host's immediate GUI: every frame's GUI pass records into it.</summary>
@@ -57,6 +63,19 @@ public sealed class HeadlessHost : IDisposable
         {
             _trap.Threshold = LogLevel.Warning;
         }
+    }
+
+    private static GameRuntime Build(AddressRecorder opener, int seed, bool tolerant, IProgressStore? store)
+    {
+        var log = new Log();
+        return new GameRuntime(new GameRuntimeOptions
+        {
+            Seed = seed,
+            Tolerant = tolerant,
+            Store = store ?? new MemoryProgressStore(),
+            Log = log,
+            App = new AppServices(log, opener, HostPlatform.Linux),
+        });
     }
 
     /// <summary>Builds a scene in place and makes it the active, live scene at once.</summary>

@@ -95,7 +95,7 @@ public static class BrawlAnimations
         var graph = new AnimatorGraph("Car and Robot").Trigger("car").Trigger("robot");
         graph.AddState("Arrive", Idle());
         var robot = graph.AddState("Robot", Idle());
-        var car = graph.AddState("Car", Curl());
+        var car = graph.AddState("Car", Crouch());
         graph.FromAnyState(robot).OnTrigger("robot");
         graph.FromAnyState(car).OnTrigger("car");
         return graph;
@@ -174,4 +174,14 @@ public static class BrawlAnimations
             .Rotation(LegR, (0f, Vector3.Zero), (0.8f, new Vector3(-100f, 0, 0)))
             .Rotation(ArmL, (0f, Vector3.Zero), (0.8f, new Vector3(-20f, 0, -80f)))
             .Rotation(ArmR, (0f, Vector3.Zero), (0.8f, new Vector3(-20f, 0, 80f)));
+
+    // A crouch into a compact block, upright: tipped far forward the robot read as one lying on its side.
+    private static AnimationClip Crouch() =>
+        new AnimationClip("Crouch", 0.8f)
+            .Position(Torso, (0f, TorsoRest), (0.8f, new Vector3(0, 0.8f, 0)))
+            .Rotation(Torso, (0f, Vector3.Zero), (0.8f, new Vector3(10f, 0, 0)))
+            .Rotation(LegL, (0f, Vector3.Zero), (0.8f, new Vector3(-20f, 0, -6f)))
+            .Rotation(LegR, (0f, Vector3.Zero), (0.8f, new Vector3(-20f, 0, 6f)))
+            .Rotation(ArmL, (0f, Vector3.Zero), (0.8f, new Vector3(-45f, 0, -10f)))
+            .Rotation(ArmR, (0f, Vector3.Zero), (0.8f, new Vector3(-45f, 0, 10f)));
 }

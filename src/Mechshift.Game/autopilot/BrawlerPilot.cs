@@ -2,6 +2,7 @@ using System.Numerics;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Input;
 using Mechshift.Engine.Mathematics;
+using Mechshift.Engine.Scenes;
 using Mechshift.Engine.UI;
 
 namespace Mechshift.Game.Autopilot;
@@ -38,7 +39,7 @@ public sealed class BrawlerPilot
     private Vector2? _tapRelease;
     private bool _keyHeld;
     private float _sincePunch = float.MaxValue;
-    private string _lastScene = "";
+    private Scene? _lastScene;
     private float _sceneTime;
     private bool _tappedHere;
     private float _panelTime;
@@ -47,10 +48,10 @@ public sealed class BrawlerPilot
     public int Punches { get; private set; }
     public int ButtonPunches { get; private set; }
 
-    /// <summary>True once the brawl was won and MENU tapped.</summary>
+    /// <summary>True once the brawl on show was won and MENU tapped; false again when the next round starts.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>True once the "All down" panel was seen.</summary>
+    /// <summary>True once an "All down" panel was seen.</summary>
     public bool SawAllDown { get; private set; }
 
     public void Act(GameRuntime game)
@@ -63,11 +64,17 @@ public sealed class BrawlerPilot
 
         var input = game.Input;
         var scene = game.ActiveScene.Name;
-        if (scene != _lastScene)
+        // A scene object, not its name: a restarted brawl is the same name but a new round to play.
+        if (!ReferenceEquals(game.ActiveScene, _lastScene))
         {
-            _lastScene = scene;
+            _lastScene = game.ActiveScene;
             _sceneTime = 0f;
             _tappedHere = false;
+            if (scene == BrawlerScene)
+            {
+                Finished = false;
+                _panelTime = 0f;
+            }
         }
 
         _sceneTime += game.Time.UnscaledDeltaTime;

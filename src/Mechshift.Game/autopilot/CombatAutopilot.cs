@@ -9,7 +9,8 @@ namespace Mechshift.Game.Autopilot;
 /// Plays a city level (mode 0) the way a player would, through the robot's stick axes and the fire key only: it
 /// walks to the gun pickup at the start, then to the nearest enemy of the level's kind along the roads (round the
 /// blocks, never onto the quay's edge), turns to face it and fires volleys until it dies, and goes for a health
-/// pickup when the robot is hurt. Call <see cref="Act"/> before every frame.
+/// pickup when the robot is hurt. In a level with a rescue it hands over to <see cref="RescueAutopilot"/> once
+/// the kills are done but for the one the delivery counts. Call <see cref="Act"/> before every frame.
 /// </summary>
 public sealed class CombatAutopilot
 {
@@ -23,6 +24,7 @@ public sealed class CombatAutopilot
         ToJet,
         Fly,
         Land,
+        Rescue,
         Won,
     }
 
@@ -45,6 +47,7 @@ public sealed class CombatAutopilot
     private readonly List<GunCollector> _guns = new();
     private readonly List<HealthCollector> _health = new();
     private readonly List<SceneObject> _enemies = new();
+    private readonly RescueAutopilot _rescue = new();
     private float _nextShot;
     private Vector3 _progressFrom;
     private float _progressSince;
@@ -71,9 +74,24 @@ public sealed class CombatAutopilot
 
     public Phase Current { get; private set; } = Phase.Arm;
 
+    /// <summary>How the rescue goes once this pilot has handed over to it.</summary>
+    public RescueAutopilot.Phase RescuePhase => _rescue.Current;
+
     /// <summary>True for the scene this pilot (and, in the combat scene's other modes, <see cref="ModeAutopilot"/>)
     /// plays.</summary>
     public static bool Plays(string? scene) => scene == Scenes.Combat.CombatScene.SceneName;
+
+    /// <summary>True in a level with a rescue once the kills shown reach the target but for the delivery.</summary>
+    private static bool RescueIsNext(GameRuntime game)
+    {
+        if (game.FindObject<RescuePP>() is null || GameControllerMain.IsGameOver)
+        {
+            return false;
+        }
+
+        var target = Scenes.Combat.Levels.LevelTables.For(Changescene.levelnum).KillTarget;
+        return game.Store.GetInt(ProgressKeys.EnemiesCount) >= target - 1;
+    }
 
     /// <summary>The tag of the enemies whose deaths count in a level.</summary>
     public static string KindOf(int level) =>
@@ -116,6 +134,13 @@ public sealed class CombatAutopilot
         if (Kits.Ads.AdSdkHost.SdkOf(game).PrivacyDialog is { IsAnswered: false })
         {
             ClickAccept(game);
+            return;
+        }
+
+        if (RescueIsNext(game))
+        {
+            Current = Phase.Rescue;
+            _rescue.Act(game);
             return;
         }
 

@@ -1,20 +1,19 @@
 using System.Numerics;
 using Mechshift.Engine.Core;
-using Mechshift.Engine.UI;
-using Mechshift.Kits.Controls;
 using Mechshift.Kits.Vehicles;
 
 namespace Mechshift.Game.Autopilot;
 
 /// <summary>
-/// Plays a parking level like a player with two fingers: one holds the on-screen steering wheel and turns it, the
-/// other works the race and reverse pedals. It looks at what is on show (its car, the glowing bay) and follows the
-/// line through the bay's middle, slowing down to stop with the car in the bay; then on to the next one.
+/// Plays a parking level like a player on the wheel and the pedals: it looks at what is on show (its car, the
+/// glowing bay) and follows the line through the bay's middle, slowing down to stop with the car in the bay; then
+/// on to the next one, until the level is won. It turns the wheel and works the
+/// pedals through the values they share with the car (<see cref="carcontrollerhandler"/>), after every frame's
+/// hooks as the keys do, so the mouse the window maps onto the first finger cannot take the controls from it.
 /// </summary>
 public class ParkingAutopilot : Component
 {
-    private const int WheelFinger = 0;
-    private const int PedalFinger = 1;
+    public const string ParkingScene = "Parking";
 
     /// <summary>How far along the bay's line ahead of the car it aims.</summary>
     public float LookAhead = 5.5f;
@@ -25,29 +24,28 @@ public class ParkingAutopilot : Component
     public float SlowDistance = 9f;
 
     private readonly HowToReader _howTo = new();
-    private readonly TouchPad _touches = new(2);
     private readonly List<Main> _bays = new();
-    private Steering_Script? _wheel;
     private WheeledVehicle? _car;
-    private HoldButton? _race;
-    private HoldButton? _reverse;
-    private HoldButton? _pedalHeld;
-    private bool _liftPedalFirst;
-    private float _angleAtPress;
-    private float _stuckTime;
     private float _backingTime;
+    private float _stuckTime;
     private float _settleTime;
+    private bool _reading;
 
-    public int BaysTaken { get; private set; }
+    /// <summary>True for the scene this autopilot plays (the level last chosen, as a player would find it).</summary>
+    public static bool Plays(string? scene) => scene == ParkingScene;
 
-    protected override void OnFrame()
+    // The how-to card reads its key in the frame's hooks, so the key goes down there.
+    protected override void OnFrame() => _reading = _howTo.Busy(Game);
+
+    protected override void OnAfterFrame()
     {
-        if (_howTo.Busy(Game))
+        if (_reading)
         {
             return;
         }
 
-        if (!Find())
+        _car ??= Game.FindObject<VehicleStandardInput>()?.Target;
+        if (_car is null)
         {
             return;
         }
@@ -56,14 +54,12 @@ public class ParkingAutopilot : Component
         if (bay is null || Time.DeltaTime <= 0f)
         {
             // Nothing left to park in (or the game is stopped): hands off.
-            _touches.Lift(WheelFinger);
-            Pedal(null);
-            _touches.Publish(Game.Input, Game.Screen);
+            Steer(0f);
+            Pedal(0f);
             return;
         }
 
         Drive(bay.Transform);
-        _touches.Publish(Game.Input, Game.Screen);
     }
 
     private void Drive(Transform bay)
@@ -80,7 +76,7 @@ public class ParkingAutopilot : Component
             // Backing away from whatever stopped the car, wheel straight.
             _backingTime -= Time.DeltaTime;
             Steer(0f);
-            Pedal(_reverse);
+            Pedal(-1f);
             return;
         }
 
@@ -112,24 +108,22 @@ public class ParkingAutopilot : Component
             _settleTime = 0f;
         }
 
+        var pedal = 0f;
         if (target == 0f)
         {
-            Pedal(speed > 0.4f ? _reverse : null);
+            pedal = speed > 0.4f ? -1f : 0f;
         }
         else if (speed < target - 0.4f)
         {
-            Pedal(_race);
+            pedal = 1f;
         }
         else if (speed > target + 0.6f)
         {
-            Pedal(_reverse);
-        }
-        else
-        {
-            Pedal(null);
+            pedal = -1f;
         }
 
-        _stuckTime = target > 0f && _pedalHeld == _race && MathF.Abs(speed) < 0.2f ? _stuckTime + Time.DeltaTime : 0f;
+        Pedal(pedal);
+        _stuckTime = target > 0f && pedal > 0f && MathF.Abs(speed) < 0.2f ? _stuckTime + Time.DeltaTime : 0f;
         if (_stuckTime > 2.5f)
         {
             _stuckTime = 0f;
@@ -137,55 +131,11 @@ public class ParkingAutopilot : Component
         }
     }
 
-    /// <summary>Turns the wheel towards a fraction of its limit with the wheel finger, holding it there.</summary>
-    private void Steer(float fraction)
-    {
-        var wheel = _wheel!;
-        var limit = MathF.Max(wheel.maximumSteeringAngle, Steering_Script.SmallestLimit) - 0.5f;
-        var wanted = Math.Clamp(fraction * limit, -limit, limit);
-        var radius = 90f;
-        if (!_touches.IsDown(WheelFinger))
-        {
-            // Put the finger on the right-hand side of the wheel: from there, moving it round adds to the turn.
-            _angleAtPress = wheel.GetAngle();
-            _touches.Touch(WheelFinger, OnCircle(wheel.CenterPoint, radius, 90f));
-            return;
-        }
+    /// <summary>Turns the wheel to a fraction of its limit, -1 full left to 1 full right.</summary>
+    private static void Steer(float fraction) => carcontrollerhandler.steerval = Math.Clamp(fraction, -1f, 1f);
 
-        var phi = 90f + (wanted - _angleAtPress);
-        _touches.Touch(WheelFinger, OnCircle(wheel.CenterPoint, radius, Math.Clamp(phi, 10f, 170f)));
-    }
-
-    /// <summary>Holds one pedal (or none); switching pedals lifts the finger for a frame first.</summary>
-    private void Pedal(HoldButton? pedal)
-    {
-        if (_liftPedalFirst)
-        {
-            _liftPedalFirst = false;
-            return;
-        }
-
-        if (pedal == _pedalHeld)
-        {
-            if (pedal is not null)
-            {
-                _touches.Touch(PedalFinger, Middle(pedal));
-            }
-
-            return;
-        }
-
-        if (_pedalHeld is not null)
-        {
-            _touches.Lift(PedalFinger);
-            _pedalHeld = null;
-            _liftPedalFirst = pedal is not null;
-            return;
-        }
-
-        _pedalHeld = pedal;
-        _touches.Touch(PedalFinger, Middle(pedal!));
-    }
+    /// <summary>Holds the race pedal (1), the reverse pedal (-1) or neither (0), as the pedal buttons set it.</summary>
+    private static void Pedal(float value) => carcontrollerhandler.raceval = value;
 
     private Main? ActiveBay()
     {
@@ -200,31 +150,6 @@ public class ParkingAutopilot : Component
         }
 
         return null;
-    }
-
-    private bool Find()
-    {
-        _wheel ??= Game.FindObject<Steering_Script>();
-        _car ??= Game.FindObject<VehicleStandardInput>()?.Target;
-        if (_race is null || _reverse is null)
-        {
-            _race = Game.FindByName("Race Pedal")?.Get<HoldButton>();
-            _reverse = Game.FindByName("Reverse Pedal")?.Get<HoldButton>();
-        }
-
-        return _wheel is not null && _car is not null && _race is not null && _reverse is not null;
-    }
-
-    private static Vector2 Middle(HoldButton pedal)
-    {
-        var layout = pedal.Object.Get<UiRect>()!.Layout();
-        return layout.ToScreen(new Vector2(0.5f, 0.5f));
-    }
-
-    private static Vector2 OnCircle(Vector2 centre, float radius, float degreesFromUp)
-    {
-        var r = degreesFromUp * (MathF.PI / 180f);
-        return centre + new Vector2(MathF.Sin(r), MathF.Cos(r)) * radius;
     }
 
     private static Vector3 Flat(Vector3 v)

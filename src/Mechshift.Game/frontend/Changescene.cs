@@ -32,5 +32,5 @@ public class Changescene : Component
 
     public void quitBtn() => Game.App.Quit();
 
-    public void Gamelink(string str) => Game.App.OpenUrl(str);
+    public void Gamelink(string str) => WebLink.Open(Game, str, null);
 }

@@ -83,5 +83,6 @@ public class LevelSelectionManager : Component
 
     public void LoadScene() => Game.Scenes.Load(ObjectiveScene);
 
-    public void LoadScene2() => Game.Scenes.Load(BuildOrder.ModeSelection);
+    /// <summary>Back leads to the garage this list is opened from, not to the mode screen the player never saw.</summary>
+    public void LoadScene2() => Game.Scenes.Load(MainMenuManagerScript.GarageScene);
 }

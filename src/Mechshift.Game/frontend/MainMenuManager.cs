@@ -8,7 +8,7 @@ namespace Mechshift.Game;
 /// </summary>
 public class MainMenuManager : Component
 {
-    public const string NoAddressText = "This link is not set up in this build";
+    public const string NoAddressText = WebLink.NoAddressText;
 
     /// <summary>A main-menu reward (a diamond and a star) is waiting for the next earned rewarded ad.</summary>
     public static bool ismainreward;
@@ -98,14 +98,5 @@ public class MainMenuManager : Component
     {
     }
 
-    private void Open(string address)
-    {
-        if (string.IsNullOrEmpty(address))
-        {
-            Notice.Show(NoAddressText);
-            return;
-        }
-
-        Game.App.OpenUrl(address);
-    }
+    private void Open(string address) => WebLink.Open(Game, address, Notice);
 }

@@ -38,5 +38,5 @@ public class MainMenuManagerScript : Component
 
     public void MainMenu() => Game.Scenes.Load(BuildOrder.MainMenu);
 
-    public void RateUs(string RateusURL) => Game.App.OpenUrl(RateusURL);
+    public void RateUs(string RateusURL) => WebLink.Open(Game, RateusURL, Get<MainMenuManager>()?.Notice);
 }

@@ -54,7 +54,8 @@ internal static class HowToCardUi
         for (var i = 0; i < HowToTable.MaxLines; i++)
         {
             var y = RowTop - i * RowStep;
-            how.Actions[i] = Text(scene, box, "Action" + i, new Vector2(-180f, y), new Vector2(340f, 34f), 22f, Soft);
+            // Wider than the keys' column and a size smaller: the longest actions ran out of the card on the left.
+            how.Actions[i] = Text(scene, box, "Action" + i, new Vector2(-195f, y), new Vector2(370f, 34f), 20f, Soft);
             how.Actions[i].Alignment = TextAlignment.MiddleRight;
             how.Controls[i] = Text(scene, box, "Control" + i, new Vector2(180f, y), new Vector2(340f, 34f), 22f, Key, bold: true);
             how.Controls[i].Alignment = TextAlignment.MiddleLeft;

@@ -13,7 +13,10 @@ namespace Mechshift.Game.Scenes;
 internal static class LevelGrid
 {
     private static readonly Color Open = new(0.2f, 0.5f, 0.95f);
-    private static readonly Color Locked = new(0.04f, 0.05f, 0.08f, 0.78f);
+    // Opaque, with the level's number of its own in a light grey: a see-through lock over the button's white number
+    // left a dark grey number on navy that did not read.
+    private static readonly Color Locked = new(0.13f, 0.15f, 0.21f, 1f);
+    private static readonly Color LockedNumber = new(0.72f, 0.76f, 0.84f);
 
     /// <summary>Builds the grid; <paramref name="bind"/> binds each level's button. Returns the lock overlays.</summary>
     public static SceneObject[] Build(MenuScreen screen, SceneObject parent, int count, Action<Button, int> bind,
@@ -36,6 +39,8 @@ internal static class LevelGrid
             var image = overlay.Add<Image>();
             image.Sprite = new Sprite(Sprite.Rounded);
             image.Color = Locked;
+            screen.Text(overlay, "Number", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                MenuScreen.Centre, Vector2.Zero, new Vector2(140f, 140f), 52f, bold: true).Color = LockedNumber;
             screen.Text(overlay, "Locked", "LOCKED", MenuScreen.BottomCentre, new Vector2(0f, 22f), new Vector2(130f, 30f), 18f, bold: true);
             overlays[level] = overlay;
         }

@@ -28,11 +28,15 @@ internal sealed class MenuScreen
 
     public static readonly Color Accent = new(0.2f, 0.5f, 0.95f);
     public static readonly Color Go = new(0.2f, 0.68f, 0.35f);
+
+    /// <summary>The green of money as text on a dark plate (the plain green is for plates under white text).</summary>
+    public static readonly Color GoText = new(0.45f, 0.88f, 0.55f);
     public static readonly Color Quiet = new(0.24f, 0.28f, 0.36f);
     public static readonly Color Warn = new(0.82f, 0.3f, 0.22f);
     public static readonly Color Gold = new(0.93f, 0.68f, 0.18f);
     public static readonly Color Plate = new(0.05f, 0.06f, 0.1f, 0.78f);
-    public static readonly Color DialogPlate = new(0.08f, 0.1f, 0.16f, 0.98f);
+    // Opaque: a dialog over a panel (the settings over the paused level) hides it instead of letting it show through.
+    public static readonly Color DialogPlate = new(0.08f, 0.1f, 0.16f, 1f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
     private readonly List<Selectable> _controls = new();
@@ -64,7 +68,7 @@ internal sealed class MenuScreen
         {
             // First in the canvas, so every panel and picture draws over it; bottom centre, clear of the version
             // the desktop host writes into the main menu's corner.
-            var hint = Text(Canvas, "KeysHint", KeysHint, BottomCentre, new Vector2(0f, 8f), new Vector2(560f, 26f), 17f);
+            var hint = Text(Canvas, "KeysHint", KeysHint, BottomCentre, new Vector2(0f, 21f), new Vector2(560f, 26f), 17f);
             hint.Color = new Color(1f, 1f, 1f, 0.75f);
         }
     }
@@ -106,7 +110,7 @@ internal sealed class MenuScreen
     public Button Button(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
         Color colour, Action? onClick = null, float fontSize = 26f, Key key = Key.None)
     {
-        var obj = UiParts.Picture(Scene, parent, name, anchor, position, size, colour);
+        var obj = UiParts.Plate(Scene, parent, name, anchor, position, size, colour);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();
         button.HoverColor = new Color(1.15f, 1.15f, 1.15f);
@@ -177,13 +181,22 @@ internal sealed class MenuScreen
     }
 
     /// <summary>A short-lived notice near the bottom of the screen.</summary>
-    public MenuNotice Notice(SceneObject parent)
+    public MenuNotice Notice(SceneObject parent) => BuildNotice(Scene, parent);
+
+    /// <summary>
+    /// The notice of any menu, also those not made of a <see cref="MenuScreen"/>: just above the keys hint, below the
+    /// bottom edge of the menu plates (which keep the lowest 85 reference pixels of the screen free for it).
+    /// </summary>
+    public static MenuNotice BuildNotice(Scene scene, SceneObject parent)
     {
-        var obj = Panel(parent, "Notice", BottomCentre, new Vector2(0f, 40f), new Vector2(640f, 56f),
+        var obj = UiParts.Picture(scene, parent, "Notice", BottomCentre, new Vector2(0f, 36f), new Vector2(640f, 44f),
             new Color(0.1f, 0.12f, 0.18f, 0.95f));
+        obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         obj.Get<Image>()!.RaycastTarget = false;
         var notice = obj.Add<MenuNotice>();
-        notice.Text = Text(obj, "Text", "", Centre, Vector2.Zero, new Vector2(620f, 50f), 22f);
+        var text = UiParts.Label(scene, obj, "Text", "", Centre, Vector2.Zero, new Vector2(620f, 40f), 22f).Get<TextLabel>()!;
+        text.RaycastTarget = false;
+        notice.Text = text;
         obj.SetActive(false);
         return notice;
     }

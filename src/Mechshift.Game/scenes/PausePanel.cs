@@ -93,7 +93,7 @@ internal static class PausePanel
     public static Button Button(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
         Vector2 position, Vector2 size, Color colour, KeyShortcuts? keys, Key key, Key alternative = Key.None)
     {
-        var obj = UiParts.Picture(scene, parent, name, anchor, position, size, colour);
+        var obj = UiParts.Plate(scene, parent, name, anchor, position, size, colour);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();
         UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, size, 28f).Get<TextLabel>()!.RaycastTarget = false;

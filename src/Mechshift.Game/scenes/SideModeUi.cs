@@ -32,7 +32,7 @@ internal static class SideModeUi
     public static Button Button(Scene scene, SceneObject parent, KeyShortcuts? keys, string name, string text,
         Vector2 anchor, Vector2 position, Vector2 size, Color colour, Key key = Key.None, float fontSize = 28f)
     {
-        var obj = UiParts.Picture(scene, parent, name, anchor, position, size, colour);
+        var obj = UiParts.Plate(scene, parent, name, anchor, position, size, colour);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();
         UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, size, fontSize, bold: true)
@@ -50,7 +50,7 @@ internal static class SideModeUi
         Vector2 position, float diameter, Color colour)
     {
         var size = new Vector2(diameter, diameter);
-        var obj = UiParts.Picture(scene, parent, name, anchor, position, size, colour);
+        var obj = UiParts.Plate(scene, parent, name, anchor, position, size, colour);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, size, 26f, bold: true)
             .Get<TextLabel>()!.RaycastTarget = false;

@@ -24,6 +24,12 @@ internal static class UiParts
         return obj;
     }
 
+    /// <summary>A picture that white text goes on: its colour is darkened, and made opaque enough over the world,
+    /// for the text to read (<see cref="Art.ReadableColours"/>).</summary>
+    public static SceneObject Plate(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position,
+        Vector2 size, Color colour) =>
+        Picture(scene, parent, name, anchor, position, size, Art.ReadableColours.PlateForWhiteText(colour));
+
     public static SceneObject Label(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
         Vector2 position, Vector2 size, float fontSize, bool bold = false)
     {

@@ -11,8 +11,8 @@ namespace Mechshift.Kits.Cameras;
 /// "Mouse X"/"Mouse Y" while the right mouse button is held (or the left one away from the on-screen controls), and
 /// by <see cref="YawLeftKey"/>/<see cref="YawRightKey"/> and <see cref="PitchUpKey"/>/<see cref="PitchDownKey"/>.
 /// A sphere of <see cref="WallRadius"/> swept from the pivot back to the camera keeps it on the target's side of
-/// walls. The pivot follows the target closely across the ground but lags in height (<see cref="HeightSharpness"/>),
-/// so a jump reads as the robot leaving the camera behind for a moment. When something else turns the camera (a
+/// walls, and <see cref="MinDistance"/> lifts it over the target where a wall would bring it too close. The pivot
+/// follows the target closely across the ground but lags in height (<see cref="HeightSharpness"/>), so a jump reads as the robot leaving the camera behind for a moment. When something else turns the camera (a
 /// transformation placing it), the camera takes that heading as its own instead of swinging back.
 /// </summary>
 public sealed class OrbitCamera : Component
@@ -48,6 +48,10 @@ public sealed class OrbitCamera : Component
     /// <summary>Dragging with a mouse button held turns the camera; off while something else aims it (a captured
     /// pointer turns it without a button).</summary>
     public bool DragTurns = true;
+
+    /// <summary>The nearest the camera comes to the pivot: a wall that would push it closer (into a long target's
+    /// body) lifts it over the target instead, looking down at it. 0 lets walls bring it all the way in.</summary>
+    public float MinDistance;
 
     public Key YawLeftKey = Key.Q;
     public Key YawRightKey = Key.E;
@@ -162,6 +166,13 @@ public sealed class OrbitCamera : Component
         var rotation = MathX.Euler(Pitch, _yaw, 0f);
         var back = Vector3.Transform(-MathX.Forward, rotation) * Distance;
         var place = Target is null ? _pivot + back : CameraWalls.Clip(Object, _pivot, _pivot + back, WallRadius, Target.Object.Root);
+        var near = Vector3.Distance(place, _pivot);
+        if (near < MinDistance)
+        {
+            place.Y += MathF.Sqrt(MinDistance * MinDistance - near * near);
+            rotation = MathX.LookRotation(_pivot - place);
+        }
+
         Transform.SetPositionAndRotation(place, rotation);
         _writtenVersion = Transform.Version;
     }

@@ -103,4 +103,14 @@ public class HeadlessHostTests
         Assert.Equal(new[] { "frame:True", "gui:True", "frame:False", "gui:False" }, watcher.Seen);
         Assert.Contains(host.Gui.Commands, c => c.Text == "watching");
     }
+
+    // Regression: a headless game test that pressed a link button started the real system opener (xdg-open).
+    [Fact]
+    public void An_address_the_game_opens_is_recorded_and_nothing_is_started()
+    {
+        using var host = new HeadlessHost();
+        Assert.True(host.Game.App.OpenUrl("https://example.com/page"));
+        Assert.False(host.Game.App.OpenUrl("file:///etc/passwd"));
+        Assert.Equal(new[] { "https://example.com/page" }, host.OpenedAddresses);
+    }
 }

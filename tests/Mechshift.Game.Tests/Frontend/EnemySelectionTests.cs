@@ -12,8 +12,9 @@ public class EnemySelectionTests
         Modeselection.Mode = 1;
         rig.Open("EnemySelection");
         Assert.Equal("1 JET", rig.Text("EnemyCount/Caption"));
+        Assert.Equal(1, EnemieSelector.TotalEnem);
         rig.Press("Fewer");
-        Assert.Equal(0, EnemieSelector.TotalEnem);
+        Assert.Equal(1, EnemieSelector.TotalEnem);
 
         rig.Key(Key.Right);
         Assert.Equal(2, EnemieSelector.TotalEnem);
@@ -31,6 +32,29 @@ public class EnemySelectionTests
         Assert.Equal(2, EnemieSelector.SelectEnemy);
         Assert.Equal("Objective", rig.Scene);
         Assert.Equal(Mechshift.Game.Scenes.Objective.ObjectiveTexts.JetBattle, rig.Text("Text"));
+    }
+
+    // Regression: a second visit (5 jets chosen, on to the objective, Back) showed "1 JET" while the battle asked for 5.
+    [Fact]
+    public void Coming_back_to_the_chooser_shows_the_count_the_battle_will_ask_for()
+    {
+        using var rig = new FrontendRig();
+        Modeselection.Mode = 1;
+        rig.Open("EnemySelection");
+        for (var i = 0; i < 4; i++)
+        {
+            rig.Key(Key.Right);
+        }
+
+        rig.Press("Group0");
+        Assert.Equal("Objective", rig.Scene);
+        rig.Press("Back");
+        Assert.Equal("EnemySelection", rig.Scene);
+        Assert.Equal("5 JETS", rig.Text("EnemyCount/Caption"));
+        Assert.Equal(5, EnemieSelector.TotalEnem);
+        rig.Key(Key.Left);
+        Assert.Equal("4 JETS", rig.Text("EnemyCount/Caption"));
+        Assert.Equal(4, EnemieSelector.TotalEnem);
     }
 
     [Fact]

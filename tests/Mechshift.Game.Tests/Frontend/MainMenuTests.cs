@@ -134,6 +134,17 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_link_with_an_address_opens_it_through_the_host_and_says_nothing()
+    {
+        using var rig = new FrontendRig();
+        rig.Open("MainMenu");
+        rig.Find<MainMenuManager>().RateUsURL = "https://example.com/rate";
+        rig.Press("RateUs");
+        Assert.Equal(new[] { "https://example.com/rate" }, rig.Rig.Host.OpenedAddresses);
+        Assert.False(rig.Object("Notice").ActiveSelf);
+    }
+
+    [Fact]
     public void The_video_offer_keeps_its_panel_and_with_no_video_sets_no_reward()
     {
         using var rig = new FrontendRig();

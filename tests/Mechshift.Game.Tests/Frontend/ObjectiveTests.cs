@@ -81,6 +81,29 @@ public class ObjectiveTests
         Assert.Equal(new[] { 0f, 0.25f, 0.5f, 0.75f, 1f }, seen.Take(5).Select(f => MathF.Round(f, 3)));
     }
 
+    // Regression: the combat scene was built in one frame, so its loading bar jumped from empty to full.
+    [Fact]
+    public void The_real_combat_scene_fills_the_bar_in_several_steps()
+    {
+        using var rig = new FrontendRig(combat: true);
+        Modeselection.Mode = 0;
+        Changescene.levelnum = 3;
+        rig.Open("Objective");
+        var bar = rig.Object("Loading").Get<Loading>()!.slider;
+        rig.Button("OK").Press();
+        var seen = new List<float>();
+        while (rig.Scene == "Objective" && seen.Count < 100)
+        {
+            rig.Step();
+            seen.Add(bar.FillAmount);
+        }
+
+        Assert.Equal("Combat", rig.Scene);
+        var between = seen.Where(f => f > 0f && f < 1f).Distinct().ToList();
+        Assert.True(between.Count >= 5, "the bar showed only " + string.Join(", ", seen));
+        Assert.Equal(between.OrderBy(f => f), between);
+    }
+
     /// <summary>A combat stand-in built in four quarters, one per frame, as the engine builds in the background.</summary>
     private sealed class QuarterSteps : Engine.Scenes.SceneBuilder
     {

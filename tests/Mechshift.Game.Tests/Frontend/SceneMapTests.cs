@@ -92,7 +92,8 @@ public class SceneMapTests
         rig.Run(1.5f);
         Assert.Equal("LevelSelection", rig.Scene);
         rig.Run(1f);
-        Assert.Equal("ModeSelection", rig.Scene);
+        // Regression: the garage's level list led back to the mode screen, not to the garage it came from.
+        Assert.Equal("PlayerSelection", rig.Scene);
     }
 
     [Theory]

@@ -149,6 +149,24 @@ public class SelectorTests
         Assert.All(reveal.Players, p => Assert.True(p.ActiveSelf));
     }
 
+    // Regression: the player reveal was built but placed in no scene.
+    [Fact]
+    public void The_character_screen_reveals_a_name_chip_per_turn_of_its_arrows()
+    {
+        using var rig = new GameRig("CharacterSelection");
+        rig.Open("CharacterSelection");
+        rig.Host.Step();
+        var reveal = rig.Game.FindObject<ActivePlayers>()!;
+        Assert.Equal(4, reveal.Players.Length);
+        Assert.All(reveal.Players, p => Assert.False(p.ActiveSelf));
+
+        Assert.True(rig.Game.FindByName("ArrowRight")!.Get<Button>()!.Press());
+        Assert.True(reveal.Players[0].ActiveSelf);
+        Assert.True(rig.Game.FindByName("ArrowLeft")!.Get<Button>()!.Press());
+        Assert.True(reveal.Players[1].ActiveSelf);
+        Assert.False(reveal.Players[2].ActiveSelf);
+    }
+
     [Theory]
     [InlineData("", "Combat")]
     [InlineData("MoreModes", "MoreModes")]

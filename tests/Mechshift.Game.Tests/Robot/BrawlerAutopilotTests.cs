@@ -42,4 +42,29 @@ public class BrawlerAutopilotTests
         // Three punches per robot at least; misses are allowed, a punch that counted twice is not.
         Assert.True(pilot.Punches >= 3 * BrawlerScene.DefaultEnemyCount, $"{pilot.Punches} punches");
     }
+
+    // Regression: the pilot stood idle in its second round (it still counted the first one as finished).
+    [Fact]
+    public void The_pilot_plays_a_second_round_after_the_first()
+    {
+        using var rig = new GameRig("MainMenu", "MoreModes", "RobotMode", "CharacterSelection", "Brawler");
+        rig.Open("Brawler");
+        var pilot = new BrawlerPilot();
+        var rounds = 0;
+        var wasBrawling = false;
+        rig.Host.RunUntil(() =>
+        {
+            pilot.Act(rig.Game);
+            var brawling = rig.ActiveScene == BrawlerScene.SceneName;
+            if (brawling && !wasBrawling)
+            {
+                rounds++;
+            }
+
+            wasBrawling = brawling;
+            return rounds == 2 && pilot.Finished && rig.ActiveScene == "MainMenu";
+        }, maxFrames: 30 * 480, frameTime: 1f / 30f);
+
+        Assert.True(pilot.Punches >= 2 * 3 * BrawlerScene.DefaultEnemyCount, $"{pilot.Punches} punches");
+    }
 }

@@ -5,19 +5,23 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Game.Tests.Scenes;
 
 /// <summary>
-/// Reads a screen's layout as the player would see it at one window size: every drawn picture that stands on its
-/// own (not stretched over its parent, not drawn inside another picture), with its rectangle in pixels. Two such
+/// Reads a screen's layout as the player would see it at one window size: every drawn picture and text that stands
+/// on its own (not stretched over its parent, not drawn inside another picture), with its rectangle in pixels. Two such
 /// pictures may lie one fully inside the other (a bar on its frame, a way back under the button that covers it)
 /// but not overlap in part, and none may leave the window.
 /// </summary>
 public static class LayoutProbe
 {
-    public static List<string> Problems(GameRuntime game, int width, int height)
+    /// <summary>The problems of the pictures under <paramref name="within"/> only (an open panel lies over the
+    /// screen by design), or of the whole screen.</summary>
+    public static List<string> Problems(GameRuntime game, int width, int height, SceneObject? within = null)
     {
         game.Screen.Width = width;
         game.Screen.Height = height;
         var boxes = new List<(string Name, Vector2 Min, Vector2 Max)>();
+        var problems = new List<string>();
         var images = new List<Image>();
+        var labels = new List<TextLabel>();
         var canvases = new List<Canvas>();
         game.FindObjects(canvases);
         foreach (var canvas in canvases)
@@ -31,14 +35,33 @@ public static class LayoutProbe
             canvas.Object.GetAllInChildren(images);
             foreach (var image in images)
             {
-                if (StandsAlone(image) && Rect(image, out var min, out var max))
+                if ((within is null || Under(image.Object, within)) && StandsAlone(image) && Rect(image, out var min, out var max))
                 {
                     boxes.Add((Path(image.Object), min, max));
                 }
             }
+
+            // A text on no picture of its own (the objective line under the health bars) needs its room as well.
+            labels.Clear();
+            canvas.Object.GetAllInChildren(labels);
+            foreach (var label in labels)
+            {
+                if ((within is null || Under(label.Object, within)) && label.IsActiveAndEnabled && label.Color.A > 0f &&
+                    !string.IsNullOrWhiteSpace(label.Text) && TextRect(label, out var min, out var max, out var overflows))
+                {
+                    if (overflows)
+                    {
+                        problems.Add($"{width}x{height}: \"{label.Text}\" ({Path(label.Object)}) is wider than its box");
+                    }
+
+                    if (StandsAlone(label))
+                    {
+                        boxes.Add((Path(label.Object), min, max));
+                    }
+                }
+            }
         }
 
-        var problems = new List<string>();
         foreach (var (name, min, max) in boxes)
         {
             if (min.X < -0.5f || min.Y < -0.5f || max.X > width + 0.5f || max.Y > height + 0.5f)
@@ -64,18 +87,34 @@ public static class LayoutProbe
         return problems;
     }
 
+    public static bool Under(SceneObject obj, SceneObject root)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool Inside((string, Vector2 Min, Vector2 Max) inner, (string, Vector2 Min, Vector2 Max) outer) =>
         inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f &&
         inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
 
-    private static bool StandsAlone(Image image)
+    private static bool StandsAlone(Image image) =>
+        image.IsActiveAndEnabled && image.Color.A > 0f && StandsAlone((Graphic)image);
+
+    private static bool StandsAlone(Graphic graphic)
     {
-        if (!image.IsActiveAndEnabled || image.Color.A <= 0f || image.Object.Get<UiRect>() is not { } rect || Stretched(rect))
+        if (graphic.Object.Get<UiRect>() is not { } rect || Stretched(rect))
         {
             return false;
         }
 
-        for (var t = image.Transform.Parent; t is not null; t = t.Parent)
+        for (var t = graphic.Transform.Parent; t is not null; t = t.Parent)
         {
             if (t.Object.Get<Image>() is { Enabled: true } above && t.Object.Get<UiRect>() is { } aboveRect &&
                 !Stretched(aboveRect))
@@ -89,12 +128,41 @@ public static class LayoutProbe
 
     private static bool Stretched(UiRect rect) => rect.AnchorMin != rect.AnchorMax;
 
-    private static bool Rect(Image image, out Vector2 min, out Vector2 max)
+    private static bool Rect(Graphic graphic, out Vector2 min, out Vector2 max)
     {
-        var corners = image.Object.Get<UiRect>()!.GetWorldCorners();
+        var corners = graphic.Object.Get<UiRect>()!.GetWorldCorners();
         min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
         max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
         return max.X > min.X && max.Y > min.Y;
+    }
+
+    /// <summary>Where the text itself stands in its rectangle: a line of it (or the whole height when it wraps), about
+    /// as wide as its letters, placed by its alignment. Rectangles are drawn roomier than their words.</summary>
+    private static bool TextRect(TextLabel label, out Vector2 min, out Vector2 max, out bool overflows)
+    {
+        overflows = false;
+        if (!Rect(label, out var boxMin, out var boxMax))
+        {
+            min = max = Vector2.Zero;
+            return false;
+        }
+
+        // Window pixels per reference unit, the unit font sizes are given in.
+        var scale = label.Object.Get<UiRect>()!.Layout().PixelScale;
+        var box = boxMax - boxMin;
+        var letters = label.Text.Length * label.FontSize * (label.Bold ? 0.62f : 0.56f) * scale;
+        var width = Math.Min(box.X, letters);
+        // Letters run narrower than the estimate above; only a line well past its box is one that spills out.
+        overflows = !label.WordWrap && label.Text.IndexOf('\n') < 0 && letters * 0.75f > box.X + 1f;
+        var height = label.WordWrap ? box.Y : Math.Min(box.Y, label.FontSize * 1.2f * scale);
+        var column = (int)label.Alignment % 3;
+        var row = (int)label.Alignment / 3;
+        var x = boxMin.X + (box.X - width) * column * 0.5f;
+        // Rows run upper, middle, lower; UI points run up from the bottom.
+        var y = boxMin.Y + (box.Y - height) * (2 - row) * 0.5f;
+        min = new Vector2(x, y);
+        max = min + new Vector2(width, height);
+        return true;
     }
 
     private static string Path(SceneObject obj) => obj.Parent is null ? obj.Name : obj.Parent.Name + "/" + obj.Name;

@@ -8,13 +8,13 @@ namespace Mechshift.Game.Tests.Scenes;
 /// <summary>Every screen lays out without overlaps at the window sizes a player may have, from 640x360 up.</summary>
 public class LayoutTests
 {
-    private static readonly (int Width, int Height)[] Sizes =
+    public static readonly (int Width, int Height)[] Sizes =
     {
         (640, 360), (640, 480), (800, 600), (1024, 768), (1280, 720), (1280, 1024), (1366, 768), (1920, 1080),
         (2560, 1080), (2560, 1440), (3440, 1440),
     };
 
-    // Regression: at 640x480 the speed gauge overlapped the health bar.
+    // Regression: at 640x480 the speed gauge overlapped the health bar; the car's health bar lay under the objective.
     [Theory]
     [InlineData("")]
     [InlineData("1")]
@@ -38,9 +38,10 @@ public class LayoutTests
         foreach (var (width, height) in Sizes)
         {
             problems.AddRange(LayoutProbe.Problems(ui.Game, width, height));
+            problems.AddRange(ContrastProbe.Problems(ui.Game, width, height));
         }
 
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
     [Theory]

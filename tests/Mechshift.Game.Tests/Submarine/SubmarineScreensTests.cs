@@ -19,6 +19,22 @@ public class SubmarineScreensTests
         Assert.Equal(next, rig.ActiveScene);
     }
 
+    // Regression: FEEDBACK opened a placeholder address, logged an error and showed nothing.
+    [Fact]
+    public void Feedback_without_an_address_says_so_as_the_main_menu_does()
+    {
+        using var rig = new GameRig("SubmarineMenu");
+        rig.Open("SubmarineMenu");
+        rig.Host.Step();
+        Assert.True(rig.Game.FindByName("Feedback")!.Get<Button>()!.Press());
+        rig.Host.Step();
+
+        var notice = rig.Game.FindByName("Notice")!;
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal(WebLink.NoAddressText, notice.Transform.Find("Text")!.Object.Get<TextLabel>()!.Text);
+        Assert.Empty(rig.Host.OpenedAddresses);
+    }
+
     [Fact]
     public void Game_over_shows_the_runs_points_and_the_career_total()
     {

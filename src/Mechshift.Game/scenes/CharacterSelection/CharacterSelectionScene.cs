@@ -12,7 +12,8 @@ namespace Mechshift.Game.Scenes.CharacterSelection;
 /// <summary>
 /// The brawl's character screen (build index 7): the four robot characters on a turntable, one at a time, with
 /// arrows, the purse ("cash"), the price, a lock and BUY over characters not yet bought, NEXT (keeps the choice in
-/// "player" and opens the brawl) and BACK (the brawl's title screen).
+/// "player" and opens the brawl), BACK (the brawl's title screen) and a roster of name chips that grows by one
+/// with every turn of the arrows.
 /// </summary>
 public sealed class CharacterSelectionScene : SceneBuilder
 {
@@ -102,10 +103,37 @@ public sealed class CharacterSelectionScene : SceneBuilder
             MenuScreen.Accent, choice.on_left_button, 48f);
         choice.right = screen.Button(canvas, "ArrowRight", ">", MenuScreen.Centre, new Vector2(330f, 20f), new Vector2(90f, 90f),
             MenuScreen.Accent, choice.on_right_button, 48f);
+        var reveal = BuildRoster(screen, canvas);
+        choice.left.OnClick.Add(reveal.LeftButton);
+        choice.right.OnClick.Add(reveal.RightButton);
         choice.buy_button = screen.Button(canvas, "Buy", "BUY", MenuScreen.BottomCentre, new Vector2(0f, 90f), new Vector2(240f, 70f),
             MenuScreen.Gold, choice.on_buy_button, 30f).Object;
         screen.Back(screen.Button(canvas, "Back", "BACK", MenuScreen.BottomLeft, new Vector2(60f, 70f), new Vector2(200f, 64f),
             MenuScreen.Quiet, choice.back_button));
         screen.Finish();
+    }
+
+    // The roster above BUY: one name chip more for every turn of the arrows, until the whole team has been seen.
+    private static ActivePlayers BuildRoster(MenuScreen screen, SceneObject canvas)
+    {
+        var roster = screen.Scene.CreateObject("Roster", canvas);
+        roster.Add<UiRect>().Place(MenuScreen.BottomCentre, new Vector2(0f, 196f), new Vector2(470f, 36f), MenuScreen.Centre);
+        var reveal = roster.Add<ActivePlayers>();
+        var chips = new SceneObject[CharacterLooks.Names.Length];
+        for (var i = 0; i < chips.Length; i++)
+        {
+            var chip = screen.Panel(roster, "Seen" + i, new Vector2(0f, 0.5f), new Vector2(i * 120f, 0f), new Vector2(110f, 36f),
+                MenuScreen.DialogPlate);
+            chip.Get<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+            chip.Get<Engine.UI.Image>()!.RaycastTarget = false;
+            var swatch = UiParts.Picture(screen.Scene, chip, "Colour", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(14f, 20f),
+                CharacterLooks.Colours[i].Armour);
+            swatch.Get<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+            screen.Text(chip, "Name", CharacterLooks.Names[i], MenuScreen.Centre, new Vector2(10f, 0f), new Vector2(84f, 32f), 18f, bold: true);
+            chips[i] = chip;
+        }
+
+        reveal.Players = chips;
+        return reveal;
     }
 }

@@ -169,7 +169,7 @@ public static class CombatDriving
         if (obj is null)
         {
             var size = new Vector2(110f, 70f);
-            obj = UiParts.Picture(scene, shoot.CarControls, "CarBusBoostbtn", BottomRight, new Vector2(-340f, 200f), size,
+            obj = UiParts.Plate(scene, shoot.CarControls, "CarBusBoostbtn", BottomRight, new Vector2(-340f, 200f), size,
                 new Color(0.2f, 0.45f, 0.95f));
             obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
             UiParts.Label(scene, obj, "Label", "BOOST", UiParts.Centre, Vector2.Zero, size, 24f).Get<TextLabel>()!.RaycastTarget = false;
@@ -226,7 +226,7 @@ public static class CombatDriving
         }
 
         var size = new Vector2(110f, 110f);
-        var obj = UiParts.Picture(scene, pad, name, BottomRight, new Vector2(-330f, y), size, new Color(0.08f, 0.1f, 0.14f, 0.45f));
+        var obj = UiParts.Plate(scene, pad, name, BottomRight, new Vector2(-330f, y), size, new Color(0.08f, 0.1f, 0.14f, 0.45f));
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;
         obj.Add<HoldButton>();
@@ -318,7 +318,7 @@ public static class CombatDriving
     private static Button MakeButton(Scene scene, SceneObject parent, string name, string text, Vector2 anchor, Vector2 position,
         Vector2 size, Color colour, KeyShortcuts keys, Key key, Key alternative = Key.None)
     {
-        var obj = UiParts.Picture(scene, parent, name, anchor, position, size, colour);
+        var obj = UiParts.Plate(scene, parent, name, anchor, position, size, colour);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();
         UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;

@@ -25,7 +25,8 @@ public static class CombatFeedback
         SceneObject[] forms)
     {
         var hud = ui.FindChild("HUD")!;
-        BarLabel(scene, hud.FindChild("PlayerHUD/HealthFrame")!, "HealthLabel", HealthText, TextAlignment.MiddleLeft);
+        // On the fill, not its frame: the fill draws over the frame and would hide a label under it.
+        BarLabel(scene, hud.FindChild("PlayerHUD/HealthFill")!, "HealthLabel", HealthText, TextAlignment.MiddleLeft);
         BarLabel(scene, shoot.carpowerbar, "SpeedLabel", SpeedText, TextAlignment.MiddleCenter);
 
         var reason = ui.Add<LevelLossReason>();

@@ -39,15 +39,39 @@ public sealed class CombatScene : SceneBuilder
 
     public override void Build(Scene scene)
     {
+        foreach (var _ in BuildInSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The build in the pieces a loading screen shows as progress, one per frame of a background load: the world,
+    /// the player's forms, their transformations, controllers and weapons, the screen, the enemies, the modes.
+    /// </summary>
+    public override IEnumerable<float> BuildInSteps(Scene scene)
+    {
         AdsBootstrap.Ensure(scene.Game);
 
         // The player at the chosen city level's start, then the city levels with the mode set-up, which the jet
         // battle and the ring course join.
         var (start, heading) = Levels.CombatLevels.Start();
-        var targets = BuildPlayer(scene, start, heading);
+        var player = new PlayerBuild();
+        foreach (var done in BuildPlayerInSteps(scene, start, heading, player))
+        {
+            yield return 0.7f * done;
+        }
+
+        var targets = player.Targets!;
         var modes = Levels.CombatLevels.Build(scene, targets);
+        yield return 0.9f;
         CombatModes.Build(scene, scene.FindByName("Combat UI")!, modes, targets);
         CombatDriving.Build(scene, targets.Level);
+        yield return 1f;
+    }
+
+    private sealed class PlayerBuild
+    {
+        public CombatEnemies.Targets? Targets;
     }
 
     /// <summary>
@@ -61,10 +85,21 @@ public sealed class CombatScene : SceneBuilder
     /// <paramref name="heading"/> degrees from north.</summary>
     public static CombatEnemies.Targets BuildPlayer(Scene scene, Vector3 start, float heading)
     {
+        var player = new PlayerBuild();
+        foreach (var _ in BuildPlayerInSteps(scene, start, heading, player))
+        {
+        }
+
+        return player.Targets!;
+    }
+
+    private static IEnumerable<float> BuildPlayerInSteps(Scene scene, Vector3 start, float heading, PlayerBuild result)
+    {
         scene.CreateObject("EventSystem").Add<EventSystem>();
 
         var water = CombatArena.Build(scene);
         CombatArena.BuildSky(scene);
+        yield return 0.2f;
 
         // The forms.
         var robot = CombatForms.Robot(scene, start, heading);
@@ -93,6 +128,7 @@ public sealed class CombatScene : SceneBuilder
         jetCamera.PositionSharpness = 7f;
         var heliCamera = CombatForms.ChaseCamera(scene, "HeliCarCamera", heli, 9f, 3.2f, 1.2f);
         heliCamera.FullSpeed = 22f;
+        yield return 0.4f;
 
         // The transformation animations, in the selected player's paint.
         var selected = Math.Clamp(scene.Game.Store.GetInt(ProgressKeys.SelectedPlayer), 0, cars.Length - 1);
@@ -109,6 +145,7 @@ public sealed class CombatScene : SceneBuilder
             Palette.JetGrey, Models.Jet, 9f);
         var fromJet = TransformationAnimations.Build(scene, "transformanimationrobotJet1", false, TransformationAnimations.JetSeconds,
             Palette.JetGrey, Models.Jet, 9f);
+        yield return 0.6f;
 
         // Music and sounds.
         var controllerObject = scene.CreateObject("GameController");
@@ -157,8 +194,10 @@ public sealed class CombatScene : SceneBuilder
         shoot.HitClip = SoundBank.Shot;
         var templates = CombatWeapons.Build(scene);
         WireWeapons(scene, shoot, templates, robot, cars, selected, jet, heli);
+        yield return 0.75f;
 
         var ui = CombatUi.Build(scene, level, shoot, motor, SoundBank.TransformWhoosh);
+        yield return 0.9f;
 
         // Sprinting blurs the robot camera; a glass shelter by the start road for torpedoes to break.
         var sprint = robot.Add<sprinthandler>();
@@ -169,7 +208,8 @@ public sealed class CombatScene : SceneBuilder
         CombatFeedback.Build(scene, ui, level, shoot, water, [robot, .. cars, bus, jet, heli]);
         CombatAim.Build(scene, ui, level, shoot, robotCamera, templates);
         WireVehicleHealth(shoot, cars, jet);
-        return new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level);
+        result.Targets = new CombatEnemies.Targets(robot, cars[selected], jet, bus, heli, templates, level);
+        yield return 1f;
     }
 
     // The muzzles sit outside each form's collider at a height that meets a car as well as a robot; the jet's beam

@@ -137,7 +137,7 @@ public static class CombatUi
 
         var power = UiParts.Picture(scene, canvas, "carpowerbar", TopCentre, new Vector2(0f, -20f), new Vector2(360f, 28f),
             new Color(0f, 0f, 0f, 0.6f));
-        var powerFill = UiParts.Picture(scene, power, "PowerFill", Centre, Vector2.Zero, new Vector2(350f, 18f),
+        var powerFill = UiParts.Plate(scene, power, "PowerFill", Centre, Vector2.Zero, new Vector2(350f, 18f),
             new Color(0.95f, 0.75f, 0.15f));
         powerFill.Get<Image>()!.FillMethod = ImageFill.Horizontal;
         power.SetActive(false);
@@ -331,7 +331,7 @@ public static class CombatUi
     private static void HealthBar(Scene scene, SceneObject parent, string name, string label, Vector2 position)
     {
         var frame = UiParts.Picture(scene, parent, name, TopLeft, position, new Vector2(310f, 34f), new Color(0f, 0f, 0f, 0.6f));
-        var fill = UiParts.Picture(scene, frame, "Fill", Centre, Vector2.Zero, new Vector2(300f, 24f), new Color(0.95f, 0.55f, 0.1f));
+        var fill = UiParts.Plate(scene, frame, "Fill", Centre, Vector2.Zero, new Vector2(300f, 24f), new Color(0.95f, 0.55f, 0.1f));
         var image = fill.Get<Image>()!;
         image.FillMethod = ImageFill.Horizontal;
         UiParts.Label(scene, frame, "Label", label, Centre, Vector2.Zero, new Vector2(300f, 30f), 22f).Get<TextLabel>()!.RaycastTarget = false;
@@ -351,7 +351,7 @@ public static class CombatUi
     private static HoldButton Hold(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
         Vector2 position, Vector2 size)
     {
-        var obj = UiParts.Picture(scene, parent, name, anchor, position, size, ControlGrey);
+        var obj = UiParts.Plate(scene, parent, name, anchor, position, size, ControlGrey);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;
         return obj.Add<HoldButton>();

@@ -53,6 +53,8 @@ public sealed class CrocodileScene : SceneBuilder
         orbit.Target = croc.Transform;
         orbit.Distance = 9f;
         orbit.PivotHeight = 1.5f;
+        // The crocodile is long: backed against the clearing's edge, the camera rises over it instead of into it.
+        orbit.MinDistance = 6f;
         orbit.Snap();
         var blur = camera.Add<MotionBlur>();
         blur.Enabled = false;

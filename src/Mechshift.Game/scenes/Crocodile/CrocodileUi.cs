@@ -65,11 +65,14 @@ public static class CrocodileUi
         bar.Motor = health;
         UiParts.Label(scene, fill, "HealthLabel", "HEALTH", UiParts.Centre, Vector2.Zero, new Vector2(300f, 24f), 20f)
             .Get<TextLabel>()!.RaycastTarget = false;
-        var goal = UiParts.Picture(scene, hud, "GoalPlate", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(640f, 40f),
+        // Narrow enough to keep clear of the health bar on its left and the pause button on its right; two lines.
+        var goal = UiParts.Plate(scene, hud, "GoalPlate", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(560f, 58f),
             new Color(0f, 0f, 0f, 0.5f));
-        UiParts.Label(scene, goal, "Goal", Goal, UiParts.Centre, Vector2.Zero, new Vector2(630f, 36f), 20f)
-            .Get<TextLabel>()!.RaycastTarget = false;
-        var left = UiParts.Label(scene, hud, "EnemiesLeft", "", new Vector2(0.5f, 1f), new Vector2(0f, -80f),
+        var goalText = UiParts.Label(scene, goal, "Goal", Goal, UiParts.Centre, Vector2.Zero, new Vector2(540f, 54f), 19f)
+            .Get<TextLabel>()!;
+        goalText.RaycastTarget = false;
+        goalText.WordWrap = true;
+        var left = UiParts.Label(scene, hud, "EnemiesLeft", "", new Vector2(0.5f, 1f), new Vector2(0f, -104f),
             new Vector2(400f, 36f), 26f, bold: true).Get<TextLabel>()!;
         left.RaycastTarget = false;
         left.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
@@ -78,7 +81,7 @@ public static class CrocodileUi
         lights.Move = move.Object.Get<Image>()!;
         lights.Round = round.Object.Get<Image>()!;
         lights.Bite = bite.Object.Get<Image>()!;
-        lights.Unlit = Attack;
+        lights.Unlit = move.Object.Get<Image>()!.Color;
         var pause = Button(scene, hud, "Pausebtn", "II", new Vector2(-20f, -20f), keys, Key.Escape, new Vector2(1f, 1f),
             new Vector2(70f, 70f), Blue);
         keys.Bind(Key.P, pause);
@@ -123,7 +126,7 @@ public static class CrocodileUi
         KeyShortcuts keys, Key key, Vector2? anchor = null, Vector2? size = null, Color? colour = null)
     {
         var extent = size ?? new Vector2(130f, 130f);
-        var obj = UiParts.Picture(scene, parent, name, anchor ?? new Vector2(1f, 0f), position, extent, colour ?? Attack);
+        var obj = UiParts.Plate(scene, parent, name, anchor ?? new Vector2(1f, 0f), position, extent, colour ?? Attack);
         obj.Get<Image>()!.Sprite = new Sprite(size is null ? Sprite.Circle : Sprite.Rounded);
         var button = obj.Add<Button>();
         UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, extent, 28f, bold: true)

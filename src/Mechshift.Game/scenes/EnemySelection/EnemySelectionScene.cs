@@ -50,6 +50,8 @@ public sealed class EnemySelectionScene : SceneBuilder
         var chooser = screen.Panel(canvas, "EnemyCount", MenuScreen.Centre, new Vector2(0f, 170f), new Vector2(520f, 80f));
         var stepper = chooser.Add<OptionStepper>();
         stepper.Options = Counts;
+        // Opens on the count the battle will ask for: the one chosen last time, or one jet.
+        stepper.StartValue = Math.Clamp(EnemieSelector.TotalEnem, 1, Counts.Length) - 1;
         stepper.Caption = screen.Text(chooser, "Caption", Counts[0], MenuScreen.Centre, Vector2.Zero, new Vector2(300f, 60f), 32f, bold: true);
         stepper.OnValueChanged.Add(selector.ValueChange);
         screen.Button(chooser, "Fewer", "◀", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(70f, 60f),

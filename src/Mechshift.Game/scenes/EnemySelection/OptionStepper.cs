@@ -5,13 +5,17 @@ namespace Mechshift.Game.Scenes.EnemySelection;
 
 /// <summary>
 /// A chooser of one option among a few, stepped with two arrow buttons; it reports the option's index, as a list
-/// chooser would.
+/// chooser would. It also reports the option it opens on, so whoever listens holds what the caption shows from the
+/// first frame (a chooser opened again after a choice shows that choice, not its first option).
 /// </summary>
 public class OptionStepper : Component
 {
     public string[] Options = Array.Empty<string>();
 
     public TextLabel Caption = null!;
+
+    /// <summary>The option shown when the screen opens.</summary>
+    public int StartValue;
 
     public OptionStepper()
     {
@@ -22,7 +26,18 @@ public class OptionStepper : Component
 
     public int Value { get; private set; }
 
-    protected override void OnFirstRun() => Caption.Text = Options.Length > 0 ? Options[Value] : "";
+    protected override void OnFirstRun()
+    {
+        if (Options.Length == 0)
+        {
+            Caption.Text = "";
+            return;
+        }
+
+        Value = Math.Clamp(StartValue, 0, Options.Length - 1);
+        Caption.Text = Options[Value];
+        OnValueChanged.Invoke(Value);
+    }
 
     public void Next() => Set(Value + 1);
 

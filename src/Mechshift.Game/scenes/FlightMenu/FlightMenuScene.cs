@@ -87,7 +87,7 @@ public sealed class FlightMenuScene : SceneBuilder
 
     private static Button MakeButton(Scene scene, SceneObject parent, string name, string text, Vector2 position, Color colour)
     {
-        var obj = UiParts.Picture(scene, parent, name, Centre, position, new Vector2(300f, 68f), colour);
+        var obj = UiParts.Plate(scene, parent, name, Centre, position, new Vector2(300f, 68f), colour);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();
         UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, new Vector2(300f, 68f), 28f, bold: true);

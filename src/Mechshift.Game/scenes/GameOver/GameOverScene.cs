@@ -16,6 +16,9 @@ public sealed class GameOverScene : SceneBuilder
 
     public override string Name => SceneName;
 
+    /// <summary>This panel has no link button, so its menu has nothing to say a link is missing on.</summary>
+    public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new[] { "MainMenu.Notice" };
+
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
@@ -23,7 +26,6 @@ public sealed class GameOverScene : SceneBuilder
         var store = scene.Game.Store;
         var run = store.GetInt(ProgressKeys.GamePoints);
         var menu = scene.CreateObject("Game Over Menu").Add<Mechshift.Game.MainMenu>();
-        menu.FeedbackURL = SubmarineMenuScene.StorePage;
         var (plate, keys) = SubmarineMenuScene.Panel(scene, "HULL LOST", "The sea took the submarine.");
         UiParts.Label(scene, plate, "RunPoints", "This run: " + run.ToString(CultureInfo.InvariantCulture) + " points",
             UiParts.Centre, new Vector2(0f, 120f), new Vector2(440f, 44f), 32f, bold: true);

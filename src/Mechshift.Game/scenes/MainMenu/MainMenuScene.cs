@@ -115,7 +115,7 @@ public sealed class MainMenuScene : SceneBuilder
     {
         var purse = screen.Panel(screen.Canvas, "Purse", MenuScreen.TopLeft, new Vector2(20f, -20f), new Vector2(460f, 60f));
         var bar = purse.Add<CurrencyBar>();
-        bar.CashText = Counter(screen, purse, "Cash", 0, MenuScreen.Go, "$");
+        bar.CashText = Counter(screen, purse, "Cash", 0, MenuScreen.GoText, "$");
         bar.DiamondText = Counter(screen, purse, "Diamonds", 1, new Color(0.35f, 0.8f, 1f), "◆");
         bar.StarText = Counter(screen, purse, "Stars", 2, MenuScreen.Gold, "★");
     }

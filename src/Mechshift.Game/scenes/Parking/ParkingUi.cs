@@ -93,7 +93,7 @@ public static class ParkingUi
 
     private static HoldButton Pedal(Scene scene, SceneObject canvas, string name, string text, Vector2 position, Vector2 size, Color colour)
     {
-        var obj = UiParts.Picture(scene, canvas, name, new Vector2(1f, 0f), position, size, colour);
+        var obj = UiParts.Plate(scene, canvas, name, new Vector2(1f, 0f), position, size, colour);
         obj.Get<UiRect>()!.Pivot = Centre;
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 40f, bold: true);
@@ -170,7 +170,7 @@ public static class ParkingUi
     private static Button PanelButton(Scene scene, SceneObject panel, string name, string text, Vector2 position, Color colour)
     {
         var plate = panel.Transform.Find("Plate")!.Object;
-        var obj = UiParts.Picture(scene, plate, name, Centre, position, new Vector2(320f, 70f), colour);
+        var obj = UiParts.Plate(scene, plate, name, Centre, position, new Vector2(320f, 70f), colour);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, new Vector2(320f, 70f), 28f, bold: true);
         return obj.Add<Button>();

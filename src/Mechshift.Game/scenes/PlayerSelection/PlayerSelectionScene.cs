@@ -27,7 +27,8 @@ public sealed class PlayerSelectionScene : SceneBuilder
     public override void Build(Scene scene)
     {
         AdsBootstrap.Ensure(scene.Game);
-        var table = MenuScreen.Stage(scene, -2.2f, spin: true);
+        // Far enough left that the car, turning on the stand, never runs under the see-through panel.
+        var table = MenuScreen.Stage(scene, -3.2f, spin: true);
         var garage = scene.CreateObject("Garage").Add<PlayerSelectionTranformation>();
         var count = CombatForms.CarTuning.Length;
         garage.Transformer = new SceneObject[count];
@@ -42,7 +43,7 @@ public sealed class PlayerSelectionScene : SceneBuilder
             robot.Add<AnimatorController1>();
             garage.Transformer[i] = robot;
             var car = Models.Car(scene, "Car" + i, paint, table);
-            car.Transform.LocalScale = new Vector3(1.3f);
+            car.Transform.LocalScale = new Vector3(1.2f);
             garage.Car[i] = car;
         }
 
@@ -70,7 +71,7 @@ public sealed class PlayerSelectionScene : SceneBuilder
         var purse = screen.Panel(canvas, "Purse", MenuScreen.TopRight, new Vector2(-20f, -20f), new Vector2(240f, 60f));
         screen.Text(purse, "CashLabel", "CASH", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(90f, 40f), 20f);
         garage.PlayerCashText = screen.Text(purse, "Cash", "0$", new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(140f, 44f), 28f, bold: true);
-        garage.PlayerCashText.Color = MenuScreen.Go;
+        garage.PlayerCashText.Color = MenuScreen.GoText;
 
         var plate = screen.Panel(canvas, "Plate", new Vector2(0.74f, 0.5f), new Vector2(0f, -20f), new Vector2(420f, 470f));
         var name = scene.CreateObject("PlayerName", plate);

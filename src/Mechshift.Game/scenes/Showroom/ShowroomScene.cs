@@ -206,7 +206,7 @@ public sealed class ShowroomScene : SceneBuilder
         canvasObject.Add<UiRect>();
 
         // Title, top left, on a plate drawn first so the text lies on top of it.
-        var plate = Panel(scene, canvasObject, "Title Plate", new Color(0.03f, 0.04f, 0.07f, 0.45f));
+        var plate = Panel(scene, canvasObject, "Title Plate", new Color(0.03f, 0.04f, 0.07f, 0.8f));
         plate.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(480f, 112f));
 
         var title = Label(scene, canvasObject, "Title", "MECHSHIFT", 46f, Color.White, TextAlignment.UpperLeft, bold: true);
@@ -275,7 +275,7 @@ public sealed class ShowroomScene : SceneBuilder
         panel.ShowSpeed();
 
         // The way back, on the panel and on Escape.
-        var backObject = Panel(scene, box, BackButtonName, Accent);
+        var backObject = Panel(scene, box, BackButtonName, Art.ReadableColours.PlateForWhiteText(Accent));
         Top(backObject, 470f, 300f, 58f);
         var back = backObject.Add<Button>();
         back.HoverColor = new Color(1.12f, 1.12f, 1.12f);
@@ -288,7 +288,7 @@ public sealed class ShowroomScene : SceneBuilder
         keys.Bind(Engine.Input.Key.Backspace, back);
 
         // The keys line, bottom left, scaled with the rest of the screen.
-        var hintPlate = Panel(scene, canvasObject, "Hint Plate", new Color(0.03f, 0.04f, 0.07f, 0.55f));
+        var hintPlate = Panel(scene, canvasObject, "Hint Plate", Art.ReadableColours.PlateForWhiteText(new Color(0.03f, 0.04f, 0.07f, 0.55f)));
         hintPlate.Get<UiRect>()!.Place(Vector2.Zero, new Vector2(24f, 22f), new Vector2(500f, 38f));
         var hint = Label(scene, hintPlate, "Hint", HintText, 18f, new Color(1f, 1f, 1f, 0.85f), TextAlignment.MiddleLeft);
         hint.Object.Get<UiRect>()!.Stretch(14f, 0f, 10f, 0f);

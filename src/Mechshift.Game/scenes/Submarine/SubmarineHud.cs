@@ -162,7 +162,7 @@ internal static class SubmarineHud
 
     private static void BuildWeapons(Scene scene, Parts p)
     {
-        var fire = UiParts.Picture(scene, p.Canvas, "FireButton", BottomRight, new Vector2(-30f, 30f), new Vector2(170f, 170f), FireRed);
+        var fire = UiParts.Plate(scene, p.Canvas, "FireButton", BottomRight, new Vector2(-30f, 30f), new Vector2(170f, 170f), FireRed);
         fire.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         UiParts.Label(scene, fire, "Label", "FIRE", Centre, Vector2.Zero, new Vector2(170f, 60f), 34f, bold: true)
             .Get<TextLabel>()!.RaycastTarget = false;
@@ -266,7 +266,7 @@ internal static class SubmarineHud
 
     private static HoldButton Hold(Scene scene, SceneObject pad, string name, string text, Vector2 position, Key key)
     {
-        var obj = UiParts.Picture(scene, pad, name, Centre, position, new Vector2(96f, 96f), Control);
+        var obj = UiParts.Plate(scene, pad, name, Centre, position, new Vector2(96f, 96f), Control);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, new Vector2(96f, 96f), 34f).Get<TextLabel>()!.RaycastTarget = false;
         var hold = obj.Add<HoldButton>();
@@ -277,7 +277,7 @@ internal static class SubmarineHud
     private static Button MakeButton(Scene scene, SceneObject parent, string name, string text, Vector2 anchor, Vector2 position,
         Vector2 size, Color colour, out TextLabel label, float fontSize = 24f)
     {
-        var obj = UiParts.Picture(scene, parent, name, anchor, position, size, colour);
+        var obj = UiParts.Plate(scene, parent, name, anchor, position, size, colour);
         obj.Get<UiRect>()!.Pivot = anchor;
         Rounded(obj);
         label = UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, fontSize, bold: true).Get<TextLabel>()!;

@@ -16,9 +16,6 @@ public sealed class SubmarineMenuScene : SceneBuilder
 {
     public const string SceneName = "SubmarineMenu";
 
-    /// <summary>The store's page of the game, where feedback goes.</summary>
-    public const string StorePage = "https://store.mechshift.example/mechshift";
-
     internal static readonly Color Accent = new(0.15f, 0.55f, 0.75f, 0.95f);
     internal static readonly Color Quiet = new(0.12f, 0.2f, 0.26f, 0.95f);
     internal static readonly Color Plate = new(0.02f, 0.08f, 0.12f, 0.78f);
@@ -30,8 +27,9 @@ public sealed class SubmarineMenuScene : SceneBuilder
         AdsBootstrap.Ensure(scene.Game);
         SeaBackdrop.Build(scene);
         var menu = scene.CreateObject("Submarine Menu").Add<Mechshift.Game.MainMenu>();
-        menu.FeedbackURL = StorePage;
+        // This build has no store page: FEEDBACK says so, as the main menu's RATE US does.
         var (plate, keys) = Panel(scene, "SUBMARINE", "Dive, shoot the mines, keep the hull dry.");
+        menu.Notice = MenuScreen.BuildNotice(scene, plate.Parent!);
         var play = MenuButton(scene, plate, "Play", "DIVE", new Vector2(0f, 45f), Accent);
         play.OnClick.Add(menu.PlayGame);
         keys.Bind(Key.Enter, play);
@@ -52,7 +50,8 @@ public sealed class SubmarineMenuScene : SceneBuilder
         canvas.Add<Canvas>().SortingOrder = 10;
         canvas.Add<UiRect>();
         var keys = canvas.Add<KeyShortcuts>();
-        var plate = UiParts.Picture(scene, canvas, "Plate", new Vector2(0.72f, 0.5f), Vector2.Zero, new Vector2(460f, 600f), Plate);
+        // Raised so that its bottom keeps clear of the notice line.
+        var plate = UiParts.Picture(scene, canvas, "Plate", new Vector2(0.72f, 0.5f), new Vector2(0f, 25f), new Vector2(460f, 600f), Plate);
         plate.Get<UiRect>()!.Pivot = UiParts.Centre;
         plate.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         UiParts.Label(scene, plate, "Title", title, UiParts.Centre, new Vector2(0f, 235f), new Vector2(440f, 64f), 46f, bold: true);
@@ -62,7 +61,7 @@ public sealed class SubmarineMenuScene : SceneBuilder
 
     internal static Button MenuButton(Scene scene, SceneObject plate, string name, string text, Vector2 position, Color colour)
     {
-        var obj = UiParts.Picture(scene, plate, name, UiParts.Centre, position, new Vector2(320f, 68f), colour);
+        var obj = UiParts.Plate(scene, plate, name, UiParts.Centre, position, new Vector2(320f, 68f), colour);
         obj.Get<UiRect>()!.Pivot = UiParts.Centre;
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();

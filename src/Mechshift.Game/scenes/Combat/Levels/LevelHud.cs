@@ -29,10 +29,33 @@ public static class LevelHud
         text.RaycastTarget = false;
         text.Alignment = TextAlignment.UpperLeft;
         text.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
+        // Under whichever health bars show: the robot's, and in a vehicle its own below it.
+        var below = label.Add<StandBelow>();
+        below.Target = label.Get<UiRect>()!;
+        below.Above = Bars(shoot);
         var line = label.Add<LevelObjective>();
         line.Label = text;
         line.Objective = objective;
         return line;
+    }
+
+    private static UiRect[] Bars(ShootScript shoot)
+    {
+        var bars = new List<UiRect>();
+        if (shoot.PlayerHUD.FindChild("HealthFrame")?.Get<UiRect>() is { } robot)
+        {
+            bars.Add(robot);
+        }
+
+        foreach (var name in new[] { "carhealthbar", "jethealthbar" })
+        {
+            if (CombatUi.VehicleBar(shoot, name)?.Transform.Parent?.Object.Get<UiRect>() is { } frame)
+            {
+                bars.Add(frame);
+            }
+        }
+
+        return bars.ToArray();
     }
 
     public static Boosts BoostButtons(Scene scene, ShootScript shoot) =>
@@ -41,7 +64,7 @@ public static class LevelHud
     private static SceneObject Boost(Scene scene, SceneObject parent, string name)
     {
         var size = new Vector2(110f, 70f);
-        var obj = UiParts.Picture(scene, parent, name, BottomRight, new Vector2(-340f, 200f), size,
+        var obj = UiParts.Plate(scene, parent, name, BottomRight, new Vector2(-340f, 200f), size,
             new Color(0.2f, 0.45f, 0.95f));
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         obj.Add<Button>();
