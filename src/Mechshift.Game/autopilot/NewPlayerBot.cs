@@ -11,7 +11,8 @@ namespace Mechshift.Game.Autopilot;
 /// quarter of a second late, presses keys at most six times a second and moves the mouse at a hand's speed. It walks
 /// onto the gun it sees ahead, looks round with the mouse until an enemy of the objective shows, turns the robot
 /// onto it, walks up to a fighting distance, holds F while the crosshair lies on it and steps from side to side
-/// under fire. It plays the levels fought on foot; it does not fly the jet. Call <see cref="Act"/> before every frame.
+/// under fire. Where the objective line says the enemies are fought from the jet, it turns into the jet once armed
+/// and flies it as <see cref="NewPlayerFlying"/> tells. Call <see cref="Act"/> before every frame.
 /// </summary>
 public sealed class NewPlayerBot
 {
@@ -32,6 +33,8 @@ public sealed class NewPlayerBot
     private readonly List<SceneObject> _scratch = new();
     private readonly List<GunCollector> _guns = new();
     private readonly NewPlayerSight _now = new();
+    private readonly NewPlayerFlying _flying = new();
+    private double _unarmedSince = double.PositiveInfinity;
     private float _searched;
     private double _exploreUntil;
     private double _strafeSwitch;
@@ -64,8 +67,25 @@ public sealed class NewPlayerBot
             return;
         }
 
-        if (sight.RobotOut)
+        if (sight.JetOut)
         {
+            _unarmedSince = sight.JetArmed ? double.PositiveInfinity : Math.Min(_unarmedSince, sight.Time);
+            if (sight.Time - _unarmedSince < 1.0)
+            {
+                _flying.Fly(sight, _hands, now, _dt);
+            }
+            else
+            {
+                // The jet has had no FIRE button for a second (the gun's time ran out): back into the robot for
+                // the pickup (R, the ROBOT button).
+                _hands.LetAll();
+                _hands.Hold(Key.R);
+            }
+        }
+        else if (sight.RobotOut)
+        {
+            _flying.Reset();
+            _unarmedSince = double.PositiveInfinity;
             Walk(sight, now);
         }
         else
@@ -92,6 +112,14 @@ public sealed class NewPlayerBot
                 Go(Key.W, now, sight);
                 return;
             }
+        }
+
+        if (sight.Armed && sight.Objective.Contains("from the jet", StringComparison.OrdinalIgnoreCase))
+        {
+            // The objective says how: into the jet (3, the JET button), now that it has its guns.
+            _hands.LetAll();
+            _hands.Hold(Key.Digit3);
+            return;
         }
 
         if (target is { } enemy && sight.Armed)
@@ -257,9 +285,14 @@ public sealed class NewPlayerBot
 
         sight.FieldOfView = camera.FieldOfView;
         sight.RobotOut = shoot.Transformer.ActiveInHierarchy;
-        var self = shoot.Transformer;
+        sight.JetOut = shoot.Airjet.ActiveInHierarchy && shoot.JetCamera.ActiveInHierarchy;
+        var self = sight.JetOut ? shoot.Airjet : shoot.Transformer;
         sight.Self = self.Transform.Position;
         sight.Armed = shoot.ShootButton.ActiveInHierarchy;
+        sight.JetArmed = shoot.ShootButton2.ActiveInHierarchy;
+        var nose = self.Transform.Forward;
+        sight.NosePitch = MathF.Asin(Math.Clamp(nose.Y, -1f, 1f)) * 180f / MathF.PI;
+        sight.Objective = game.FindObject<Scenes.Combat.Levels.LevelObjective>()?.Objective ?? "";
         var crosshair = game.FindObject<AimCrosshair>();
         sight.CrosshairShown = crosshair is { Showing: true };
         sight.Crosshair = crosshair?.WindowPoint ?? Vector2.Zero;

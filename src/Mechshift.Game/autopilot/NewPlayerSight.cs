@@ -20,6 +20,14 @@ public sealed class NewPlayerSight
     public Vector2 Crosshair;
     public bool CrosshairRed;
     public bool RobotOut;
+    public bool JetOut;
+    public bool JetArmed;
+
+    /// <summary>How far the jet's nose is above the horizon, in degrees, as its view shows it.</summary>
+    public float NosePitch;
+
+    /// <summary>The objective line the HUD shows.</summary>
+    public string Objective = "";
     public Vector3 Self;
     public int Width;
     public int Height;
@@ -56,6 +64,10 @@ public sealed class NewPlayerSight
         Crosshair = other.Crosshair;
         CrosshairRed = other.CrosshairRed;
         RobotOut = other.RobotOut;
+        JetOut = other.JetOut;
+        JetArmed = other.JetArmed;
+        NosePitch = other.NosePitch;
+        Objective = other.Objective;
         Self = other.Self;
         Width = other.Width;
         Height = other.Height;

@@ -12,8 +12,9 @@ namespace Mechshift.Kits.Flight;
 /// climbs), and changes speed with the throttle ("Throttle" axis, the throttle keys or buttons). The pitch controls
 /// move the nose, and the nose stays where they leave it: a player who lets go of the key in a shallow dive keeps
 /// that dive and the aim it gave, instead of swinging back to level a reaction time before they can fire. Below
-/// <see cref="MinAltitude"/> it pulls itself up and comes out level, so a jet made on the ground takes off on its own
-/// and never flies into the ground; above <see cref="MaxAltitude"/> it levels off. It moves its object in the frame hook, so it
+/// <see cref="MinAltitude"/> it pulls itself up and comes out level (a dive the player holds may go down to
+/// <see cref="DiveFloor"/> first), so a jet made on the ground takes off on its own and never flies into the ground;
+/// above <see cref="MaxAltitude"/> it levels off. It moves its object in the frame hook, so it
 /// stops the moment the object is deactivated, and it starts afresh (level, at cruise speed) when activated again.
 ///
 /// Outside its play area (<see cref="AreaCentre"/>, <see cref="AreaHalfSize"/>) the jet takes the turn away from the
@@ -46,10 +47,19 @@ public sealed class JetMover : Component
     public float Responsiveness = 3.5f;
 
     /// <summary>How quickly the nose settles on the pitch the controls hold (per second).</summary>
-    public float PitchFollow = 8f;
+    public float PitchFollow = 15f;
 
     public float MinAltitude = 7f;
     public float MaxAltitude = 140f;
+
+    /// <summary>How low a dive the player holds may go before the jet pulls out of it (no lower than
+    /// <see cref="MinAltitude"/> unless set): a dive at a ground target may go below the height the jet otherwise
+    /// keeps, and once it ends the jet climbs back to that height by itself. Negative: the same as
+    /// <see cref="MinAltitude"/>.</summary>
+    public float DiveFloor = -1f;
+
+    /// <summary>How far the nose must point down for a dive to begin (a nose left a little low is no dive).</summary>
+    public float DiveStart = 5f;
 
     /// <summary>Height of the ground below the jet when nothing better is known (the arena floor).</summary>
     public float GroundHeight;
@@ -90,6 +100,7 @@ public sealed class JetMover : Component
     private float _heading;
     private float _pitch;
     private float _askedPitch;
+    private bool _diving;
     private float _bank;
     private bool _turningBack;
     private int _bumps;
@@ -123,6 +134,7 @@ public sealed class JetMover : Component
         _heading = forward.X * forward.X + forward.Z * forward.Z > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * MathX.Rad2Deg : 0f;
         _pitch = 0f;
         _askedPitch = 0f;
+        _diving = false;
         _bank = 0f;
         _speed = CruiseSpeed;
         _turningBack = false;
@@ -161,13 +173,29 @@ public sealed class JetMover : Component
         // The controls move the nose the jet holds; the altitude guard pulls up near the ground (and leaves the nose
         // level once clear, not still diving) and levels off at the ceiling.
         _askedPitch = Math.Clamp(_askedPitch + pitchInput * PitchRate * dt, -MaxPitch, MaxPitch);
-        var altitude = position.Y - GroundHeight;
         var pitchTarget = _askedPitch;
-        if (altitude < MinAltitude)
+        // A dive goes below the height the jet keeps only when it was begun at about that height or above:
+        // pushing the nose down while the jet climbs back does not start one.
+        var altitude = position.Y - GroundHeight;
+        _diving = _diving ? _askedPitch < -DiveStart * 0.4f : _askedPitch < -DiveStart && altitude >= MinAltitude - 3f;
+        var floor = _diving && DiveFloor >= 0f ? MathF.Min(DiveFloor, MinAltitude) : MinAltitude;
+        var guarded = altitude < floor;
+        if (guarded)
         {
-            var urgency = MathX.Clamp01((MinAltitude - altitude) / MathF.Max(MinAltitude, 0.01f) + 0.35f);
+            // Out of a dive the pull-up is firm at once; under the height it keeps, it grows with the depth, so a
+            // jet a metre low is eased back up rather than tossed nose-high.
+            var urgency = _diving
+                ? MathX.Clamp01((floor - altitude) / MathF.Max(floor, 0.01f) + 0.35f)
+                : MathX.Clamp01((floor - altitude) / MathF.Max(floor * 0.3f, 2f) + 0.05f);
             pitchTarget = MathF.Max(pitchTarget, MaxPitch * urgency);
-            _askedPitch = MathF.Max(_askedPitch, 0f);
+            if (_diving || altitude < MinAltitude - 3f)
+            {
+                // Out of the dive (or well under the height kept): the nose comes out level, not diving again. Just
+                // under the height kept, the nose is left as it is, so a dive can still be begun from there.
+                _askedPitch = MathF.Max(_askedPitch, 0f);
+            }
+
+            _diving = false;
         }
         else if (altitude > MaxAltitude)
         {
@@ -178,7 +206,7 @@ public sealed class JetMover : Component
         // The nose follows what the controls hold closely (the controls already move it at a steady rate); the
         // guard's pull-up comes in at the old pace.
         var settle = 1f - MathF.Exp(-Responsiveness * dt);
-        var follow = 1f - MathF.Exp(-PitchFollow * dt);
+        var follow = guarded ? settle : 1f - MathF.Exp(-PitchFollow * dt);
         _pitch = MathX.MoveTowards(_pitch, _pitch + (pitchTarget - _pitch) * follow, MathF.Max(PitchRate, MaxPitch) * 1.5f * dt);
         _bank += (turn * MaxBank - _bank) * settle;
 

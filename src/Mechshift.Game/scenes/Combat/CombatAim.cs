@@ -59,6 +59,9 @@ public static class CombatAim
             robotCamera.Object.Get<Camera>()!, shoot.CarCamera.Get<Camera>()!, shoot.JetCamera.Get<Camera>()!,
         };
         crosshair.FireButtons = new[] { shoot.ShootButton, shoot.ShootButton1, shoot.ShootButton2 };
+        var beam = templates.JetRay.Get<RayShoot>()!;
+        crosshair.Splashes = new[] { 0f, 0f, beam.SplashRadius };
+        crosshair.SplashTags = beam.TargetTag;
         crosshair.Mark = cross.Get<UiRect>()!;
         crosshair.MarkImage = cross.Get<Image>()!;
 

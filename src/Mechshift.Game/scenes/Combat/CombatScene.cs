@@ -123,11 +123,14 @@ public sealed class CombatScene : SceneBuilder
         busCamera.FullSpeed = 19f;
         // High enough over the tail that the beam's crosshair (under the nose) shows clear above the jet
         // instead of on its fin, and looking over it so the ground ahead fills the view.
-        var jetCamera = CombatForms.ChaseCamera(scene, "JetCamera", jet, 16f, 8f, 6f);
+        var jetCamera = CombatForms.ChaseCamera(scene, "JetCamera", jet, 16f, 10f, 8f);
         jetCamera.FollowPitch = true;
         jetCamera.FollowRoll = 0.2f;
         jetCamera.FullSpeed = 55f;
-        jetCamera.PositionSharpness = 7f;
+        // Held close to the jet: the crosshair under its nose stays put on screen and the view answers the pitch
+        // keys at once, so a player lines the crosshair up on what they see rather than on where the view will be.
+        jetCamera.PositionSharpness = 16f;
+        jetCamera.RotationSharpness = 30f;
         var heliCamera = CombatForms.ChaseCamera(scene, "HeliCarCamera", heli, 9f, 3.2f, 1.2f);
         heliCamera.FullSpeed = 22f;
         yield return 0.4f;
@@ -247,7 +250,7 @@ public sealed class CombatScene : SceneBuilder
     /// the jet flying level over the roofs aims at the street a hundred metres or so ahead, so a player lines up on
     /// a vehicle with the turn and small nudges of the nose and the crosshair lies on the ground they can see; in the
     /// jet battle, whose targets fly, only a little.</summary>
-    public static float JetBeamTilt(int mode) => mode == 1 ? 8f : 16f;
+    public static float JetBeamTilt(int mode) => mode == 1 ? 8f : 20f;
 
     private static SceneObject WaterSpray(Scene scene, string name, SceneObject? parent)
     {
