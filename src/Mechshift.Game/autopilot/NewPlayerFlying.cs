@@ -23,7 +23,8 @@ internal sealed class NewPlayerFlying
     private const float FireWithinDegrees = 5f;
     private const double FlyOnSeconds = 3.5;
     private const float PassedBelowDegrees = 8f;
-    private const double LookSeconds = 0.35;
+    private const double LookSeconds = 0.15;
+    private const double LeadSeconds = 0.35;
     private const double SearchTurnSeconds = 2.2;
     private const double SearchStraightSeconds = 3.0;
 
@@ -35,6 +36,12 @@ internal sealed class NewPlayerFlying
     private double _pulseUntil;
     private double _lookUntil;
     private float _pulseUp;
+
+    // The nose's moves the keys have made, summed (up positive), and the target's height in view less that, by the
+    // time it was seen.
+    private float _nose;
+    private readonly List<(double Time, float Height)> _heights = new();
+    private Mechshift.Engine.Core.SceneObject? _following;
 
     public void Fly(NewPlayerSight sight, NewPlayerHands hands, double now, float dt)
     {
@@ -59,6 +66,12 @@ internal sealed class NewPlayerFlying
             // Slow (Q) for the run at it: more time with the crosshair near it.
             hands.Hold(Key.Q);
             _searchFrom = now;
+            if (seen.Thing != _following)
+            {
+                _following = seen.Thing;
+                _heights.Clear();
+            }
+
             var (across, below) = Degrees(sight, seen.Window);
             _lastSide = across >= 0f ? 1f : -1f;
 
@@ -68,7 +81,10 @@ internal sealed class NewPlayerFlying
 
             // Below the crosshair: the beam reaches past it, so the nose goes down. The view follows the nose a
             // little late, so the nose is moved in pulses as long as the move wanted, each looked at before the next.
-            Nudge(hands, now, below + feltPitch);
+            // Closing on it, it slides down the screen by itself: that drift, as seen over the last moments, is led
+            // by a reaction time.
+            var need = below + feltPitch;
+            Nudge(hands, now, need + Drift(sight.Time, need - _nose) * (float)LeadSeconds);
 
             // Holding fire costs nothing: it is held all through a run at the target, from when the crosshair comes
             // near it until it has passed.
@@ -86,6 +102,7 @@ internal sealed class NewPlayerFlying
         }
         else
         {
+            _following = null;
             // Looking for one: a long turn toward where one was last seen, then straight on for a while, so the
             // view sweeps the city from further off than a tight circle would (that keeps the plaza under a wing).
             Level(sight, hands, now, feltPitch);
@@ -96,8 +113,23 @@ internal sealed class NewPlayerFlying
         Feel(hands, now, dt);
     }
 
+    // Degrees a second the target's height in view moves by itself (the keys' share taken off), from what was
+    // seen a little while ago; 0 until there is such a sight of it.
+    private float Drift(double seenAt, float height)
+    {
+        _heights.Add((seenAt, height));
+        while (_heights.Count > 0 && _heights[0].Time < seenAt - 0.4)
+        {
+            _heights.RemoveAt(0);
+        }
+
+        var (then, was) = _heights[0];
+        return seenAt - then > 0.1 ? (height - was) / (float)(seenAt - then) : 0f;
+    }
+
     public void Reset()
     {
+        _heights.Clear();
         _felt.Clear();
         _bank = 0f;
         _flyOnUntil = 0;
@@ -171,6 +203,7 @@ internal sealed class NewPlayerFlying
         _bank += (turnKey - _bank) * (1f - MathF.Exp(-BankPace * dt));
         var pitchKey = (hands.Holds(Key.W) ? 1f : 0f) - (hands.Holds(Key.S) ? 1f : 0f);
         _felt.Add((now, _bank * TurnDegreesPerSecond * dt, pitchKey * PitchDegreesPerSecond * dt));
+        _nose += pitchKey * PitchDegreesPerSecond * dt;
         while (_felt.Count > 0 && _felt[0].Time < now - 2.0)
         {
             _felt.RemoveAt(0);
