@@ -274,6 +274,7 @@ public sealed class NewPlayerBot
         sight.Time = now;
         sight.Enemies.Clear();
         sight.Guns.Clear();
+        sight.Marks.Clear();
         sight.Width = game.Screen.Width;
         sight.Height = game.Screen.Height;
         var shoot = game.FindObject<ShootScript>();
@@ -293,6 +294,14 @@ public sealed class NewPlayerBot
         var nose = self.Transform.Forward;
         sight.NosePitch = MathF.Asin(Math.Clamp(nose.Y, -1f, 1f)) * 180f / MathF.PI;
         sight.Objective = game.FindObject<Scenes.Combat.Levels.LevelObjective>()?.Objective ?? "";
+        sight.Marks.Clear();
+        if (game.FindObject<ObjectiveMarkers>() is { } marks)
+        {
+            for (var i = 0; i < marks.Shown; i++)
+            {
+                sight.Marks.Add((marks.Points[i], marks.AtEdge[i]));
+            }
+        }
         var crosshair = game.FindObject<AimCrosshair>();
         sight.CrosshairShown = crosshair is { Showing: true };
         sight.Crosshair = crosshair?.WindowPoint ?? Vector2.Zero;

@@ -6,8 +6,8 @@ namespace Mechshift.Game.Autopilot;
 /// How the new player flies the jet at ground targets, from what the screen shows a reaction time late: A and D turn
 /// the vehicle seen onto the crosshair's line, W and S nudge the nose until the crosshair lies on it (the nose stays
 /// where the keys leave it), F is held while the crosshair is on it or close. A target lost under the nose is flown
-/// past for a few seconds and then looked for again, turning toward the side it was last seen on; with none in sight
-/// the nose is brought back to the horizon and the jet turns and flies on by turns. What the hand did since the sight it acts on is
+/// past for a few seconds and then looked for again: the nose is brought back to the horizon and the jet turns toward
+/// the HUD's mark of the nearest one (or, with none marked, toward the side one was last seen on). What the hand did since the sight it acts on is
 /// taken off, as a person knows how long they held a key: the jet's turn and pitch rates as this player has felt them.
 /// </summary>
 internal sealed class NewPlayerFlying
@@ -103,14 +103,45 @@ internal sealed class NewPlayerFlying
         else
         {
             _following = null;
-            // Looking for one: a long turn toward where one was last seen, then straight on for a while, so the
-            // view sweeps the city from further off than a tight circle would (that keeps the plaza under a wing).
             Level(sight, hands, now, feltPitch);
-            var phase = (now - _searchFrom) % (SearchTurnSeconds + SearchStraightSeconds);
-            Turn(hands, phase < SearchTurnSeconds ? _lastSide : 0f);
+            if (Marked(sight) is { } mark)
+            {
+                // The HUD marks one beyond the roofs or off screen: turn until the mark is ahead, then fly at it.
+                var (across, _) = Degrees(sight, mark.Point);
+                if (mark.AtEdge && mark.Point.Y > sight.Height * 0.8f)
+                {
+                    across = MathF.Sign(across == 0f ? 1f : across) * 90f;
+                }
+
+                var turnLeft = across - feltTurn - _bank * TurnDegreesPerSecond / BankPace;
+                Turn(hands, MathF.Abs(turnLeft) > TurnDeadband * 3f ? MathF.Sign(turnLeft) : 0f);
+                _lastSide = across >= 0f ? 1f : -1f;
+            }
+            else
+            {
+                // Nothing marked: a long turn toward where one was last seen, then straight on for a while.
+                var phase = (now - _searchFrom) % (SearchTurnSeconds + SearchStraightSeconds);
+                Turn(hands, phase < SearchTurnSeconds ? _lastSide : 0f);
+            }
         }
 
         Feel(hands, now, dt);
+    }
+
+    // The mark nearest the middle of the screen: the one to go for.
+    private static (System.Numerics.Vector2 Point, bool AtEdge)? Marked(NewPlayerSight sight)
+    {
+        (System.Numerics.Vector2 Point, bool AtEdge)? best = null;
+        var middle = new System.Numerics.Vector2(sight.Width * 0.5f, sight.Height * 0.5f);
+        foreach (var mark in sight.Marks)
+        {
+            if (best is null || System.Numerics.Vector2.Distance(mark.Point, middle) < System.Numerics.Vector2.Distance(best.Value.Point, middle))
+            {
+                best = mark;
+            }
+        }
+
+        return best;
     }
 
     // Degrees a second the target's height in view moves by itself (the keys' share taken off), from what was

@@ -38,6 +38,10 @@ public sealed class NewPlayerSight
     private static readonly Predicate<Engine.Physics.Collider> NotAShot = collider => !collider.Object.CompareTag("Bullet");
     public readonly List<Seen> Guns = new();
 
+    /// <summary>The objective's marks the HUD shows (window pixels), and for each whether it is held at the edge of
+    /// the screen (what it marks is off screen that way).</summary>
+    public readonly List<(Vector2 Point, bool AtEdge)> Marks = new();
+
     /// <summary>The nearest enemy seen, or null.</summary>
     public Seen? Nearest
     {
@@ -76,6 +80,8 @@ public sealed class NewPlayerSight
         Enemies.AddRange(other.Enemies);
         Guns.Clear();
         Guns.AddRange(other.Guns);
+        Marks.Clear();
+        Marks.AddRange(other.Marks);
     }
 
     /// <summary>Adds <paramref name="thing"/> to <paramref name="into"/> when the camera shows it.</summary>

@@ -18,6 +18,9 @@ namespace Mechshift.Game.Scenes.Combat;
 public static class CombatAim
 {
     public const int HealthBarCount = 6;
+    public const int ObjectiveMarkCount = 6;
+
+    private static readonly Color ObjectiveMark = new(1f, 0.55f, 0.1f, 0.95f);
 
     private static readonly Color BarBack = new(0f, 0f, 0f, 0.65f);
     private static readonly Color BarFill = new(0.95f, 0.25f, 0.2f);
@@ -49,6 +52,20 @@ public static class CombatAim
             frame.SetActive(false);
             bars.Bars[i] = frame.Get<UiRect>()!;
         }
+
+        // The objective's enemies, marked through the buildings (in the city levels).
+        var markers = layer.Add<ObjectiveMarkers>();
+        markers.Marks = new UiRect[ObjectiveMarkCount];
+        for (var i = 0; i < ObjectiveMarkCount; i++)
+        {
+            var mark = Icon(scene, layer, "ObjectiveMark" + i, AimIcons.TargetIcon, 30f);
+            mark.Get<Image>()!.Color = ObjectiveMark;
+            markers.Marks[i] = mark.Get<UiRect>()!;
+        }
+
+        markers.EnemyTag = Modeselection.Mode == 0
+            ? Levels.EnemyTags.Of(Levels.LevelTables.For(Changescene.levelnum).Counted)
+            : "";
 
         var cross = Icon(scene, layer, "Crosshair", AimIcons.CrosshairIcon, 44f);
         var crosshair = layer.Add<AimCrosshair>();
