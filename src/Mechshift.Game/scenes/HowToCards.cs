@@ -22,6 +22,7 @@ public static class HowToCards
         new ControlLine("Car, bus, jet", "1, 2, 3", "", "CAR, BUS, JET (right)"),
         new ControlLine("Back to the robot", "R", "", "ROBOT"),
         new ControlLine("Drive", "W / S and A / D, Space brakes", "left stick", "GAS, BRAKE and the stick"),
+        new ControlLine("Fly the jet: nose up / down (it stays), turn", "W / S, A / D", "left stick", "UP, DOWN and the stick"),
         new ControlLine(Pause, PauseKeys, PauseButton, PauseMouse));
 
     public static readonly HowToTable JetBattle = new("JET BATTLE",
