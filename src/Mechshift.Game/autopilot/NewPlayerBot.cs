@@ -19,6 +19,9 @@ public sealed class NewPlayerBot
     /// <summary>Seconds between seeing something and acting on it.</summary>
     public const double ReactionSeconds = 0.25;
 
+    /// <summary>Seconds spent reading a how-to card before putting it away.</summary>
+    public const double ReadingSeconds = 1.5;
+
     // The mouse's turn per pixel as this player's hand has learned it (the game's sensitivity).
     private const float DegreesPerPixel = 0.12f;
     private const float FightFrom = 13f;
@@ -35,6 +38,8 @@ public sealed class NewPlayerBot
     private readonly NewPlayerSight _now = new();
     private readonly NewPlayerFlying _flying = new();
     private double _unarmedSince = double.PositiveInfinity;
+    private double _cardSince = double.PositiveInfinity;
+    private bool _flew;
     private float _searched;
     private double _exploreUntil;
     private double _strafeSwitch;
@@ -60,6 +65,21 @@ public sealed class NewPlayerBot
         Look(game, now);
         var sight = Recalled(now);
         Recalling = sight;
+        if (game.FindObject<HowToCard>() is { IsOpen: true })
+        {
+            // The mode's how-to card at the first start: read for a moment, then put away with a key, as it says.
+            _cardSince = Math.Min(_cardSince, now);
+            _hands.LetAll();
+            if (now - _cardSince >= ReadingSeconds)
+            {
+                _hands.Hold(Key.Enter);
+            }
+
+            _hands.Apply(game);
+            return;
+        }
+
+        _cardSince = double.PositiveInfinity;
         if (sight is null || GameControllerMain.IsGameOver || game.Time.TimeScale == 0f)
         {
             _hands.LetAll();
@@ -70,6 +90,7 @@ public sealed class NewPlayerBot
         if (sight.JetOut)
         {
             _unarmedSince = sight.JetArmed ? double.PositiveInfinity : Math.Min(_unarmedSince, sight.Time);
+            _flew = true;
             if (sight.Time - _unarmedSince < 1.0)
             {
                 _flying.Fly(sight, _hands, now, _dt);
@@ -84,7 +105,14 @@ public sealed class NewPlayerBot
         }
         else if (sight.RobotOut)
         {
-            _flying.Reset();
+            if (_flew)
+            {
+                // Out of the jet: the keys it was flown with come up first (a turn key held on would strafe).
+                _hands.LetAll();
+                _flying.Reset();
+                _flew = false;
+            }
+
             _unarmedSince = double.PositiveInfinity;
             Walk(sight, now);
         }
@@ -187,7 +215,10 @@ public sealed class NewPlayerBot
             return;
         }
 
+        // The step aside is over: its keys come up (a strafe key left down would walk it in circles).
         _hands.Let(Key.S);
+        _hands.Let(Key.A);
+        _hands.Let(Key.D);
         _hands.Hold(key);
         if (Vector3.Distance(sight.Self, _progressFrom) > 1f)
         {

@@ -21,6 +21,8 @@ public sealed class NewPlayerLevelTests
     public static float? Play(int level, int seed, float seconds, out NewPlayerBot bot, out string how)
     {
         using var rig = new GameRig(seed, consent: true, CombatScene.SceneName);
+        // A first start: the city's how-to card comes up, and the player reads it and puts it away.
+        rig.ForgetHowToCards();
         Changescene.levelnum = level;
         Modeselection.Mode = 0;
         rig.Open(CombatScene.SceneName);
