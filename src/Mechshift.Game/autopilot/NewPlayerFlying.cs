@@ -5,10 +5,11 @@ namespace Mechshift.Game.Autopilot;
 /// <summary>
 /// How the new player flies the jet at ground targets, from what the screen shows a reaction time late: A and D turn
 /// the vehicle seen onto the crosshair's line, W and S nudge the nose until the crosshair lies on it (the nose stays
-/// where the keys leave it), F is held while the crosshair is on it or close. A target lost under the nose is flown
-/// past for a few seconds and then looked for again: the nose is brought back to the horizon and the jet turns toward
-/// the HUD's mark of the nearest one (or, with none marked, toward the side one was last seen on). What the hand did since the sight it acts on is
-/// taken off, as a person knows how long they held a key: the jet's turn and pitch rates as this player has felt them.
+/// where the keys leave it), leading the vehicle's drift down the screen as the jet closes on it; Q slows the run and
+/// F is held while the crosshair is on it or close. A target lost under the nose is flown past for a few seconds;
+/// then the nose is brought back to the horizon and the jet turns toward the HUD's mark of the nearest one (or, with
+/// none marked, toward the side one was last seen on). What the hand did since the sight it acts on is taken off, as
+/// a person knows how long they held a key: the jet's turn and pitch rates as this player has felt them.
 /// </summary>
 internal sealed class NewPlayerFlying
 {
