@@ -87,7 +87,8 @@ public class GameUI : Component
 
     private void DrawPlay(ImmediateGui gui, float k, float w, float h)
     {
-        if (Game.Input.GetKeyDown(Key.Escape))
+        // Losing the window's focus pauses as the pause key does; the settings panel open is a pause of its own.
+        if (GameControls.IsDown(Game, GameAction.Pause) || (Game.Input.FocusLost && Settings is not { IsOpen: true }))
         {
             Mode = 2;
             _pausedFrame = Time.FrameCount;
@@ -137,7 +138,7 @@ public class GameUI : Component
         gui.Label(R(k, 0, h / 2 + 10, w, 30), "Pause", _centre);
         DrawLogo(gui, k, w, h);
         if (gui.Button(R(k, w / 2 - 150, h / 2 + 50, 300, 40), "Resume") ||
-            (Game.Input.GetKeyDown(Key.Escape) && Time.FrameCount != _pausedFrame))
+            (GameControls.IsDown(Game, GameAction.Pause) && Time.FrameCount != _pausedFrame))
         {
             Mode = 0;
             Time.TimeScale = 1f;

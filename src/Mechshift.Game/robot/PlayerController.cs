@@ -73,7 +73,7 @@ public class PlayerController : Component
             CallLater(StopJumpCall, 0.1f);
         }
 
-        var punch = input.GetKeyDown(Key.H) || _punchPressed;
+        var punch = GameControls.IsDown(Game, GameAction.Punch) || _punchPressed;
         _punchPressed = false;
         if (punch)
         {

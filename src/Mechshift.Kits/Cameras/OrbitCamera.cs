@@ -45,6 +45,11 @@ public sealed class OrbitCamera : Component
     /// <summary>How close the camera may come to a wall (the radius of the swept lens; 0 passes through walls).</summary>
     public float WallRadius = 0.3f;
 
+    /// <summary>The game's camera actions; the keys below serve where the game declares none.</summary>
+    public string YawLeftAction = "cameraLeft";
+    public string YawRightAction = "cameraRight";
+    public string PitchUpAction = "cameraUp";
+    public string PitchDownAction = "cameraDown";
     public Key YawLeftKey = Key.Q;
     public Key YawRightKey = Key.E;
     public Key PitchUpKey = Key.PageUp;
@@ -127,8 +132,10 @@ public sealed class OrbitCamera : Component
             Pitch -= input.GetAxis("Mouse Y") * MouseSensitivity * 10f;
         }
 
-        var keyYaw = (input.GetKey(YawRightKey) ? 1f : 0f) - (input.GetKey(YawLeftKey) ? 1f : 0f);
-        var keyPitch = (input.GetKey(PitchDownKey) ? 1f : 0f) - (input.GetKey(PitchUpKey) ? 1f : 0f);
+        var bindings = Game.Bindings;
+        var keyYaw = (bindings.IsHeld(YawRightAction, YawRightKey) ? 1f : 0f) - (bindings.IsHeld(YawLeftAction, YawLeftKey) ? 1f : 0f);
+        var keyPitch = (bindings.IsHeld(PitchDownAction, PitchDownKey) ? 1f : 0f) -
+                       (bindings.IsHeld(PitchUpAction, PitchUpKey) ? 1f : 0f);
         Yaw = _yaw + keyYaw * KeyTurnSpeed * dt;
         Pitch = Math.Clamp(Pitch + keyPitch * KeyTurnSpeed * 0.5f * dt, MinPitch, MaxPitch);
     }

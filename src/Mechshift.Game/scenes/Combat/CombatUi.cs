@@ -94,8 +94,8 @@ public static class CombatUi
         Hold(scene, heli, "Left", "<", BottomLeft, new Vector2(60f, 60f), new Vector2(110f, 110f));
         Hold(scene, heli, "Right", ">", BottomLeft, new Vector2(190f, 60f), new Vector2(110f, 110f));
         // Below the fly button, which stays on in this form and draws over this canvas.
-        var land = MakeButton(scene, heli, "LandButton", "JET", TopRight, new Vector2(-20f, -290f), new Vector2(130f, 76f),
-            ButtonBlue, keys, Key.Digit4);
+        var land = ActionButton(scene, heli, "LandButton", "JET", TopRight, new Vector2(-20f, -290f), new Vector2(130f, 76f),
+            ButtonBlue, keys, GameAction.FlyingCar);
         land.OnClick.Add(shoot.gotonotfly);
         heli.SetActive(false);
         shoot.flycontrollHeli = heli;
@@ -108,6 +108,7 @@ public static class CombatUi
 
         var stick = Joystick(scene, canvas, "RobotStick", BottomLeft, new Vector2(60f, 60f));
         var jump = Hold(scene, canvas, "Jump", "JUMP", BottomRight, new Vector2(-60f, 60f), new Vector2(120f, 120f));
+        BoundKeyLabel.Attach(jump.Object.Transform.Find("Label")!.Object.Get<TextLabel>()!, "JUMP", GameAction.Jump);
         if (robot is not null)
         {
             robot.Joystick = stick.Get<OnScreenJoystick>();
@@ -132,6 +133,7 @@ public static class CombatUi
         bar.Fill = fillImage;
         bar.Motor = robot;
         var sprint = Hold(scene, hud, "SprintButton", "RUN", BottomRight, new Vector2(-200f, 60f), new Vector2(110f, 110f));
+        BoundKeyLabel.Attach(sprint.Object.Transform.Find("Label")!.Object.Get<TextLabel>()!, "RUN", GameAction.Run);
         level.sprinthandl = sprint.Object;
         if (robot is not null)
         {
@@ -146,12 +148,12 @@ public static class CombatUi
         power.SetActive(false);
         shoot.carpowerbar = power;
 
-        var pause = MakeButton(scene, canvas, "Pausebtn", "II", TopRight, new Vector2(-20f, -20f), new Vector2(70f, 70f),
-            ButtonBlue, keys, Key.Escape, Key.P);
+        var pause = ActionButton(scene, canvas, "Pausebtn", "II", TopRight, new Vector2(-20f, -20f), new Vector2(70f, 70f),
+            ButtonBlue, keys, GameAction.Pause, labelKey: false);
         BindPause(pause, level);
         shoot.Pausebtn = pause.Object;
-        var vehiclePause = MakeButton(scene, canvas, "Pausebtn1", "II", TopRight, new Vector2(-20f, -20f),
-            new Vector2(70f, 70f), ButtonBlue, keys, Key.Escape, Key.P);
+        var vehiclePause = ActionButton(scene, canvas, "Pausebtn1", "II", TopRight, new Vector2(-20f, -20f),
+            new Vector2(70f, 70f), ButtonBlue, keys, GameAction.Pause, labelKey: false);
         BindPause(vehiclePause, level);
         vehiclePause.Object.SetActive(false);
         shoot.Pausebtn1 = vehiclePause.Object;
@@ -159,13 +161,13 @@ public static class CombatUi
         // The transformation buttons, a column down the right edge; each way back to the robot sits in one place.
         // The ways back come first so the robot's buttons draw over them: coming back from the bus leaves the car's
         // way back switched on in robot form, and it must neither hide the car button nor take its clicks or R.
-        var carBack = TransformButton(scene, canvas, "CartoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.CarToTransfromer);
-        var busBack = TransformButton(scene, canvas, "BustoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.BusToTransfromer);
-        var jetBack = TransformButton(scene, canvas, "JettoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.JetToTransfromer);
-        var toCar = TransformButton(scene, canvas, "TransformertoCarButton", "CAR", 0, keys, Key.Digit1, shoot.TransformerToCar);
-        var toBus = TransformButton(scene, canvas, "TransformertoBusButton", "BUS", 1, keys, Key.Digit2, shoot.TransformerToBus);
-        var toJet = TransformButton(scene, canvas, "TransformertoJetButton", "JET", 2, keys, Key.Digit3, shoot.TransformerToJet);
-        var fly = TransformButton(scene, canvas, "Flybtn", "FLY", 1, keys, Key.Digit4, shoot.togoflybtnclick);
+        var carBack = TransformButton(scene, canvas, "CartoTransformerButton", "ROBOT", 0, keys, GameAction.ToRobot, shoot.CarToTransfromer);
+        var busBack = TransformButton(scene, canvas, "BustoTransformerButton", "ROBOT", 0, keys, GameAction.ToRobot, shoot.BusToTransfromer);
+        var jetBack = TransformButton(scene, canvas, "JettoTransformerButton", "ROBOT", 0, keys, GameAction.ToRobot, shoot.JetToTransfromer);
+        var toCar = TransformButton(scene, canvas, "TransformertoCarButton", "CAR", 0, keys, GameAction.ToCar, shoot.TransformerToCar);
+        var toBus = TransformButton(scene, canvas, "TransformertoBusButton", "BUS", 1, keys, GameAction.ToBus, shoot.TransformerToBus);
+        var toJet = TransformButton(scene, canvas, "TransformertoJetButton", "JET", 2, keys, GameAction.ToJet, shoot.TransformerToJet);
+        var fly = TransformButton(scene, canvas, "Flybtn", "FLY", 1, keys, GameAction.FlyingCar, shoot.togoflybtnclick);
         shoot.TransformertoCarButton = toCar;
         shoot.TransformertoBusButton = toBus;
         shoot.TransformertoJetButton = toJet;
@@ -264,7 +266,9 @@ public static class CombatUi
         level.LevelLoseGUI = lose;
 
         var pause = ModalPanel(scene, canvas, "PauseGUI", "PAUSED", "");
-        PanelButton(scene, pause, "Resume", "RESUME", 0, ButtonGreen, keys, Key.Escape, Key.P).OnClick.Add(level.Resume);
+        var resume = PanelButton(scene, pause, "Resume", "RESUME", 0, ButtonGreen, keys, Key.None);
+        keys.Bind(GameAction.Pause, resume);
+        resume.OnClick.Add(level.Resume);
         PanelButton(scene, pause, "Restart", "RESTART", 1, ButtonBlue, keys, Key.R).OnClick.Add(level.Restart);
         PanelButton(scene, pause, "Menu", "MENU", 2, ButtonRed, keys, Key.M).OnClick.Add(level.Menu);
         level.PauseGUI = pause;
@@ -305,10 +309,10 @@ public static class CombatUi
     }
 
     private static SceneObject TransformButton(Scene scene, SceneObject parent, string name, string text, int row,
-        KeyShortcuts keys, Key key, Action operation)
+        KeyShortcuts keys, GameAction action, Action operation)
     {
-        var button = MakeButton(scene, parent, name, text, TopRight, new Vector2(-20f, -110f - row * 90f),
-            new Vector2(130f, 76f), ButtonGreen, keys, key);
+        var button = ActionButton(scene, parent, name, text, TopRight, new Vector2(-20f, -110f - row * 90f),
+            new Vector2(130f, 76f), ButtonGreen, keys, action);
         button.OnClick.Add(operation);
         return button.Object;
     }
@@ -316,8 +320,8 @@ public static class CombatUi
     private static SceneObject FireButton(Scene scene, SceneObject parent, string name, ShootScript shoot, Vector2 position,
         KeyShortcuts keys)
     {
-        var button = MakeButton(scene, parent, name, "FIRE", BottomRight, position, new Vector2(110f, 110f), ButtonRed,
-            keys, Key.F, Key.LeftControl);
+        var button = ActionButton(scene, parent, name, "FIRE", BottomRight, position, new Vector2(110f, 110f), ButtonRed,
+            keys, GameAction.Fire);
         button.Object.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         button.Object.Add<AudioSource>().Clip = shoot.HitClip;
         return button.Object;
@@ -325,8 +329,8 @@ public static class CombatUi
 
     private static Button SprayButton(Scene scene, SceneObject parent, string name, Vector2 position, KeyShortcuts keys)
     {
-        var button = MakeButton(scene, parent, name, "SPRAY", BottomRight, position, new Vector2(110f, 70f), ButtonBlue,
-            keys, Key.G);
+        var button = ActionButton(scene, parent, name, "SPRAY", BottomRight, position, new Vector2(110f, 70f), ButtonBlue,
+            keys, GameAction.Spray);
         return button;
     }
 
@@ -380,6 +384,22 @@ public static class CombatUi
             {
                 keys.Bind(alternative, button);
             }
+        }
+
+        return button;
+    }
+
+    /// <summary>A button worked by a game action; its text shows the key bound to it unless it is a bare sign.</summary>
+    private static Button ActionButton(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
+        Vector2 position, Vector2 size, Color colour, KeyShortcuts keys, GameAction action, bool labelKey = true)
+    {
+        var button = MakeButton(scene, parent, name, text, anchor, position, size, colour, null, Key.None);
+        keys.Bind(action, button);
+        if (labelKey)
+        {
+            var label = button.Object.Transform.Find("Label")!.Object.Get<TextLabel>()!;
+            label.FontSize = 22f;
+            BoundKeyLabel.Attach(label, text, action);
         }
 
         return button;

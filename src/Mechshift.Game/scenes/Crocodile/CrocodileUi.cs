@@ -38,10 +38,9 @@ public static class CrocodileUi
 
         var attacks = scene.CreateObject("Attacks", controls);
         attacks.Add<UiRect>().Stretch();
-        Button(scene, attacks, "MoveAttack", "MOVE", new Vector2(-60f, 220f), keys, Key.Digit1).OnClick.Add(croc.onattackbtclick);
-        Button(scene, attacks, "RoundAttack", "ROUND", new Vector2(-220f, 60f), keys, Key.Digit2).OnClick.Add(croc.onRoundbtclick);
-        var bite = Button(scene, attacks, "Bite", "BITE", new Vector2(-60f, 60f), keys, Key.Digit3);
-        keys.Bind(Key.Space, bite);
+        Button(scene, attacks, "MoveAttack", "MOVE", new Vector2(-60f, 220f), keys, GameAction.CrocLunge).OnClick.Add(croc.onattackbtclick);
+        Button(scene, attacks, "RoundAttack", "ROUND", new Vector2(-220f, 60f), keys, GameAction.CrocSpin).OnClick.Add(croc.onRoundbtclick);
+        var bite = Button(scene, attacks, "Bite", "BITE", new Vector2(-60f, 60f), keys, GameAction.CrocBite);
         bite.OnClick.Add(croc.onMattackbtclick);
         level.sprinthandl = attacks;
 
@@ -62,9 +61,8 @@ public static class CrocodileUi
             new Color(0f, 0f, 0f, 0.5f));
         UiParts.Label(scene, goal, "Goal", Goal, UiParts.Centre, Vector2.Zero, new Vector2(630f, 36f), 20f)
             .Get<TextLabel>()!.RaycastTarget = false;
-        var pause = Button(scene, hud, "Pausebtn", "II", new Vector2(-20f, -20f), keys, Key.Escape, new Vector2(1f, 1f),
+        var pause = Button(scene, hud, "Pausebtn", "II", new Vector2(-20f, -20f), keys, GameAction.Pause, new Vector2(1f, 1f),
             new Vector2(70f, 70f), Blue);
-        keys.Bind(Key.P, pause);
         pause.OnClick.Add(level.PauseMenu);
         pause.OnClick.Add(level.Deaallaay);
 
@@ -89,15 +87,21 @@ public static class CrocodileUi
     }
 
     private static Button Button(Scene scene, SceneObject parent, string name, string text, Vector2 position,
-        KeyShortcuts keys, Key key, Vector2? anchor = null, Vector2? size = null, Color? colour = null)
+        KeyShortcuts keys, GameAction action, Vector2? anchor = null, Vector2? size = null, Color? colour = null)
     {
         var extent = size ?? new Vector2(130f, 130f);
         var obj = UiParts.Picture(scene, parent, name, anchor ?? new Vector2(1f, 0f), position, extent, colour ?? Attack);
         obj.Get<Image>()!.Sprite = new Sprite(size is null ? Sprite.Circle : Sprite.Rounded);
         var button = obj.Add<Button>();
-        UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, extent, 28f, bold: true)
-            .Get<TextLabel>()!.RaycastTarget = false;
-        keys.Bind(key, button);
+        var label = UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, extent, 24f, bold: true)
+            .Get<TextLabel>()!;
+        label.RaycastTarget = false;
+        if (action != GameAction.Pause)
+        {
+            BoundKeyLabel.Attach(label, text, action);
+        }
+
+        keys.Bind(action, button);
         return button;
     }
 }

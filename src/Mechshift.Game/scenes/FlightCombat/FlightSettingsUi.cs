@@ -68,8 +68,8 @@ public static class FlightSettingsUi
         open.OnClick.Add(settings.Settingbtn);
 
         keys.Modals = new[] { panel };
-        keys.Bind(Key.Tab, open);
-        keys.Bind(Key.Tab, close);
+        keys.Bind(GameAction.FlightSettings, open);
+        keys.Bind(GameAction.FlightSettings, close);
         panel.SetActive(false);
         return settings;
     }
