@@ -108,6 +108,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
+        GameControls.Of(_game);
         _modeAutopilot = options.Autopilot ? new ModeAutopilot() : null;
         if (_options.Fullscreen)
         {

@@ -1,6 +1,7 @@
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Hosting;
 using Mechshift.Engine.Scenes;
+using Mechshift.Engine.Storage;
 using Mechshift.Game.Scenes;
 using Mechshift.Kits.Ads;
 
@@ -16,10 +17,13 @@ public sealed class GameRig : IDisposable
 {
     public GameRig(params string[] real) : this(consent: true, real) { }
 
-    public GameRig(bool consent, params string[] real)
+    public GameRig(bool consent, params string[] real) : this(null, consent, real) { }
+
+    /// <summary>A rig on <paramref name="store"/>: a second rig on the same store is the game started again.</summary>
+    public GameRig(IProgressStore? store, bool consent, params string[] real)
     {
         Blackboard.Reset();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(store: store);
         if (consent)
         {
             Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");

@@ -11,14 +11,13 @@ namespace Mechshift.Game;
 public static class GameControls
 {
     public const string Moving = "MOVING";
-    public const string City = "CITY";
-    public const string Vehicles = "VEHICLES";
-    public const string FlightSection = "FLIGHT COMBAT";
-    public const string SubmarineSection = "SUBMARINE";
-    public const string SideModes = "BRAWL AND CROCODILE";
+    public const string WeaponsAndForms = "WEAPONS AND FORMS";
+    public const string CameraAndDriving = "CAMERA AND DRIVING";
+    public const string Flying = "FLYING";
+    public const string SideModes = "SUBMARINE, BRAWL, CROCODILE";
 
-    /// <summary>The sections in the order the controls screen and the README list them.</summary>
-    public static readonly string[] Sections = { Moving, City, Vehicles, FlightSection, SubmarineSection, SideModes };
+    /// <summary>The sections in the order the controls screen (a page each) and the README list them.</summary>
+    public static readonly string[] Sections = { Moving, WeaponsAndForms, CameraAndDriving, Flying, SideModes };
 
     private const ControlContext Forms = ControlContext.Robot | ControlContext.Car | ControlContext.Air;
     private const GamepadButton NoPad = GamepadButton.Count;
@@ -30,36 +29,36 @@ public static class GameControls
         Row(GameAction.MoveLeft, Moving, "MOVE LEFT", ControlContext.Everywhere, Key.A, Key.Left),
         Row(GameAction.MoveRight, Moving, "MOVE RIGHT", ControlContext.Everywhere, Key.D, Key.Right),
         Row(GameAction.Pause, Moving, "PAUSE", ControlContext.Everywhere, Key.Escape, Key.P, GamepadButton.Start),
-        Row(GameAction.Jump, City, "JUMP", ControlContext.Robot | ControlContext.Brawler, Key.Space, Key.None, GamepadButton.South),
-        Row(GameAction.Run, City, "RUN", ControlContext.Robot, Key.LeftShift, Key.None, GamepadButton.LeftStick),
-        Row(GameAction.Walk, City, "WALK", ControlContext.Robot, Key.X),
-        Row(GameAction.Fire, City, "FIRE", Forms | ControlContext.Flight, Key.F, Key.LeftControl, GamepadButton.RightShoulder),
-        Row(GameAction.Spray, City, "SPRAY", Forms, Key.G, Key.None, GamepadButton.West),
-        Row(GameAction.ToCar, City, "TO CAR", ControlContext.Robot, Key.Digit1, Key.None, GamepadButton.DpadLeft),
-        Row(GameAction.ToBus, City, "TO BUS", ControlContext.Robot, Key.Digit2, Key.None, GamepadButton.DpadDown),
-        Row(GameAction.ToJet, City, "TO JET", ControlContext.Robot, Key.Digit3, Key.None, GamepadButton.DpadRight),
-        Row(GameAction.ToRobot, City, "TO ROBOT", ControlContext.Car | ControlContext.Air, Key.R, Key.None, GamepadButton.North),
-        Row(GameAction.FlyingCar, City, "FLYING CAR / JET", ControlContext.Air, Key.Digit4, Key.None, GamepadButton.DpadUp),
-        Row(GameAction.CameraLeft, City, "TURN CAMERA LEFT", ControlContext.Robot | ControlContext.Crocodile, Key.Q),
-        Row(GameAction.CameraRight, City, "TURN CAMERA RIGHT", ControlContext.Robot | ControlContext.Crocodile, Key.E),
-        Row(GameAction.CameraUp, City, "TILT CAMERA UP", ControlContext.Robot | ControlContext.Crocodile, Key.PageUp),
-        Row(GameAction.CameraDown, City, "TILT CAMERA DOWN", ControlContext.Robot | ControlContext.Crocodile, Key.PageDown),
-        Row(GameAction.Handbrake, Vehicles, "HANDBRAKE", ControlContext.Car, Key.Space, Key.None, GamepadButton.South),
-        Row(GameAction.Upright, Vehicles, "STAND THE CAR UP", ControlContext.Car, Key.Enter, Key.None, GamepadButton.DpadUp),
-        Row(GameAction.Boost, Vehicles, "BOOST", ControlContext.Car, Key.B, Key.None, GamepadButton.East),
-        Row(GameAction.DrivingControls, Vehicles, "DRIVING CONTROLS", ControlContext.Car, Key.V, Key.None, GamepadButton.Select),
-        Row(GameAction.Rise, Vehicles, "RISE", ControlContext.Air, Key.Space, Key.None, GamepadButton.South),
-        Row(GameAction.Sink, Vehicles, "SINK", ControlContext.Air, Key.C, Key.None, GamepadButton.East),
-        Row(GameAction.ThrottleUp, Vehicles, "THROTTLE UP", ControlContext.Air | ControlContext.Submarine, Key.E),
-        Row(GameAction.ThrottleDown, Vehicles, "THROTTLE DOWN", ControlContext.Air | ControlContext.Submarine, Key.Q),
-        Row(GameAction.SwitchWeapon, FlightSection, "SWITCH WEAPON", ControlContext.Flight,
+        Row(GameAction.Jump, Moving, "JUMP", ControlContext.Robot | ControlContext.Brawler, Key.Space, Key.None, GamepadButton.South),
+        Row(GameAction.Run, Moving, "RUN", ControlContext.Robot, Key.LeftShift, Key.None, GamepadButton.LeftStick),
+        Row(GameAction.Walk, Moving, "WALK", ControlContext.Robot, Key.X),
+        Row(GameAction.Fire, WeaponsAndForms, "FIRE", Forms | ControlContext.Flight, Key.F, Key.LeftControl, GamepadButton.RightShoulder),
+        Row(GameAction.Spray, WeaponsAndForms, "SPRAY", Forms, Key.G, Key.None, GamepadButton.West),
+        Row(GameAction.ToCar, WeaponsAndForms, "TO CAR", ControlContext.Robot, Key.Digit1, Key.None, GamepadButton.DpadLeft),
+        Row(GameAction.ToBus, WeaponsAndForms, "TO BUS", ControlContext.Robot, Key.Digit2, Key.None, GamepadButton.DpadDown),
+        Row(GameAction.ToJet, WeaponsAndForms, "TO JET", ControlContext.Robot, Key.Digit3, Key.None, GamepadButton.DpadRight),
+        Row(GameAction.ToRobot, WeaponsAndForms, "TO ROBOT", ControlContext.Car | ControlContext.Air, Key.R, Key.None, GamepadButton.North),
+        Row(GameAction.FlyingCar, WeaponsAndForms, "FLYING CAR / JET", ControlContext.Air, Key.Digit4, Key.None, GamepadButton.DpadUp),
+        Row(GameAction.CameraLeft, CameraAndDriving, "TURN CAMERA LEFT", ControlContext.Robot | ControlContext.Crocodile, Key.Q),
+        Row(GameAction.CameraRight, CameraAndDriving, "TURN CAMERA RIGHT", ControlContext.Robot | ControlContext.Crocodile, Key.E),
+        Row(GameAction.CameraUp, CameraAndDriving, "TILT CAMERA UP", ControlContext.Robot | ControlContext.Crocodile, Key.PageUp),
+        Row(GameAction.CameraDown, CameraAndDriving, "TILT CAMERA DOWN", ControlContext.Robot | ControlContext.Crocodile, Key.PageDown),
+        Row(GameAction.Handbrake, CameraAndDriving, "HANDBRAKE", ControlContext.Car, Key.Space, Key.None, GamepadButton.South),
+        Row(GameAction.Upright, CameraAndDriving, "STAND THE CAR UP", ControlContext.Car, Key.Enter, Key.None, GamepadButton.DpadUp),
+        Row(GameAction.Boost, CameraAndDriving, "BOOST", ControlContext.Car, Key.B, Key.None, GamepadButton.East),
+        Row(GameAction.DrivingControls, CameraAndDriving, "DRIVING CONTROLS", ControlContext.Car, Key.V, Key.None, GamepadButton.Select),
+        Row(GameAction.Rise, Flying, "RISE", ControlContext.Air, Key.Space, Key.None, GamepadButton.South),
+        Row(GameAction.Sink, Flying, "SINK", ControlContext.Air, Key.C, Key.None, GamepadButton.East),
+        Row(GameAction.ThrottleUp, Flying, "THROTTLE UP", ControlContext.Air | ControlContext.Submarine, Key.E),
+        Row(GameAction.ThrottleDown, Flying, "THROTTLE DOWN", ControlContext.Air | ControlContext.Submarine, Key.Q),
+        Row(GameAction.SwitchWeapon, Flying, "SWITCH WEAPON", ControlContext.Flight,
             InputControl.Of(Key.LeftAlt), InputControl.Mouse(InputControl.RightMouse), GamepadButton.LeftShoulder),
-        Row(GameAction.FlightView, FlightSection, "CHANGE VIEW", ControlContext.Flight, Key.C, Key.None, GamepadButton.North),
-        Row(GameAction.FlightSettings, FlightSection, "FLIGHT SETTINGS", ControlContext.Flight, Key.Tab, Key.None, GamepadButton.Select),
-        Row(GameAction.SubFire, SubmarineSection, "FIRE (SUBMARINE)", ControlContext.Submarine, Key.Space, Key.None, GamepadButton.RightShoulder),
-        Row(GameAction.SubSwitch, SubmarineSection, "SWITCH WEAPON (SUBMARINE)", ControlContext.Submarine, Key.Tab, Key.None, GamepadButton.LeftShoulder),
-        Row(GameAction.SubAim, SubmarineSection, "AIM", ControlContext.Submarine, Key.Z, Key.None, GamepadButton.West),
-        Row(GameAction.SubUpgrades, SubmarineSection, "UPGRADES", ControlContext.Submarine, Key.U, Key.None, GamepadButton.North),
+        Row(GameAction.FlightView, Flying, "CHANGE VIEW", ControlContext.Flight, Key.C, Key.None, GamepadButton.North),
+        Row(GameAction.FlightSettings, Flying, "FLIGHT SETTINGS", ControlContext.Flight, Key.Tab, Key.None, GamepadButton.Select),
+        Row(GameAction.SubFire, SideModes, "FIRE (SUBMARINE)", ControlContext.Submarine, Key.Space, Key.None, GamepadButton.RightShoulder),
+        Row(GameAction.SubSwitch, SideModes, "SWITCH WEAPON (SUBMARINE)", ControlContext.Submarine, Key.Tab, Key.None, GamepadButton.LeftShoulder),
+        Row(GameAction.SubAim, SideModes, "AIM", ControlContext.Submarine, Key.Z, Key.None, GamepadButton.West),
+        Row(GameAction.SubUpgrades, SideModes, "UPGRADES", ControlContext.Submarine, Key.U, Key.None, GamepadButton.North),
         Row(GameAction.Punch, SideModes, "PUNCH", ControlContext.Brawler, Key.H, Key.None, GamepadButton.West),
         Row(GameAction.CrocLunge, SideModes, "LUNGE (MOVE)", ControlContext.Crocodile, Key.Digit1, Key.None, GamepadButton.West),
         Row(GameAction.CrocSpin, SideModes, "SPIN (ROUND)", ControlContext.Crocodile, Key.Digit2, Key.None, GamepadButton.North),

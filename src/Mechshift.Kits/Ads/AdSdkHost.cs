@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Gui;
+using Mechshift.Engine.Input;
 
 namespace Mechshift.Kits.Ads;
 
@@ -9,7 +10,9 @@ namespace Mechshift.Kits.Ads;
 /// and draws its full-screen ads, privacy dialog and views in the GUI pass. While an ad or the dialog covers the
 /// game, an invisible top canvas takes every press the UI's event system routes, and the host claims the immediate
 /// GUI (<see cref="GameRuntime.GuiCapture"/>): the ad is drawn as an overlay above every other GUI pass and only its
-/// own buttons take the pointer, so the game's buttons of either kind stay still.
+/// own buttons take the pointer, so the game's buttons of either kind stay still. The keys and the gamepad are
+/// shielded from the game as well (<see cref="InputState.HoldShield"/>); once a full-screen ad's countdown has
+/// run, Escape or the gamepad's B closes it as its close button does.
 /// Each game has one SDK, reached through <see cref="SdkOf"/>; put one host on an object that is kept across
 /// scenes. A second host stands idle.
 /// </summary>
@@ -71,6 +74,7 @@ public sealed class AdSdkHost : Component, IGuiCaptureSource
         sdk.Driver ??= this;
         if (sdk.Driver == this)
         {
+            CloseByKey(sdk);
             sdk.Pump();
             SetShield(sdk.IsCoveringGame);
         }
@@ -84,8 +88,27 @@ public sealed class AdSdkHost : Component, IGuiCaptureSource
         }
     }
 
+    private void CloseByKey(AdSdk sdk)
+    {
+        var input = Game.Input;
+        if (sdk.CurrentAd is { CountdownDone: true } ad &&
+            (input.GetKeyDownRaw(Key.Escape) || input.GetGamepadButtonDownRaw(GamepadButton.East)))
+        {
+            ad.RequestClose();
+        }
+    }
+
     private void SetShield(bool on)
     {
+        if (on)
+        {
+            Game.Input.HoldShield(this);
+        }
+        else
+        {
+            Game.Input.ReleaseShield(this);
+        }
+
         if (_shield is { IsDestroyed: false } shield && shield.ActiveSelf != on)
         {
             shield.SetActive(on);

@@ -23,7 +23,8 @@ internal sealed class FrontendRig : IDisposable
         "ParkingLevels", "Parking",
     };
 
-    public FrontendRig(bool ads = false, bool combat = false, bool consent = true, bool welcomed = true)
+    public FrontendRig(bool ads = false, bool combat = false, bool consent = true, bool welcomed = true,
+        Engine.Storage.IProgressStore? store = null)
     {
         var real = new List<string>(FrontEnd);
         foreach (var (scene, _) in Mechshift.Game.Scenes.ComingSoon.ComingSoonScenes.Placeholders)
@@ -38,7 +39,7 @@ internal sealed class FrontendRig : IDisposable
             real.Add("Combat");
         }
 
-        Rig = new GameRig(consent, real.ToArray());
+        Rig = new GameRig(store, consent, real.ToArray());
         AdSdkHost.SdkOf(Game).Settings = ads
             ? new AdSdkSettings { LatencySeconds = 0.1f, InterstitialSeconds = 1f, RewardedSeconds = 2f }
             : new AdSdkSettings { Offline = true };
