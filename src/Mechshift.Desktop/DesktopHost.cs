@@ -233,6 +233,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     {
         var input = _game.Input;
         var focused = Raylib.IsWindowFocused();
+        if (focused != input.HasFocus)
+        {
+            // Play pauses on it; the line tells a reader of the log why.
+            _log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
+        }
+
         input.HasFocus = focused;
         if (!focused || !ReferenceEquals(_game.ActiveScene, _lockScene))
         {

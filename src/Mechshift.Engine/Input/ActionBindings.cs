@@ -77,6 +77,13 @@ public sealed class ActionBindings
         return !binding.Primary.IsNone ? binding.Primary.Name : binding.Secondary.Name;
     }
 
+    /// <summary><see cref="KeyName"/> shortened for a small button ("L Shift").</summary>
+    public string ShortKeyName(int action)
+    {
+        var binding = _current[action];
+        return !binding.Primary.IsNone ? binding.Primary.ShortName : binding.Secondary.ShortName;
+    }
+
     /// <summary>
     /// The first other action working at the same time as <paramref name="action"/> that already uses
     /// <paramref name="control"/>; none when the control is free there (or is none).

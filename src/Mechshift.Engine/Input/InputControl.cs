@@ -14,6 +14,8 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
 
     private static readonly string[] KeyNames = BuildKeyNames();
     private static readonly string[] MouseNames = { "Left mouse", "Right mouse", "Middle mouse" };
+    private static readonly string[] ShortMouseNames = { "Mouse 1", "Mouse 2", "Mouse 3" };
+    private static readonly string[] ShortKeyNames = BuildShortKeyNames();
     private static readonly string[] PadNames =
     {
         "A", "B", "X", "Y", "LB", "RB", "Back", "Start", "D-pad up", "D-pad down", "D-pad left", "D-pad right",
@@ -41,6 +43,14 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
         ControlKind.Mouse when Index >= 0 && Index < MouseNames.Length => MouseNames[Index],
         ControlKind.Gamepad when Index >= 0 && Index < PadNames.Length => PadNames[Index],
         _ => "",
+    };
+
+    /// <summary>The name shortened for a small on-screen button ("L Shift", "Mouse 2", "PgUp").</summary>
+    public string ShortName => Kind switch
+    {
+        ControlKind.Key when Index > 0 && Index < ShortKeyNames.Length => ShortKeyNames[Index],
+        ControlKind.Mouse when Index >= 0 && Index < ShortMouseNames.Length => ShortMouseNames[Index],
+        _ => Name,
     };
 
     /// <summary>The stored form: "Key:F", "Mouse:1", "Pad:RightShoulder", "" for none.</summary>
@@ -104,6 +114,23 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
     };
 
     public override string ToString() => Code;
+
+    private static string[] BuildShortKeyNames()
+    {
+        var names = BuildKeyNames();
+        names[(int)Key.LeftShift] = "L Shift";
+        names[(int)Key.RightShift] = "R Shift";
+        names[(int)Key.LeftControl] = "L Ctrl";
+        names[(int)Key.RightControl] = "R Ctrl";
+        names[(int)Key.LeftAlt] = "L Alt";
+        names[(int)Key.RightAlt] = "R Alt";
+        names[(int)Key.PageUp] = "PgUp";
+        names[(int)Key.PageDown] = "PgDn";
+        names[(int)Key.Backspace] = "Bksp";
+        names[(int)Key.Insert] = "Ins";
+        names[(int)Key.Delete] = "Del";
+        return names;
+    }
 
     private static string[] BuildKeyNames()
     {

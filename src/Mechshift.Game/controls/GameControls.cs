@@ -95,11 +95,12 @@ public static class GameControls
         return binding.Primary.Key != Key.None ? binding.Primary.Key : binding.Secondary.Key;
     }
 
-    /// <summary>"FIRE [F]": a button's text with the key bound to its action; the bare text when nothing is.</summary>
+    /// <summary>"FIRE [F]": a button's text with the key bound to its action, a longer key name on a line of its
+    /// own ("JUMP" over "[Space]") so small buttons keep it inside; the bare text when nothing is bound.</summary>
     public static string Label(GameRuntime game, string text, GameAction action)
     {
-        var key = Of(game).KeyName((int)action);
-        return key.Length == 0 ? text : text + " [" + key + "]";
+        var key = Of(game).ShortKeyName((int)action);
+        return key.Length == 0 ? text : text + (key.Length > 2 ? "\n[" : " [") + key + "]";
     }
 
     public static ControlRow RowOf(GameAction action) => Table[(int)action];

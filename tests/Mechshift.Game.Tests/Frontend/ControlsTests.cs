@@ -55,7 +55,7 @@ public class ControlsTests
         input.SetGamepadButton(GamepadButton.RightStick, false);
         ui.Host.Step(1, 0.1f);
         Assert.Equal(2, sound.OneShotSerial);
-        Assert.Equal("FIRE [Middle mouse]", ui.Shoot.ShootButton.FindChild("Label")!.Get<Engine.UI.TextLabel>()!.Text);
+        Assert.Equal("FIRE\n[Mouse 3]", ui.Shoot.ShootButton.FindChild("Label")!.Get<Engine.UI.TextLabel>()!.Text);
     }
 
     [Fact]
