@@ -83,23 +83,22 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        // One autopilot per run: the robot brawl's, the flight mode's or the creature modes' when the game starts in one
-        // of their scenes, else the submarine's.
-        var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
-        var flight = options.Autopilot && FlightAutopilot.Plays(options.Scene);
-        var creatures = options.Autopilot && CreatureAutopilot.Plays(options.Scene);
-        var combat = options.Autopilot && options.Scene == Mechshift.Game.Scenes.Combat.CombatScene.SceneName;
+        // One autopilot per run, the one of the mode the game starts in; StartScene refuses a scene none plays.
+        var brawl = _options.Autopilot && BrawlerPilot.Plays(_options.Scene);
+        var flight = _options.Autopilot && FlightAutopilot.Plays(_options.Scene);
+        var creatures = _options.Autopilot && CreatureAutopilot.Plays(_options.Scene);
+        var combat = _options.Autopilot && CombatAutopilot.Plays(_options.Scene);
         _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
-        _autopilot = options.Autopilot && !brawl && !flight && !creatures && !combat ? new SubmarineAutopilot() : null;
+        _autopilot = _options.Autopilot && SubmarineAutopilot.Plays(_options.Scene) ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
         _creaturePilot = creatures ? new CreatureAutopilot() : null;
         _combatAutopilot = combat ? new CombatAutopilot() : null;
-        if (options.Level is { } levelIndex)
+        if (_options.Level is { } levelIndex)
         {
             Changescene.levelnum = levelIndex;
         }
 
-        if (options.Mode is { } mode)
+        if (_options.Mode is { } mode)
         {
             Modeselection.Mode = mode;
         }
@@ -109,7 +108,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
         GameControls.Of(_game);
-        _modeAutopilot = options.Autopilot ? new ModeAutopilot() : null;
+        _modeAutopilot = combat ? new ModeAutopilot() : null;
         if (_options.Fullscreen)
         {
             _game.Display.Fullscreen = true;
@@ -123,24 +122,40 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     public GameRuntime Game => _game;
 
-    /// <summary>The scene to start in, or null with a message when the asked-for one is not known.</summary>
+    /// <summary>The scene to start in, or null with a message when the asked-for one is not known or, with the
+    /// autopilot on, no autopilot plays it.</summary>
     public string? StartScene(out string? error)
     {
         error = null;
         var catalog = _game.Scenes.Catalog;
         if (_options.Scene is { } asked)
         {
+            if (catalog.Contains(asked) && _options.Autopilot && !AutopilotPlays(asked))
+            {
+                error = $"no autopilot for {asked}. The autopilot plays: {string.Join(", ", AutopilotScenes())}.";
+                _log.Error(error);
+                return null;
+            }
+
             if (catalog.Contains(asked))
             {
                 return asked;
             }
 
             error = $"Unknown scene '{asked}'. Known scenes: {string.Join(", ", catalog.Names.Order(StringComparer.Ordinal))}.";
+            _log.Error(error);
             return null;
         }
 
         return catalog.Contains("MainMenu") ? "MainMenu" : "Showroom";
     }
+
+    private static bool AutopilotPlays(string? scene) =>
+        CombatAutopilot.Plays(scene) || SubmarineAutopilot.Plays(scene) || BrawlerPilot.Plays(scene) ||
+        FlightAutopilot.Plays(scene) || CreatureAutopilot.Plays(scene);
+
+    private IEnumerable<string> AutopilotScenes() =>
+        _game.Scenes.Catalog.Names.Where(AutopilotPlays).Order(StringComparer.Ordinal);
 
     /// <summary>Runs the game to its end; returns the process exit code (1 after a failure outside the game's own
     /// tolerant hooks, which is logged so the log file shows what ended the session).</summary>
@@ -361,7 +376,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
         _note = new ScreenNote(_fonts, _sprites);
         _world = new WorldView(_log);
-        _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
+        _version = new VersionCorner(_fonts, BuildOrder.Names[BuildOrder.MainMenu], GameVersion.Label);
         return null;
     }
 

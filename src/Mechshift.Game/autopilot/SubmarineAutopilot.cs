@@ -15,6 +15,9 @@ namespace Mechshift.Game.Autopilot;
 /// </summary>
 public sealed class SubmarineAutopilot
 {
+    /// <summary>True for the scenes this pilot plays: the submarine's menu, its dive and its game-over screen.</summary>
+    public static bool Plays(string? scene) => scene is "SubmarineMenu" or "Submarine" or "GameOver";
+
     public enum Phase
     {
         Menu,
