@@ -45,6 +45,7 @@ public class GameUI : Component
     private readonly GuiStyle _dim = new() { Background = new Color(0.02f, 0.03f, 0.06f, 0.72f) };
     private float _styledScale = -1f;
     private long _pausedFrame = -1;
+    private bool _settingsOpenLastPass;
 
     private readonly NumberText _kills = new("Kills ");
     private readonly NumberText _score = new("Score ");
@@ -87,8 +88,10 @@ public class GameUI : Component
 
     private void DrawPlay(ImmediateGui gui, float k, float w, float h)
     {
-        // Losing the window's focus pauses as the pause key does; the settings panel open is a pause of its own.
-        if (GameControls.IsDown(Game, GameAction.Pause) || (Game.Input.FocusLost && Settings is not { IsOpen: true }))
+        // Losing the window's focus pauses as the pause key does; the settings panel open is a pause of its own
+        // (Escape closes it instead, also in the pass right after it closed).
+        var settingsOpen = Settings is { IsOpen: true };
+        if ((GameControls.IsDown(Game, GameAction.Pause) || Game.Input.FocusLost) && !settingsOpen && !_settingsOpenLastPass)
         {
             Mode = 2;
             _pausedFrame = Time.FrameCount;
@@ -101,7 +104,8 @@ public class GameUI : Component
             return;
         }
 
-        play.Active = Settings is not { IsOpen: true };
+        _settingsOpenLastPass = settingsOpen;
+        play.Active = !settingsOpen;
         gui.Box(R(k, 12, 14, 236, 90), null, _panel);
         gui.Box(R(k, w - 232, 14, 220, 50), null, _panel);
         gui.Label(R(k, 20, 20, 200, 50), _kills.For(game?.Killed ?? 0), _big);
