@@ -465,7 +465,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     public void AfterGuiPass(GameRuntime game, ImmediateGui gui)
     {
-        _guiDrawer!.Draw(gui);
+        _guiDrawer!.TextScale = game.Display.TextScale;
+        _guiDrawer.Draw(gui);
         if (_pendingScreenshot is not null)
         {
             var saved = Screenshot.Save(_pendingScreenshot, _log);

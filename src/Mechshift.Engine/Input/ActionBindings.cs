@@ -18,6 +18,9 @@ public sealed class ActionBindings
     private readonly List<ActionDefinition> _definitions = new();
     private readonly List<InputBinding> _current = new();
     private readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
+    private readonly List<bool> _toggles = new();
+    private readonly List<bool> _latched = new();
+    private readonly List<long> _latchFrame = new();
 
     public ActionBindings(InputState input) => _input = input;
 
@@ -38,6 +41,9 @@ public sealed class ActionBindings
         _ids[definition.Id] = _definitions.Count;
         _definitions.Add(definition);
         _current.Add(definition.Defaults);
+        _toggles.Add(false);
+        _latched.Add(false);
+        _latchFrame.Add(-1);
         Version++;
         return _definitions.Count - 1;
     }
@@ -49,7 +55,44 @@ public sealed class ActionBindings
 
     public InputBinding this[int action] => _current[action];
 
-    public bool IsHeld(int action) => (uint)action < (uint)_current.Count && _current[action].IsHeld(_input);
+    /// <summary>Held now; for an action set to toggle, on from one press to the next.</summary>
+    public bool IsHeld(int action)
+    {
+        if ((uint)action >= (uint)_current.Count)
+        {
+            return false;
+        }
+
+        if (!_toggles[action])
+        {
+            return _current[action].IsHeld(_input);
+        }
+
+        // Asked several times a frame, flipped once.
+        if (_latchFrame[action] != _input.Frame)
+        {
+            _latchFrame[action] = _input.Frame;
+            if (_current[action].IsDown(_input))
+            {
+                _latched[action] = !_latched[action];
+            }
+        }
+
+        return _latched[action] && !_input.Shielded;
+    }
+
+    /// <summary>Let go this frame: a control of the action came up and none of them is held.</summary>
+    public bool IsReleased(int action) =>
+        (uint)action < (uint)_current.Count && _current[action].IsReleased(_input);
+
+    /// <summary>Makes a press of the action switch it on until the next press (true), or hold it only while held.</summary>
+    public void SetToggle(int action, bool toggle)
+    {
+        _toggles[action] = toggle;
+        _latched[action] = false;
+    }
+
+    public bool IsToggle(int action) => _toggles[action];
 
     public bool IsDown(int action) => (uint)action < (uint)_current.Count && _current[action].IsDown(_input);
 

@@ -27,6 +27,9 @@ public readonly record struct InputBinding(InputControl Primary, InputControl Se
     public bool IsDown(InputState input) =>
         (Primary.IsDown(input) || Secondary.IsDown(input) || Gamepad.IsDown(input)) && !HeldBefore(input);
 
+    public bool IsReleased(InputState input) =>
+        (Primary.IsUp(input) || Secondary.IsUp(input) || Gamepad.IsUp(input)) && !IsHeld(input);
+
     /// <summary>The stored form: the three controls' codes separated by "|".</summary>
     public string Code => Primary.Code + "|" + Secondary.Code + "|" + Gamepad.Code;
 

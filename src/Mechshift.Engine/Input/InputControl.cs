@@ -113,6 +113,14 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
         _ => false,
     };
 
+    public bool IsUp(InputState input) => Kind switch
+    {
+        ControlKind.Key => input.GetKeyUp((Key)Index),
+        ControlKind.Mouse => input.GetMouseButtonUp(Index),
+        ControlKind.Gamepad => input.GetGamepadButtonUp((GamepadButton)Index),
+        _ => false,
+    };
+
     public override string ToString() => Code;
 
     private static string[] BuildShortKeyNames()

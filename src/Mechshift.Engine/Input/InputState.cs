@@ -47,6 +47,9 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Counts frames of input (rises at every <see cref="BeginFrame"/>).</summary>
+    public long Frame { get; private set; }
+
     /// <summary>True in the frame the window lost focus (play pauses on it).</summary>
     public bool FocusLost { get; private set; }
 
@@ -125,6 +128,7 @@ public sealed class InputState
         MouseWheel = 0f;
         TypedText = "";
         FocusLost = false;
+        Frame++;
         // A shield lifts between frames, so the press that closed an ad does not reach the game as well.
         _shielded = _shieldHolders.Count > 0;
     }
@@ -218,6 +222,7 @@ public sealed class InputState
 
     public bool GetGamepadButton(GamepadButton button) => !_shielded && _gamepad[(int)button].Held;
     public bool GetGamepadButtonDown(GamepadButton button) => !_shielded && _gamepad[(int)button].Down;
+    public bool GetGamepadButtonUp(GamepadButton button) => !_shielded && _gamepad[(int)button].Up;
     public bool GetGamepadButtonRaw(GamepadButton button) => _gamepad[(int)button].Held;
     public bool GetGamepadButtonDownRaw(GamepadButton button) => _gamepad[(int)button].Down;
     public void SetGamepadButton(GamepadButton button, bool held) => _gamepad[(int)button].Set(held);
