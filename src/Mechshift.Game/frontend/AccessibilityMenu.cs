@@ -5,7 +5,8 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Game;
 
 /// <summary>
-/// Settings → ACCESSIBILITY: text size (100, 125, 150 %), reduced motion, run as a toggle, aim while held. Each
+/// Settings → ACCESSIBILITY: text size (100, 125, 150 %), reduced motion, run as a toggle, aim while held,
+/// subtitles for the sound cues. Each
 /// change applies at once and is kept under its own key; <see cref="GameSettings.ApplyStored"/> puts them in force
 /// at start.
 /// </summary>
@@ -21,6 +22,8 @@ public class AccessibilityMenu : Component
     public Toggle RunToggle = null!;
 
     public Toggle AimHold = null!;
+
+    public Toggle Subtitles = null!;
 
     protected override void OnFirstRun() => ShowKept();
 
@@ -57,6 +60,8 @@ public class AccessibilityMenu : Component
 
     public void SetAimHold(bool on) => Store.SetInt(GameSettings.AimHoldKey, on ? 1 : 0);
 
+    public void SetSubtitles(bool on) => Store.SetInt(SoundSubtitles.SubtitlesKey, on ? 1 : 0);
+
     public static string SizeText(int percent) => percent.ToString(CultureInfo.InvariantCulture) + " %";
 
     private void ShowKept()
@@ -65,5 +70,6 @@ public class AccessibilityMenu : Component
         ReducedMotion.SetIsOnWithoutNotify(Store.GetInt(GameSettings.ReducedMotionKey, 0) == 1);
         RunToggle.SetIsOnWithoutNotify(Store.GetInt(GameSettings.RunToggleKey, 0) == 1);
         AimHold.SetIsOnWithoutNotify(Store.GetInt(GameSettings.AimHoldKey, 0) == 1);
+        Subtitles.SetIsOnWithoutNotify(Store.GetInt(SoundSubtitles.SubtitlesKey, 0) == 1);
     }
 }

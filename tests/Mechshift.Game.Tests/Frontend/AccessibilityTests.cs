@@ -28,6 +28,7 @@ public class AccessibilityTests
             menu.ReducedMotion.IsOn = true;
             menu.RunToggle.IsOn = true;
             menu.AimHold.IsOn = true;
+            menu.Subtitles.IsOn = true;
             Assert.True(rig.Game.Display.ReducedMotion);
         }
 
@@ -41,8 +42,8 @@ public class AccessibilityTests
         again.Open("Settings");
         again.Press("Accessibility");
         var shown = again.Find<AccessibilityMenu>();
-        Assert.Equal(("150 %", true, true, true),
-            (shown.TextSize.Text, shown.ReducedMotion.IsOn, shown.RunToggle.IsOn, shown.AimHold.IsOn));
+        Assert.Equal(("150 %", true, true, true, true),
+            (shown.TextSize.Text, shown.ReducedMotion.IsOn, shown.RunToggle.IsOn, shown.AimHold.IsOn, shown.Subtitles.IsOn));
         again.Press("AccessibilityPanel/Plate/TextSize");
         Assert.Equal("100 %", shown.TextSize.Text);
     }

@@ -21,6 +21,7 @@ public static class BrawlerUi
     public static BrawlerRound Build(Scene scene, PlayerController player, EnemyAI[] enemies)
     {
         var controls = SideModeUi.Canvas(scene, "Controls", 1);
+        SoundSubtitles.Build(scene, null);
         player.Joystick = SideModeUi.Joystick(scene, controls, "Stick", BottomLeft, new Vector2(160f, 160f));
         player.JumpButton = SideModeUi.Hold(scene, controls, "Jump", "JUMP", BottomRight, new Vector2(-300f, 110f), 130f,
             SideModeUi.ControlGrey);

@@ -59,6 +59,7 @@ public static class CombatUi
         BuildFade(scene, root, shoot, transformSound);
         BuildPanels(scene, root, level, keys);
         BuildLoadingOverlay(scene, root, level);
+        SoundSubtitles.Build(scene, root);
 
         keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, level.loadingImage };
         return root;

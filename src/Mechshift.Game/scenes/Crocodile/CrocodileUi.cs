@@ -68,6 +68,7 @@ public static class CrocodileUi
 
         CombatUi.BuildPanels(scene, root, level, keys);
         CombatUi.BuildLoadingOverlay(scene, root, level);
+        SoundSubtitles.Build(scene, root);
         Creatures.CreatureRound.RestartAndMenuOnly(level);
         keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, level.loadingImage };
         return root;

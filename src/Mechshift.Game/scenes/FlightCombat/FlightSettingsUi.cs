@@ -72,6 +72,7 @@ public static class FlightSettingsUi
         open.OnClick.Add(settings.Settingbtn);
 
         keys.Modals = new[] { panel };
+        SoundSubtitles.Build(scene, null);
         // The panel is worked like every menu: the arrows move the focus, Left and Right move the slider, Enter ticks.
         var focus = canvas.Add<MenuFocus>();
         focus.Frame = MenuScreen.FocusFrame(scene, panel);

@@ -77,6 +77,7 @@ internal static class SubmarineHud
         p.Canvas.Add<Canvas>().SortingOrder = 5;
         p.Canvas.Add<UiRect>();
         p.Keys = p.Canvas.Add<KeyShortcuts>();
+        SoundSubtitles.Build(scene, null);
 
         // The sight and the warning first, so every control draws over them.
         var sight = UiParts.Picture(scene, p.Canvas, "RearSight", Centre, Vector2.Zero, new Vector2(300f, 300f),
