@@ -123,7 +123,8 @@ public class SoundSubtitles : Component
         {
             var right = local.X >= 0f;
             anchor = new Vector2(right ? 1f : 0f, 0.5f);
-            position = new Vector2(right ? -44f : 44f, 0f);
+            // Inside the column of transform buttons on the right, clear of them.
+            position = new Vector2(right ? -200f : 44f, 0f);
             glyph = right ? "▶" : "◀";
         }
         else
