@@ -6,7 +6,7 @@ namespace Mechshift.Game;
 
 /// <summary>
 /// Settings → ACCESSIBILITY: text size (100, 125, 150 %), reduced motion, run as a toggle, aim while held,
-/// subtitles for the sound cues. Each
+/// subtitles for the sound cues, the colour-blind-safe palette with its preview. Each
 /// change applies at once and is kept under its own key; <see cref="GameSettings.ApplyStored"/> puts them in force
 /// at start.
 /// </summary>
@@ -24,6 +24,11 @@ public class AccessibilityMenu : Component
     public Toggle AimHold = null!;
 
     public Toggle Subtitles = null!;
+
+    public Toggle ColourSafe = null!;
+
+    /// <summary>The pickups' colour swatches, in <see cref="Scenes.Combat.Levels.PickupLooks.Kinds"/> order.</summary>
+    public Image[] Swatches = Array.Empty<Image>();
 
     protected override void OnFirstRun() => ShowKept();
 
@@ -62,6 +67,21 @@ public class AccessibilityMenu : Component
 
     public void SetSubtitles(bool on) => Store.SetInt(SoundSubtitles.SubtitlesKey, on ? 1 : 0);
 
+    public void SetColourSafe(bool on)
+    {
+        Store.SetInt(GameSettings.ColourSafeKey, on ? 1 : 0);
+        ShowSwatches(on);
+    }
+
+    private void ShowSwatches(bool safe)
+    {
+        var kinds = Scenes.Combat.Levels.PickupLooks.Kinds;
+        for (var i = 0; i < Swatches.Length && i < kinds.Length; i++)
+        {
+            Swatches[i].Color = Scenes.Combat.Levels.PickupLooks.ColourOf(kinds[i], safe);
+        }
+    }
+
     public static string SizeText(int percent) => percent.ToString(CultureInfo.InvariantCulture) + " %";
 
     private void ShowKept()
@@ -71,5 +91,8 @@ public class AccessibilityMenu : Component
         RunToggle.SetIsOnWithoutNotify(Store.GetInt(GameSettings.RunToggleKey, 0) == 1);
         AimHold.SetIsOnWithoutNotify(Store.GetInt(GameSettings.AimHoldKey, 0) == 1);
         Subtitles.SetIsOnWithoutNotify(Store.GetInt(SoundSubtitles.SubtitlesKey, 0) == 1);
+        var safe = GameSettings.ColourSafe(Store);
+        ColourSafe.SetIsOnWithoutNotify(safe);
+        ShowSwatches(safe);
     }
 }

@@ -18,6 +18,11 @@ public class GameSettings : Component
     public const string ReducedMotionKey = "settings.reducedMotion";
     public const string RunToggleKey = "settings.runToggle";
     public const string AimHoldKey = "settings.aimHold";
+    public const string ColourSafeKey = "settings.colourSafe";
+
+    /// <summary>The player chose the colour-blind-safe palette (read when a scene is built).</summary>
+    public static bool ColourSafe(Engine.Storage.IProgressStore store) =>
+        store is not null && store.GetInt(ColourSafeKey, 0) == 1;
 
     /// <summary>The text sizes the player can choose, in percent.</summary>
     public static readonly int[] TextSizes = { 100, 125, 150 };

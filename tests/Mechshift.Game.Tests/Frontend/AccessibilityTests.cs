@@ -29,6 +29,8 @@ public class AccessibilityTests
             menu.RunToggle.IsOn = true;
             menu.AimHold.IsOn = true;
             menu.Subtitles.IsOn = true;
+            menu.ColourSafe.IsOn = true;
+            Assert.Equal(Scenes.Combat.Levels.PickupLooks.ColourOf(Scenes.Combat.Levels.PickupKind.Gun, true), menu.Swatches[0].Color);
             Assert.True(rig.Game.Display.ReducedMotion);
         }
 
@@ -42,8 +44,9 @@ public class AccessibilityTests
         again.Open("Settings");
         again.Press("Accessibility");
         var shown = again.Find<AccessibilityMenu>();
-        Assert.Equal(("150 %", true, true, true, true),
-            (shown.TextSize.Text, shown.ReducedMotion.IsOn, shown.RunToggle.IsOn, shown.AimHold.IsOn, shown.Subtitles.IsOn));
+        Assert.Equal(("150 %", true, true, true, true, true),
+            (shown.TextSize.Text, shown.ReducedMotion.IsOn, shown.RunToggle.IsOn, shown.AimHold.IsOn, shown.Subtitles.IsOn,
+                shown.ColourSafe.IsOn));
         again.Press("AccessibilityPanel/Plate/TextSize");
         Assert.Equal("100 %", shown.TextSize.Text);
     }
