@@ -30,7 +30,7 @@ public class AccessibilityTests
             menu.AimHold.IsOn = true;
             menu.Subtitles.IsOn = true;
             menu.ColourSafe.IsOn = true;
-            Assert.Equal(Scenes.Combat.Levels.PickupLooks.ColourOf(Scenes.Combat.Levels.PickupKind.Gun, true), menu.Swatches[0].Color);
+            Assert.Equal(Mechshift.Game.Scenes.Combat.Levels.PickupLooks.ColourOf(Mechshift.Game.Scenes.Combat.Levels.PickupKind.Gun, true), menu.Swatches[0].Color);
             Assert.True(rig.Game.Display.ReducedMotion);
         }
 
