@@ -16,6 +16,9 @@ public class BoundKeyLabel : Component
 
     public GameAction Action;
 
+    /// <summary>Keeps the key on the same line however long its name (wide, low buttons).</summary>
+    public bool OneLine;
+
     private int _shownVersion = -1;
 
     protected override void OnFirstRun() => Refresh();
@@ -31,18 +34,19 @@ public class BoundKeyLabel : Component
         }
 
         _shownVersion = bindings.Version;
-        Label.Text = GameControls.Label(Game, Text, Action);
+        Label.Text = GameControls.Label(Game, Text, Action, OneLine);
     }
 
     /// <summary>Puts a label that follows <paramref name="action"/> on <paramref name="label"/>.</summary>
-    public static BoundKeyLabel Attach(TextLabel label, string text, GameAction action)
+    public static BoundKeyLabel Attach(TextLabel label, string text, GameAction action, bool oneLine = false)
     {
         ArgumentNullException.ThrowIfNull(label);
         var follower = label.Object.Add<BoundKeyLabel>();
         follower.Label = label;
         follower.Text = text;
         follower.Action = action;
-        label.Text = GameControls.Label(label.Game, text, action);
+        follower.OneLine = oneLine;
+        label.Text = GameControls.Label(label.Game, text, action, oneLine);
         return follower;
     }
 }

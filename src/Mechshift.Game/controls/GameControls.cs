@@ -95,12 +95,20 @@ public static class GameControls
         return binding.Primary.Key != Key.None ? binding.Primary.Key : binding.Secondary.Key;
     }
 
+    /// <summary>The name of the key a player presses for <paramref name="action"/> ("Space"), for hints.</summary>
+    public static string KeyName(GameRuntime game, GameAction action) => Of(game).KeyName((int)action);
+
+    /// <summary>The four MOVE keys as a hint writes them: "W A S D".</summary>
+    public static string MoveKeys(GameRuntime game) =>
+        KeyName(game, GameAction.MoveForward) + " " + KeyName(game, GameAction.MoveLeft) + " " +
+        KeyName(game, GameAction.MoveBack) + " " + KeyName(game, GameAction.MoveRight);
+
     /// <summary>"FIRE [F]": a button's text with the key bound to its action, a longer key name on a line of its
     /// own ("JUMP" over "[Space]") so small buttons keep it inside; the bare text when nothing is bound.</summary>
-    public static string Label(GameRuntime game, string text, GameAction action)
+    public static string Label(GameRuntime game, string text, GameAction action, bool oneLine = false)
     {
         var key = Of(game).ShortKeyName((int)action);
-        return key.Length == 0 ? text : text + (key.Length > 2 ? "\n[" : " [") + key + "]";
+        return key.Length == 0 ? text : text + (key.Length > 2 && !oneLine ? "\n[" : " [") + key + "]";
     }
 
     public static ControlRow RowOf(GameAction action) => Table[(int)action];

@@ -20,6 +20,9 @@ public class GameUI : Component
     public const string FlightMenuScene = "Mainmenu";
     public const string HintText = "R Mouse : Switch Guns C : Change Camera";
 
+    private string? _hint;
+    private int _hintVersion = -1;
+
     public GuiSkin? skin;
     public Sprite? Logo;
     public int Mode;
@@ -131,7 +134,23 @@ public class GameUI : Component
             }
         }
 
-        gui.Label(R(k, 20, h - 50, 250, 30), HintText, _small);
+        gui.Label(R(k, 20, h - 50, 250, 30), Hint(), _small);
+    }
+
+    // The hint names the keys bound now; rebuilt only when the bindings change.
+    private string Hint()
+    {
+        var bindings = GameControls.Of(Game);
+        if (_hint is null || _hintVersion != bindings.Version)
+        {
+            _hintVersion = bindings.Version;
+            var weapon = bindings[(int)GameAction.SwitchWeapon];
+            var control = weapon.Secondary.Kind == Engine.Input.ControlKind.Mouse ? weapon.Secondary : weapon.Primary;
+            var switchKey = control == Engine.Input.InputControl.Mouse(Engine.Input.InputControl.RightMouse) ? "R Mouse" : control.ShortName;
+            _hint = switchKey + " : Switch Guns " + GameControls.KeyName(Game, GameAction.FlightView) + " : Change Camera";
+        }
+
+        return _hint;
     }
 
     private void DrawPause(ImmediateGui gui, float k, float w, float h)

@@ -27,7 +27,9 @@ public static class BrawlerUi
             SideModeUi.ControlGrey);
         var punch = SideModeUi.Hold(scene, controls, "Punch", "PUNCH", BottomRight, new Vector2(-130f, 170f), 170f, PunchRed);
         punch.Pressed.Add(player.PressPunch);
-        SideModeUi.Text(scene, controls, "Hint", "W A S D walk  ·  Space jumps  ·  H punches", BottomLeft,
+        SideModeUi.Text(scene, controls, "Hint", GameControls.MoveKeys(scene.Game) + " walk  ·  " +
+            GameControls.KeyName(scene.Game, GameAction.Jump) + " jumps  ·  " + GameControls.KeyName(scene.Game, GameAction.Punch) +
+            " punches", BottomLeft,
             new Vector2(470f, 24f), new Vector2(560f, 30f), 18f);
 
         var hud = SideModeUi.Canvas(scene, "Hud", 3);

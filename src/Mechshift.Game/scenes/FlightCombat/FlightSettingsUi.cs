@@ -64,12 +64,14 @@ public static class FlightSettingsUi
         var close = Button(scene, panel, CloseName, "X", Centre, new Vector2(215f, 135f), new Vector2(56f, 56f),
             new Color(0.75f, 0.2f, 0.2f));
         close.OnClick.Add(settings.Cross);
-        UiParts.Label(scene, panel, "Hint", "Arrows move  ·  Left/Right set the speed  ·  Enter ticks  ·  Esc or Tab closes",
+        UiParts.Label(scene, panel, "Hint", "Arrows move  ·  Left/Right set the speed  ·  Enter ticks  ·  Esc or " +
+            GameControls.KeyName(scene.Game, GameAction.FlightSettings) + " closes",
             Centre, new Vector2(0f, -150f), new Vector2(500f, 26f), 16f);
 
-        var open = Button(scene, canvas, SettingsButtonName, "SETTINGS (Tab)", new Vector2(0.5f, 1f), new Vector2(0f, -36f),
+        var open = Button(scene, canvas, SettingsButtonName, "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0f, -36f),
             new Vector2(210f, 46f), new Color(0.16f, 0.2f, 0.28f, 0.85f));
         open.OnClick.Add(settings.Settingbtn);
+        BoundKeyLabel.Attach(open.Object.Transform.Find("Label")!.Object.Get<TextLabel>()!, "SETTINGS", GameAction.FlightSettings, oneLine: true);
 
         keys.Modals = new[] { panel };
         SoundSubtitles.Build(scene, null);

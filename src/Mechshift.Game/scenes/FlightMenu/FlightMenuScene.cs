@@ -74,7 +74,10 @@ public sealed class FlightMenuScene : SceneBuilder
         screen.Button(plate, "Play", "PLAY", Centre, new Vector2(0f, 5f), new Vector2(300f, 68f), Accent, menu.Play, 28f);
         screen.Back(screen.Button(plate, "Back", "BACK", Centre, new Vector2(0f, -90f), new Vector2(300f, 68f),
             new Color(0.24f, 0.28f, 0.36f), menu.Back, 28f));
-        screen.Text(plate, "Keys", "Mouse flies  ·  W faster  ·  A/D rudder\nLeft button fires  ·  right button switches weapon",
+        var game = scene.Game;
+        screen.Text(plate, "Keys", "Mouse flies  ·  " + GameControls.KeyName(game, GameAction.MoveForward) + " faster  ·  " +
+            GameControls.KeyName(game, GameAction.MoveLeft) + "/" + GameControls.KeyName(game, GameAction.MoveRight) +
+            " rudder\nLeft button fires  ·  right button switches weapon",
             Centre, new Vector2(0f, -175f), new Vector2(420f, 56f), 17f);
         screen.Finish();
     }
