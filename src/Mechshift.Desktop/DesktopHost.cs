@@ -406,15 +406,16 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     private void HandleHostKeys()
     {
+        // The window's own keys work under an ad and while the controls screen waits for a key, too.
         var input = _game.Input;
-        if (input.GetKeyDown(Key.F11))
+        if (input.GetKeyDownRaw(Key.F11))
         {
             _game.Display.Fullscreen = !_game.Display.Fullscreen;
         }
 
         ApplyDisplay();
 
-        if (input.GetKeyDown(Key.F12))
+        if (input.GetKeyDownRaw(Key.F12))
         {
             _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");

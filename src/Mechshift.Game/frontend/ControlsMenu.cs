@@ -16,6 +16,9 @@ public class ControlsMenu : Component
     public const int RowsPerPage = 8;
     public const int SlotsPerRow = 3;
 
+    /// <summary>A wait with nothing pressed ends by itself after this long (a gamepad has no Escape).</summary>
+    public const float CaptureSeconds = 6f;
+
     /// <summary>The panel itself (hidden until opened from the settings).</summary>
     public SceneObject Panel = null!;
 
@@ -42,6 +45,7 @@ public class ControlsMenu : Component
     private int _captureAction = -1;
     private BindingSlot _captureSlot;
     private long _captureFrame;
+    private double _captureStarted;
     private InputControl _pending;
     private BindingClash _clash;
 
@@ -140,10 +144,11 @@ public class ControlsMenu : Component
         _captureSlot = (BindingSlot)slot;
         // The press that picked the cell is not the answer.
         _captureFrame = Time.FrameCount;
+        _captureStarted = Time.RealTimeExact;
         Game.Input.HoldShield(this);
         var bindings = GameControls.Of(Game);
         CaptureText.Text = (_captureSlot == BindingSlot.Gamepad ? "Press a gamepad button for " : "Press a key or mouse button for ") +
-                           bindings.Definition(action).Label + "\nEsc cancels  ·  Backspace clears";
+                           bindings.Definition(action).Label + "\n\nEsc cancels  ·  Backspace clears the cell\n(six seconds without a press keep it as it was)";
         Capture.SetActive(true);
     }
 
@@ -191,7 +196,7 @@ public class ControlsMenu : Component
             _pending = control;
             _clash = found;
             var old = bindings[action][_captureSlot];
-            ClashText.Text = control.Name + " is already " + bindings.Definition(found.Action).Label + "." +
+            ClashText.Text = control.Name + " is already used for " + bindings.Definition(found.Action).Label + "." +
                              "\nSwap them? " + bindings.Definition(found.Action).Label + " gets " +
                              (old.IsNone ? "nothing" : old.Name) + ".";
             ClashQuestion.SetActive(true);
@@ -211,7 +216,7 @@ public class ControlsMenu : Component
         }
 
         var input = Game.Input;
-        if (input.GetKeyDownRaw(Key.Escape))
+        if (input.GetKeyDownRaw(Key.Escape) || Time.RealTimeExact - _captureStarted > CaptureSeconds)
         {
             EndCapture();
             return;

@@ -110,7 +110,7 @@ public class ControlsTests
     }
 
     [Fact]
-    public void Escape_cancels_the_wait_and_backspace_clears_the_cell()
+    public void Escape_or_six_quiet_seconds_cancel_the_wait_and_backspace_clears_the_cell()
     {
         using var rig = new FrontendRig();
         var menu = OpenControls(rig);
@@ -122,6 +122,11 @@ public class ControlsTests
         Assert.False(menu.Capture.ActiveSelf);
         Assert.True(menu.Panel.ActiveSelf);
         Assert.Equal(Key.Up, bindings[(int)GameAction.MoveForward].Secondary.Key);
+
+        menu.Pick(0, (int)BindingSlot.Gamepad);
+        rig.Run(ControlsMenu.CaptureSeconds + 1f);
+        Assert.False(menu.Capture.ActiveSelf);
+        Assert.True(bindings[(int)GameAction.MoveForward].Gamepad.IsNone);
 
         menu.Pick(0, (int)BindingSlot.Secondary);
         rig.Step();

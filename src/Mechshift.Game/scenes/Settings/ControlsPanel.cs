@@ -76,16 +76,18 @@ internal static class ControlsPanel
             MenuScreen.Quiet, menu.Close));
 
         // Waiting for a key: no buttons, so Enter and the arrows can be bound like any other key.
-        menu.Capture = screen.Dialog(holder, "Capture", "PRESS A KEY", "", new Vector2(640f, 260f));
+        menu.Capture = screen.Dialog(holder, "Capture", "PRESS A KEY", "", new Vector2(700f, 300f));
         menu.CaptureText = MenuScreen.PlateOf(menu.Capture).Transform.Find("Message")!.Object.Get<TextLabel>()!;
+        menu.CaptureText.Object.Get<UiRect>()!.Place(MenuScreen.Centre, new Vector2(0f, -30f), new Vector2(640f, 150f));
 
         menu.ClashQuestion = screen.Dialog(holder, "Clash", "ALREADY IN USE", "", new Vector2(680f, 340f));
         menu.ClashText = MenuScreen.PlateOf(menu.ClashQuestion).Transform.Find("Message")!.Object.Get<TextLabel>()!;
         var question = MenuScreen.PlateOf(menu.ClashQuestion);
-        screen.Button(question, "Yes", "SWAP", MenuScreen.BottomCentre, new Vector2(-110f, 40f), new Vector2(190f, 60f),
-            MenuScreen.Warn, menu.ConfirmSwap, key: Key.Y);
+        // KEEP first, so the focus starts on the answer that changes nothing.
         screen.Back(screen.Button(question, "No", "KEEP", MenuScreen.BottomCentre, new Vector2(110f, 40f), new Vector2(190f, 60f),
             MenuScreen.Accent, menu.CancelSwap, key: Key.N));
+        screen.Button(question, "Yes", "SWAP", MenuScreen.BottomCentre, new Vector2(-110f, 40f), new Vector2(190f, 60f),
+            MenuScreen.Warn, menu.ConfirmSwap, key: Key.Y);
         menu.Notice = screen.Notice(holder);
         holder.SetActive(false);
         return menu;
