@@ -27,6 +27,8 @@ public static class BrawlerUi
             SideModeUi.ControlGrey);
         var punch = SideModeUi.Hold(scene, controls, "Punch", "PUNCH", BottomRight, new Vector2(-130f, 170f), 170f, PunchRed);
         punch.Pressed.Add(player.PressPunch);
+        BoundKeyLabel.Attach(player.JumpButton.Object.Transform.Find("Label")!.Object.Get<Engine.UI.TextLabel>()!, "JUMP", GameAction.Jump);
+        BoundKeyLabel.Attach(punch.Object.Transform.Find("Label")!.Object.Get<Engine.UI.TextLabel>()!, "PUNCH", GameAction.Punch);
         SideModeUi.Text(scene, controls, "Hint", GameControls.MoveKeys(scene.Game) + " walk  ·  " +
             GameControls.KeyName(scene.Game, GameAction.Jump) + " jumps  ·  " + GameControls.KeyName(scene.Game, GameAction.Punch) +
             " punches", BottomLeft,

@@ -140,7 +140,8 @@ internal static class SubmarineHud
             Accent, out p.PauseCaption);
         p.Keys.Bind(GameAction.Pause, p.Pause);
         p.Upgrades = MakeButton(scene, p.Canvas, "UpgradesButton", "UPGRADES", TopRight, new Vector2(-20f, -96f),
-            new Vector2(170f, 64f), Accent, out _);
+            new Vector2(170f, 64f), Accent, out var upgradesLabel, 20f);
+        BoundKeyLabel.Attach(upgradesLabel, "UPGRADES", GameAction.SubUpgrades, oneLine: true);
         p.Keys.Bind(GameAction.SubUpgrades, p.Upgrades);
     }
 
