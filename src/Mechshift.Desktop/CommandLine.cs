@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mechshift.Engine.Platform;
 using Mechshift.Game.Scenes.Combat.Levels;
 using Mechshift.Kits.Ads;
 
@@ -20,8 +21,8 @@ public static class CommandLine
         $"""
         Usage: Mechshift [options]
 
-          --data-dir DIR      keep the progress store in DIR (default: $XDG_DATA_HOME/mechshift or
-                              ~/.local/share/mechshift; MECHSHIFT_DATA_DIR also works)
+          --data-dir DIR      keep the progress store in DIR (MECHSHIFT_DATA_DIR also works; the default
+                              for this computer is below)
           --scene NAME        start in the scene NAME (default: MainMenu, or Showroom when there is no menu)
           --level N           with --scene Combat: fight level N (0 to {LastLevel}) of the city (default 0)
           --mode M            with --scene Combat: 0 the city levels (default), 1 the jet battle, 2 the rings
@@ -42,8 +43,18 @@ public static class CommandLine
           --version           print the game's version
           --help              show this text
 
-        The log goes to $XDG_STATE_HOME/mechshift (or ~/.local/state/mechshift; MECHSHIFT_STATE_DIR overrides).
+        The log goes to the log folder below (MECHSHIFT_STATE_DIR overrides).
         """;
+
+    /// <summary>The usage text with the folders this computer's rules give (they differ per platform).</summary>
+    public static string Help(DataFolders folders)
+    {
+        ArgumentNullException.ThrowIfNull(folders);
+        return Usage + Environment.NewLine + Environment.NewLine +
+               $"Saves: {folders.DataDirectory}" + Environment.NewLine +
+               $"Log:   {folders.StateDirectory}" + Environment.NewLine +
+               $"Screenshots: {folders.ScreenshotDirectory}";
+    }
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)

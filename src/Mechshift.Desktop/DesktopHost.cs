@@ -16,8 +16,8 @@ namespace Mechshift.Desktop;
 /// <summary>
 /// The desktop game: opens the window, then per frame reads the input, runs the game frame, draws the world, the
 /// retained UI and the GUI pass on top, and feeds the audio. F11 switches full screen, F12 saves a screenshot into
-/// the data folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame budget
-/// of --frames is spent; each way logs why, closes the progress store and exits with code 0.
+/// the screenshots folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame
+/// budget of --frames is spent; each way logs why, closes the progress store and exits with code 0.
 /// </summary>
 internal sealed class DesktopHost : IDisposable, IFramePresenter
 {
@@ -62,9 +62,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             DataDirectory = options.DataDirectory is null ? null : Path.GetFullPath(options.DataDirectory),
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
         };
-        _folders = DataFolders.Resolve(_options.DataDirectory, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : "/tmp");
-        _folders = new DataFolders(Path.GetFullPath(_folders.DataDirectory), Path.GetFullPath(_folders.StateDirectory));
+        _folders = DataFolders.Resolve(_options.DataDirectory);
         _log = new Log();
         // The console gets info and above unless asked; the file keeps everything, per-frame diagnostics included,
         // with a line repeated every frame written as a count every few seconds.
@@ -75,6 +73,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         _log.AddSink(_logOutput);
         _log.Info($"Mechshift {GameVersion.Number} starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
+        OldSaveMove.Run(_folders, _log);
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
@@ -360,7 +359,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         // player's way, beside ours. Every path we use is absolute by now.
         try
         {
-            var shots = Path.Combine(_folders.DataDirectory, "screenshots");
+            var shots = _folders.ScreenshotDirectory;
             Directory.CreateDirectory(shots);
             Directory.SetCurrentDirectory(shots);
         }
@@ -369,7 +368,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _log.Warning($"Screenshots folder unavailable ({e.Message}).");
         }
 
-        var baseDirectory = AppContext.BaseDirectory;
+        var baseDirectory = GameFiles.Root;
         _fonts = new FontLibrary(_text, _log, baseDirectory);
         _sprites = new SpriteLibrary(_log, baseDirectory);
         _uiDrawer = new UiDrawer(_fonts, _sprites);
@@ -384,7 +383,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     /// </summary>
     private void SetWindowIcon()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", "mechshift.png");
+        var path = Path.Combine(GameFiles.Root, "assets", "icons", "mechshift.png");
         if (!File.Exists(path))
         {
             _log.Debug($"No window icon at {path}.");
@@ -417,7 +416,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         if (input.GetKeyDownRaw(Key.F12))
         {
-            _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
+            _pendingScreenshot = Path.Combine(_folders.ScreenshotDirectory,
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             _pendingScreenshotIsPlayers = true;
         }

@@ -1,6 +1,11 @@
 using Mechshift.Desktop;
 
 var options = CommandLine.Parse(args, out var error);
+if (options is null || options.ShowHelp || options.ShowVersion)
+{
+    ParentConsole.AttachForOutput();
+}
+
 if (options is null)
 {
     Console.Error.WriteLine($"mechshift: {error}");
@@ -9,7 +14,7 @@ if (options is null)
 
 if (options.ShowHelp)
 {
-    Console.WriteLine(CommandLine.Usage);
+    Console.WriteLine(CommandLine.Help(Mechshift.Engine.Platform.DataFolders.Resolve(options.DataDirectory)));
     return 0;
 }
 
@@ -23,6 +28,7 @@ using var host = new DesktopHost(options);
 var scene = host.StartScene(out var sceneError);
 if (scene is null)
 {
+    ParentConsole.AttachForOutput();
     Console.Error.WriteLine($"mechshift: {sceneError}");
     return CommandLine.UsageExitCode;
 }

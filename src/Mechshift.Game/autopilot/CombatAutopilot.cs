@@ -13,6 +13,8 @@ namespace Mechshift.Game.Autopilot;
 /// </summary>
 public sealed class CombatAutopilot
 {
+    private readonly HowToReader _howTo = new();
+
     public enum Phase
     {
         Arm,
@@ -79,6 +81,11 @@ public sealed class CombatAutopilot
 
     public void Act(GameRuntime game)
     {
+        if (_howTo.Busy(game))
+        {
+            return;
+        }
+
         var input = game.Input;
         if (_keyDown != Key.None)
         {

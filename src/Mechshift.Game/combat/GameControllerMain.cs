@@ -193,6 +193,7 @@ public class GameControllerMain : Component
         Time.TimeScale = 0f;
         Game.Audio.Paused = true;
         PauseGUI.SetActive(true);
+        Log.Info("Paused.");
     }
 
     public void Resume()

@@ -5,7 +5,7 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Game;
 
 /// <summary>
-/// Keyboard keys for the level's on-screen buttons (a desktop player has no touch screen). A key presses the first
+/// Keyboard keys (and gamepad buttons) for the level's on-screen buttons (a desktop player has no touch screen). A key presses the first
 /// listed button bound to it that is shown and interactable, as the pointer could press it: its object active, every
 /// canvas above it enabled. While a modal panel is open (the panels are listed lowest first), only buttons inside the
 /// topmost open one answer, so Escape closes the pause panel instead of pausing again under it. A button that another
@@ -27,6 +27,11 @@ public class KeyShortcuts : Component
     /// <summary>The game action of each entry (as its index), -1 where the entry is a plain key.</summary>
     public int[] Actions = Array.Empty<int>();
 
+    /// <summary>Bound gamepad buttons; <see cref="PadButtons"/> holds the on-screen button of each at the same index.</summary>
+    public GamepadButton[] Pads = Array.Empty<GamepadButton>();
+
+    public Button[] PadButtons = Array.Empty<Button>();
+
     private Button?[] _chosen = Array.Empty<Button?>();
 
     /// <summary>A fixed key (menus, panels: the keys that answer questions or pick levels).</summary>
@@ -34,6 +39,16 @@ public class KeyShortcuts : Component
 
     /// <summary>A game action: whatever the player bound to it presses the button.</summary>
     public void Bind(GameAction action, Button button) => Add(Key.None, (int)action, button);
+
+    /// <summary>A fixed gamepad button that presses <paramref name="button"/> as its keys do (a game action brings
+    /// its own gamepad button through the bindings).</summary>
+    public void BindPad(GamepadButton pad, Button button)
+    {
+        Array.Resize(ref Pads, Pads.Length + 1);
+        Array.Resize(ref PadButtons, PadButtons.Length + 1);
+        Pads[^1] = pad;
+        PadButtons[^1] = button;
+    }
 
     private void Add(Key key, int action, Button button)
     {
@@ -60,9 +75,9 @@ public class KeyShortcuts : Component
             }
         }
 
-        if (_chosen.Length != Keys.Length)
+        if (_chosen.Length != Keys.Length + Pads.Length)
         {
-            _chosen = new Button?[Keys.Length];
+            _chosen = new Button?[Keys.Length + Pads.Length];
         }
 
         // Choose against the state at the start of the frame, then press: a press that opens or closes a panel
@@ -99,6 +114,23 @@ public class KeyShortcuts : Component
             }
         }
 
+        for (var i = 0; i < Pads.Length; i++)
+        {
+            var slot = Keys.Length + i;
+            _chosen[slot] = null;
+            if (!input.GetGamepadButtonDown(Pads[i]) || PadTaken(Pads[i], i))
+            {
+                continue;
+            }
+
+            var button = i < PadButtons.Length ? PadButtons[i] : null;
+            if (button is not null && IsShown(button) && (top is null || button.Transform.IsChildOf(top.Transform)))
+            {
+                _chosen[slot] = button;
+                any = true;
+            }
+        }
+
         if (!any)
         {
             return;
@@ -116,6 +148,19 @@ public class KeyShortcuts : Component
         for (var i = 0; i < before; i++)
         {
             if (Keys[i] == key && Actions[i] == action && _chosen[i] is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool PadTaken(GamepadButton pad, int before)
+    {
+        for (var i = 0; i < before; i++)
+        {
+            if (Pads[i] == pad && _chosen[Keys.Length + i] is not null)
             {
                 return true;
             }

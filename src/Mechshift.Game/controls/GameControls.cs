@@ -62,7 +62,7 @@ public static class GameControls
         Row(GameAction.Punch, SideModes, "PUNCH", ControlContext.Brawler, Key.H, Key.None, GamepadButton.West),
         Row(GameAction.CrocLunge, SideModes, "LUNGE (MOVE)", ControlContext.Crocodile, Key.Digit1, Key.None, GamepadButton.West),
         Row(GameAction.CrocSpin, SideModes, "SPIN (ROUND)", ControlContext.Crocodile, Key.Digit2, Key.None, GamepadButton.North),
-        Row(GameAction.CrocBite, SideModes, "BITE", ControlContext.Crocodile, Key.Digit3, Key.Space, GamepadButton.South),
+        Row(GameAction.CrocBite, SideModes, "BITE", ControlContext.Crocodile, Key.Digit3, Key.Space, GamepadButton.East),
     };
 
     /// <summary>The bindings of <paramref name="game"/>, with the game's actions declared and the player's changes

@@ -197,6 +197,33 @@ public class ControlsTests
         }
     }
 
+    [Fact]
+    public void Every_how_to_card_names_its_keys_from_the_bindings_table()
+    {
+        var bindings = new ActionBindings(new InputState());
+        foreach (var row in GameControls.Table)
+        {
+            bindings.Define(row.Definition);
+        }
+
+        foreach (var card in Mechshift.Game.Scenes.HowToCards.All)
+        {
+            foreach (var line in card.Lines)
+            {
+                foreach (var text in new[] { line.Keyboard, line.Gamepad, line.Mouse })
+                {
+                    Assert.Empty(ControlText.UnknownTokens(text, bindings));
+                }
+            }
+        }
+
+        var fire = Mechshift.Game.Scenes.HowToCards.City.Lines.Single(l => l.Action == "Fire");
+        Assert.Equal("F or Left Ctrl", fire.For(InputKind.Keyboard, bindings));
+        Assert.Equal("RB", fire.For(InputKind.Gamepad, bindings));
+        bindings.Set((int)GameAction.Fire, BindingSlot.Primary, InputControl.Of(Key.K));
+        Assert.Equal("K or Left Ctrl", fire.For(InputKind.Keyboard, bindings));
+    }
+
     private static ControlsMenu OpenControls(FrontendRig rig)
     {
         rig.Open("Settings");
