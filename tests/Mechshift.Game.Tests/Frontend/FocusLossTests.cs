@@ -30,6 +30,28 @@ public class FocusLossTests
         Assert.True(ui.Level.PauseGUI.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Brawler")]
+    [InlineData("Submarine")]
+    [InlineData("Crocodile")]
+    [InlineData("Parking")]
+    public void Every_mode_pauses_on_its_panel_when_the_window_loses_focus(string scene)
+    {
+        using var rig = new GameRig(scene);
+        rig.Open(scene);
+        rig.Host.Step(5, 0.02f);
+        var pause = rig.Game.FindByName("PauseGUI")!;
+        Assert.False(pause.ActiveSelf);
+
+        rig.Game.Input.HasFocus = false;
+        rig.Host.Step(2, 0.02f);
+        Assert.True(pause.ActiveSelf);
+        rig.Game.Input.HasFocus = true;
+        rig.Host.Step(5, 0.02f);
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(0f, rig.Game.Time.TimeScale);
+    }
+
     [Fact]
     public void Flight_combat_pauses_and_frees_the_cursor_when_the_window_loses_focus()
     {
