@@ -11,7 +11,7 @@ public sealed class FocusSmokeTests
 
     // The pause panel's green RESUME button, left of its label.
     private const int ResumeX = 520;
-    private const int ResumeY = 349;
+    private const int ResumeY = 232;
 
     [DisplayFact]
     public void A_level_pauses_when_the_focus_goes_and_stays_paused_when_it_comes_back()
