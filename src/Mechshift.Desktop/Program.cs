@@ -1,4 +1,5 @@
 using Mechshift.Desktop;
+using Mechshift.Engine.Diagnostics;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null || options.ShowHelp || options.ShowVersion)
@@ -8,7 +9,8 @@ if (options is null || options.ShowHelp || options.ShowVersion)
 
 if (options is null)
 {
-    Console.Error.WriteLine($"mechshift: {error}");
+    // The message quotes what was typed, which may hold a newline or a terminal escape: printed as the log does.
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(error ?? "")}");
     return CommandLine.UsageExitCode;
 }
 
@@ -24,12 +26,26 @@ if (options.ShowVersion)
     return 0;
 }
 
+if (DesktopHost.SceneToStart(options.Scene, options.Autopilot, out var sceneError) is null)
+{
+    ParentConsole.AttachForOutput();
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(sceneError ?? "")}");
+    return CommandLine.UsageExitCode;
+}
+
+if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    ParentConsole.AttachForOutput();
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(noDisplay)}");
+    return CommandLine.UsageExitCode;
+}
+
 using var host = new DesktopHost(options);
-var scene = host.StartScene(out var sceneError);
+var scene = host.StartScene(out sceneError);
 if (scene is null)
 {
     ParentConsole.AttachForOutput();
-    Console.Error.WriteLine($"mechshift: {sceneError}");
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(sceneError ?? "")}");
     return CommandLine.UsageExitCode;
 }
 
