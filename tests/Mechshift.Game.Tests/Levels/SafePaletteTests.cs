@@ -28,6 +28,20 @@ public class SafePaletteTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_flights_target_brackets_turn_blue_and_orange_with_an_inner_bracket_in_the_safe_palette(bool safe)
+    {
+        using var rig = new GameRig("FlightCombat");
+        rig.Game.Store.SetInt(GameSettings.ColourSafeKey, safe ? 1 : 0);
+        rig.Open("FlightCombat");
+        var markers = rig.Game.FindObject<Mechshift.Kits.FlightKit.TargetIndicator>()!;
+        Assert.Equal(safe, markers.InnerBracketWhenLocked);
+        Assert.Equal(safe, markers.LockedColor == Mechshift.Game.Art.SafeMarkers.Locked);
+        Assert.Equal(safe, markers.MarkerColor == Mechshift.Game.Art.SafeMarkers.Target);
+    }
+
     [Fact]
     public void The_safe_colours_differ_from_the_games_own_for_every_kind()
     {
