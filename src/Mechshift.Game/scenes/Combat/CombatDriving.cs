@@ -221,7 +221,8 @@ public static class CombatDriving
         return fly;
     }
 
-    // The flying car's rise and sink buttons, beside its spray; the mover's own keys (Space and C) do the same.
+    // The flying car's rise and sink buttons, beside its spray; the RISE and SINK actions (Space and C at first) do the
+    // same through the mover, and the buttons show their keys.
     private static void RiseSink(Scene scene, SceneObject pad, string name, string text, float y, GameAction action)
     {
         if (pad.Transform.Find(name) is not null)
