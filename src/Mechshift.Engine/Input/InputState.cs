@@ -36,7 +36,9 @@ public sealed class InputState
     /// grants it while its window has focus and drops the request when focus goes or the scene changes.</summary>
     public bool MouseLocked { get; set; }
 
-    /// <summary>False while the game's window has lost the keyboard and mouse (the backend keeps it current).</summary>
+    /// <summary>False while the game's window has lost the keyboard and mouse (the backend keeps it current). The
+    /// keys and the gamepad are shielded meanwhile (a gamepad still reports to a window in the background), so the
+    /// menus take nothing; the shield lifts at the frame after the focus came back.</summary>
     public bool HasFocus
     {
         get => _hasFocus;
@@ -44,6 +46,7 @@ public sealed class InputState
         {
             FocusLost |= _hasFocus && !value;
             _hasFocus = value;
+            _shielded |= !value;
         }
     }
 
@@ -130,7 +133,7 @@ public sealed class InputState
         FocusLost = false;
         Frame++;
         // A shield lifts between frames, so the press that closed an ad does not reach the game as well.
-        _shielded = _shieldHolders.Count > 0;
+        _shielded = _shieldHolders.Count > 0 || !_hasFocus;
     }
 
     /// <summary>Shields the keys and gamepad from the game at once, until every holder has let go.</summary>

@@ -65,6 +65,21 @@ public class InputShieldTests
     }
 
     [Fact]
+    public void Without_focus_the_gamepad_reaches_nothing_until_the_frame_after_it_comes_back()
+    {
+        var input = new InputState();
+        input.HasFocus = false;
+        input.SetGamepadButton(GamepadButton.South, true);
+        Assert.False(input.GetGamepadButton(GamepadButton.South));
+        input.BeginFrame();
+        Assert.False(input.GetGamepadButton(GamepadButton.South));
+        input.HasFocus = true;
+        Assert.False(input.GetGamepadButton(GamepadButton.South));
+        input.BeginFrame();
+        Assert.True(input.GetGamepadButton(GamepadButton.South));
+    }
+
+    [Fact]
     public void Losing_focus_is_an_edge_of_one_frame()
     {
         var input = new InputState();

@@ -77,5 +77,12 @@ public class FocusLossTests
         rig.Step(3);
         Assert.Equal("MainMenu", rig.Scene);
         Assert.False(rig.Object("ExitQuestion").ActiveSelf);
+
+        // A gamepad still reports to a window in the background; the menu takes none of it.
+        rig.Game.Input.SetGamepadButton(Engine.Input.GamepadButton.East, true);
+        rig.Step();
+        rig.Game.Input.SetGamepadButton(Engine.Input.GamepadButton.East, false);
+        rig.Step(2);
+        Assert.False(rig.Object("ExitQuestion").ActiveSelf);
     }
 }
