@@ -134,6 +134,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
+        GameControls.Of(_game);
         _modeAutopilot = combat ? new ModeAutopilot() : null;
         _adHand = _options.Autopilot ? new AdCloser() : null;
         if (_options.Fullscreen)
@@ -332,6 +333,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     {
         var input = _game.Input;
         var focused = Raylib.IsWindowFocused();
+        if (focused != input.HasFocus)
+        {
+            // Play pauses on it; the line tells a reader of the log why.
+            _log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
+        }
+
         input.HasFocus = focused;
         if (!focused || !ReferenceEquals(_game.ActiveScene, _lockScene))
         {
@@ -521,20 +528,21 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     private void HandleHostKeys()
     {
+        // The window's own keys work under an ad and while the controls screen waits for a key, too.
         var input = _game.Input;
-        if (input.GetKeyDown(Key.F11))
+        if (input.GetKeyDownRaw(Key.F11))
         {
             _game.Display.Fullscreen = !_game.Display.Fullscreen;
         }
 
         ApplyDisplay();
 
-        if (input.GetKeyDown(Key.F3))
+        if (input.GetKeyDownRaw(Key.F3))
         {
             _frameOverlay?.Toggle();
         }
 
-        if (input.GetKeyDown(Key.F12))
+        if (input.GetKeyDownRaw(Key.F12))
         {
             _pendingScreenshot = Path.Combine(_folders.ScreenshotDirectory,
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
@@ -586,7 +594,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     public void AfterGuiPass(GameRuntime game, ImmediateGui gui)
     {
-        _guiDrawer!.Draw(gui);
+        _guiDrawer!.TextScale = game.Display.TextScale;
+        _guiDrawer.Draw(gui);
         if (_pendingScreenshot is not null)
         {
             var saved = Screenshot.Save(_pendingScreenshot, _log);

@@ -56,11 +56,15 @@ public sealed partial class GameRuntime : IDisposable
         Routines = new RoutineRunner(this);
         Messages = new MessageRouter(this);
         Scenes = new SceneManager(this);
+        Bindings = new ActionBindings(Input);
     }
 
     public Clock Time { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>The game's actions and the keys and buttons bound to them (empty until the game declares them).</summary>
+    public ActionBindings Bindings { get; }
     public IProgressStore Store { get; }
     public Log Log { get; }
     public RandomSource Random { get; }
