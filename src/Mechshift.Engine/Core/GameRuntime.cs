@@ -108,10 +108,13 @@ public sealed partial class GameRuntime : IDisposable
     public void RunFrame(float deltaSeconds, ImmediateGui gui, IFramePresenter? presenter = null)
     {
         ArgumentNullException.ThrowIfNull(gui);
+        var tap = FrameTap;
+        tap?.BeforeFrame(this, deltaSeconds);
         Frame(deltaSeconds);
         presenter?.BeforeGuiPass(this);
         gui.Run(this);
         presenter?.AfterGuiPass(this, gui);
+        tap?.AfterFrame(this);
         Input.BeginFrame();
     }
 

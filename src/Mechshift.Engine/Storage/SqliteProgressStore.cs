@@ -13,7 +13,7 @@ namespace Mechshift.Engine.Storage;
 /// but this build cannot understand (an unknown kind, a value of the wrong type) are skipped at load. After
 /// <see cref="Dispose"/> reads still answer from memory and writes throw <see cref="ObjectDisposedException"/>.
 /// </remarks>
-public sealed class SqliteProgressStore : IProgressStore
+public sealed class SqliteProgressStore : IProgressStore, IProgressRowSource
 {
     /// <summary>"MSHF" in the file header marks the file as ours.</summary>
     internal const int ApplicationId = 0x4D534846;
@@ -150,6 +150,8 @@ public sealed class SqliteProgressStore : IProgressStore
         ArgumentNullException.ThrowIfNull(value);
         Write(key, ProgressValue.OfString(value));
     }
+
+    public void CopyRowsTo(List<ProgressRow> rows) => ProgressRows.Append(_values, rows);
 
     public void Dispose()
     {
