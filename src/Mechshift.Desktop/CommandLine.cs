@@ -35,6 +35,8 @@ public static class CommandLine
                               flight combat when it is Mainmenu or FlightCombat, the creature mode when it is
                               Crocodile or Creatures; in the combat scene it plays the city level, or the jet
                               battle and the ring course of --mode 1 and 2)
+          --replay FILE       play a recorded run (one of replays/ in the data folder, or a file sent with a
+                              report): Space pauses, - and + change the speed, C the free camera, Esc leaves
           --version           print the game's version
           --help              show this text
 
@@ -105,6 +107,14 @@ public static class CommandLine
                     }
 
                     options = options with { DataDirectory = dir };
+                    break;
+                case "--replay":
+                    if (!TakeValue(args, ref i, name, inline, out var replay, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Replay = replay };
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, name, inline, out var scene, out error))

@@ -19,7 +19,7 @@ namespace Mechshift.Desktop;
 /// the data folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame budget
 /// of --frames is spent; each way logs why, closes the progress store and exits with code 0.
 /// </summary>
-internal sealed class DesktopHost : IDisposable, IFramePresenter
+internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 {
     private const float FirstFrameTime = 1f / 60f;
 
@@ -78,6 +78,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
+        _recorder = StartRecording();
         if (_options.Ads is { } ads)
         {
             AdSdkHost.SdkOf(_game).Settings = ads;
@@ -209,6 +210,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _game.RunFrame(dt, _gui, this);
             ApplyMouseLock();
             _world?.AfterFrame(_game);
+            if (_game.App.TakeRequestedReplay() is { } replay && WatchKept(replay, ref frames))
+            {
+                break;
+            }
+
             if (frames == 1)
             {
                 _log.Info($"First frame drawn ({_game.Screen.Width}x{_game.Screen.Height}).");
@@ -269,6 +275,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _windowOpen = false;
         }
 
+        // The run being played when the game closes is kept too, before its store goes.
+        _recorder?.Dispose();
         _game.Dispose();
         _signals.Dispose();
         _logOutput.Dispose();

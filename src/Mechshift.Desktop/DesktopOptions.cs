@@ -43,4 +43,7 @@ public sealed record DesktopOptions
     /// starts in one of its scenes, a creature mode or a city level when it starts in one, else the submarine
     /// mode.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>A recorded run to play instead of the game; nothing is recorded or saved meanwhile.</summary>
+    public string? Replay { get; init; }
 }

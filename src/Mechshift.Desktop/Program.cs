@@ -1,4 +1,5 @@
 using Mechshift.Desktop;
+using Mechshift.Engine.Replays;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
@@ -19,7 +20,26 @@ if (options.ShowVersion)
     return 0;
 }
 
+Replay? replay = null;
+if (options.Replay is { } replayPath)
+{
+    try
+    {
+        replay = ReplayFile.Read(replayPath);
+    }
+    catch (ReplayFormatException e)
+    {
+        Console.Error.WriteLine($"mechshift: cannot play the replay '{replayPath}': {e.Message}.");
+        return CommandLine.UsageExitCode;
+    }
+}
+
 using var host = new DesktopHost(options);
+if (replay is not null)
+{
+    return host.RunReplay(replay, Mechshift.Game.ReplaysList.Title(replay.Scene, replay.Mode, replay.Level));
+}
+
 var scene = host.StartScene(out var sceneError);
 if (scene is null)
 {

@@ -15,9 +15,17 @@ public sealed class ReplayShelf
     private const string BestPrefix = "best-";
 
     public ReplayShelf(string dataDirectory)
+        : this(dataDirectory, FolderName)
     {
-        Folder = Path.Combine(dataDirectory, FolderName);
     }
+
+    private ReplayShelf(string parent, string folder)
+    {
+        Folder = Path.Combine(parent, folder);
+    }
+
+    /// <summary>The shelf of a replays folder named directly.</summary>
+    public static ReplayShelf InFolder(string folder) => new(folder, "");
 
     public string Folder { get; }
 
