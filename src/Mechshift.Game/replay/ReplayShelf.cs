@@ -64,7 +64,8 @@ public sealed class ReplayShelf
         Prune();
     }
 
-    /// <summary>Every kept run, newest first, the bests among them; a file that cannot be read is left out.</summary>
+    /// <summary>Every kept run: the bests, then the last runs, newest first; a file that cannot be read is left out.
+    /// </summary>
     public List<KeptReplay> List()
     {
         var kept = new List<KeptReplay>();
@@ -91,7 +92,8 @@ public sealed class ReplayShelf
             }
         }
 
-        kept.Sort((a, b) => b.Listing.RecordedAt.CompareTo(a.Listing.RecordedAt));
+        // The levels' bests first, then the last runs; newest first in each.
+        kept.Sort((a, b) => a.IsBest != b.IsBest ? (a.IsBest ? -1 : 1) : b.Listing.RecordedAt.CompareTo(a.Listing.RecordedAt));
         return kept;
     }
 

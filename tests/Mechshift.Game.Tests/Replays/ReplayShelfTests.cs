@@ -33,6 +33,7 @@ public sealed class ReplayShelfTests : IDisposable
 
         var kept = shelf.List();
         Assert.Equal(ReplayShelf.Limit, kept.Count);
+        Assert.DoesNotContain(kept, k => k.IsBest);
         Assert.Equal(start.AddSeconds(ReplayShelf.Limit + 4), kept[0].Listing.RecordedAt);
         Assert.Equal(start.AddSeconds(5), kept[^1].Listing.RecordedAt);
     }
