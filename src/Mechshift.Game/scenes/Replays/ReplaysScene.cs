@@ -16,6 +16,9 @@ public sealed class ReplaysScene : SceneBuilder
     public const int RowsPerPage = 8;
     public const string EmptyText = "No runs kept yet. Play a level or a mode, then come back to watch it.";
 
+    public const string HintText =
+        "Enter or a click watches a run: Space pauses, - and + change the speed, C frees the camera, Esc leaves.";
+
     public override string Name => SceneName;
 
     public override void Build(Scene scene)
@@ -24,8 +27,9 @@ public sealed class ReplaysScene : SceneBuilder
         MenuScreen.Stage(scene);
         var screen = new MenuScreen(scene, "Replays Canvas");
         var canvas = screen.Canvas;
-        screen.Text(canvas, "Title", "REPLAYS", MenuScreen.TopCentre, new Vector2(0f, -50f), new Vector2(800f, 70f), 50f, bold: true);
-        screen.Panel(canvas, "Plate", MenuScreen.Centre, new Vector2(0f, -10f), new Vector2(1040f, 520f));
+        screen.Text(canvas, "Title", "REPLAYS", MenuScreen.TopCentre, new Vector2(0f, -40f), new Vector2(800f, 70f), 50f, bold: true);
+        screen.Text(canvas, "Hint", HintText, MenuScreen.TopCentre, new Vector2(0f, -98f), new Vector2(1000f, 30f), 18f);
+        screen.Panel(canvas, "Plate", MenuScreen.Centre, new Vector2(0f, -20f), new Vector2(1040f, 500f));
         var list = canvas.Add<ReplaysList>();
         list.PlayButtons = new Button[RowsPerPage];
         list.DeleteButtons = new Button[RowsPerPage];
