@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
-"""Draws the game's icon (assets/icons/mechshift.png, and mechshift.ico beside it for the Windows executable): a
-robot head with car wheels for ears on a blue tile.
+"""Draws the game's icon (assets/icons/mechshift.png, mechshift.ico beside it for the Windows executable and
+mechshift.icns for the macOS app, drawn afresh at each of its sizes): a robot head with car wheels for ears on a
+blue tile.
 
 The icon is our own art and this script is its source: edit the shapes here and run it again
 (python3 scripts/make-icon.py [SIZE] [PATH]). Plain Python, no imaging library: every shape is a signed distance,
@@ -71,12 +72,12 @@ def layers(x, y):
     )
 
 
-def pixel(ix, iy):
+def pixel(ix, iy, size):
     r = g = b = a = 0.0
     for sy in range(SAMPLES):
         for sx in range(SAMPLES):
-            x = (ix + (sx + 0.5) / SAMPLES) / SIZE
-            y = (iy + (sy + 0.5) / SAMPLES) / SIZE
+            x = (ix + (sx + 0.5) / SAMPLES) / size
+            y = (iy + (sy + 0.5) / SAMPLES) / size
             colour, alpha = (0.0, 0.0, 0.0), 0.0
             for distance, paint in layers(x, y):
                 if distance <= 0.0:
@@ -110,10 +111,32 @@ def ico(png_bytes, size):
     return header + entry + png_bytes
 
 
-rows = [[pixel(x, y) for x in range(SIZE)] for y in range(SIZE)]
-image = png(SIZE, SIZE, rows)
+def icns(pngs):
+    # PNG-compressed entries, each under the type code of its pixel size (the @2x codes repeat a size for the
+    # Retina variant of the half size); big-endian lengths include each 8-byte header.
+    entries = b""
+    for code, size in ICNS_ENTRIES:
+        entries += code + struct.pack(">I", 8 + len(pngs[size])) + pngs[size]
+    return b"icns" + struct.pack(">I", 8 + len(entries)) + entries
+
+
+ICNS_ENTRIES = (
+    (b"icp4", 16), (b"icp5", 32), (b"ic11", 32), (b"icp6", 64), (b"ic12", 64), (b"ic07", 128), (b"ic13", 256),
+    (b"ic08", 256), (b"ic14", 512), (b"ic09", 512),
+)
+
+
+def draw(size):
+    return png(size, size, [[pixel(x, y, size) for x in range(size)] for y in range(size)])
+
+
+image = draw(SIZE)
+stem = OUT.rsplit(".", 1)[0]
 with open(OUT, "wb") as f:
     f.write(image)
-with open(OUT.rsplit(".", 1)[0] + ".ico", "wb") as f:
+with open(stem + ".ico", "wb") as f:
     f.write(ico(image, SIZE))
-print(f"{OUT}: {SIZE}x{SIZE}")
+pngs = {size: (image if size == SIZE else draw(size)) for size in sorted({s for _, s in ICNS_ENTRIES})}
+with open(stem + ".icns", "wb") as f:
+    f.write(icns(pngs))
+print(f"{OUT}: {SIZE}x{SIZE}; {stem}.icns: {', '.join(str(s) for s in sorted(pngs))}")

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds the game for players: one self-contained folder and archive per platform, each holding the executable
-# (the .NET runtime inside, single file), the platform's native raylib and SQLite libraries, the font, the icon,
-# the licences and a short README for players; the Linux one also a desktop entry and its installer.
+# (the .NET runtime inside, single file), the platform's native raylib and SQLite libraries (inside the Windows
+# executable, beside the others), the font, the icon, the licences and a short README for players; the Linux one
+# also a desktop entry and its installer; the macOS ones put the game into a Mechshift.app.
 # See `scripts/publish.sh --help`. Needs only the .NET SDK (and clang for --aot); the runtime packs restore from
 # NuGet like any package.
 set -euo pipefail
@@ -21,7 +22,8 @@ Platforms: linux-x64 win-x64 osx-x64 osx-arm64 (default: all four).
   --no-archive   leave the folders, make no archives
   -h, --help     show this text
 
-Each platform gives DIR/Mechshift-VERSION-PLATFORM/ and beside it a .tar.gz (linux, osx) or .zip (win).
+Each platform gives DIR/Mechshift-VERSION-PLATFORM/ and beside it a .tar.gz (linux, osx) or .zip (win); the osx
+folders hold Mechshift.app.
 TEXT
 }
 
@@ -112,6 +114,33 @@ copy_licences() {
   done
 }
 
+# The macOS app: Mechshift.app/Contents with Info.plist (the version from Directory.Build.props), the executable and
+# its native libraries in MacOS/, the icon and the assets in Resources/; README.txt and licenses/ stay beside the
+# app. The executable keeps the ad-hoc signature the SDK gave it (Apple silicon runs nothing unsigned); nothing is
+# re-signed, since moving a file into a bundle changes none of its bytes.
+make_app_bundle() {
+  local stage=$1 file
+  shift
+  local contents=$stage/Mechshift.app/Contents
+  mkdir -p "$contents/MacOS" "$contents/Resources"
+  mv "$stage/Mechshift" "$contents/MacOS/"
+  for file in "$@"; do
+    mv "$stage/$file" "$contents/MacOS/"
+  done
+  mv "$stage/assets" "$contents/Resources/"
+  cp "$root/assets/icons/mechshift.icns" "$contents/Resources/Mechshift.icns"
+  # Bundle versions are numbers and dots only: 0.2.0-beta is 0.2.0 there.
+  sed "s/@VERSION@/${version%%[-+]*}/g" "$root/packaging/macos/Info.plist" > "$contents/Info.plist"
+  printf 'APPL????' > "$contents/PkgInfo"
+  # Anything else the publish brought would be outside the app and missed at run time: stop here instead.
+  for file in "$stage"/*; do
+    case ${file##*/} in
+      Mechshift.app | README.txt | licenses) ;;
+      *) echo "publish.sh: ${file##*/} in $stage has no place in the macOS app" >&2; exit 1 ;;
+    esac
+  done
+}
+
 publish_one() {
   local rid=$1 name stage build exe
   name=Mechshift-$version-$rid
@@ -125,11 +154,19 @@ publish_one() {
   if $aot; then
     args+=("${aot_args[@]}")
   else
-    # The native libraries stay beside the executable (not unpacked to a temporary folder at start); the
-    # symbols go inside the assemblies, so a crash in the log still names its lines; ReadyToRun code saves most of
-    # the start-up compiling (about a third of the time to the first frame, for some 4 MB more in the archive).
-    args+=(--self-contained -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false
-      -p:DebugType=embedded -p:PublishReadyToRun=true)
+    # The symbols go inside the assemblies, so a crash in the log still names its lines; ReadyToRun code saves most
+    # of the start-up compiling (about a third of the time to the first frame, for some 4 MB more in the archive).
+    args+=(--self-contained -p:PublishSingleFile=true -p:DebugType=embedded -p:PublishReadyToRun=true)
+    case $rid in
+      # Windows: everything inside the one file is unpacked to the user's temporary folder at the first start and
+      # loaded from there. Loaded straight from inside the file, the runtime reserves memory in a way Wine 8 does
+      # not know (placeholder reservations) and stops before the game starts; from plain files it runs there and
+      # on Windows alike. The font and icon stay beside the executable (the project file keeps them out).
+      win-*) args+=(-p:IncludeNativeLibrariesForSelfExtract=true -p:IncludeAllContentForSelfExtract=true) ;;
+      # Elsewhere the managed code runs from inside the file and the native libraries stay beside it (nothing is
+      # unpacked at start).
+      *) args+=(-p:IncludeNativeLibrariesForSelfExtract=false) ;;
+    esac
   fi
   dotnet publish "$root/src/Mechshift.Desktop/Mechshift.Desktop.csproj" "${args[@]}" -nologo -v:quiet -nodeReuse:false
   rm -rf "$build"
@@ -137,7 +174,7 @@ publish_one() {
 
   local exe=Mechshift natives=(libraylib.so libe_sqlite3.so) file
   case $rid in
-    win-*) exe=Mechshift.exe natives=(raylib.dll e_sqlite3.dll) ;;
+    win-*) exe=Mechshift.exe natives=() ;; # inside the executable, unpacked with the rest
     osx-*) natives=(libraylib.dylib libe_sqlite3.dylib) ;;
   esac
   # What the game cannot start without; a package that changed its layout fails here, not on a player's machine.
@@ -148,6 +185,11 @@ publish_one() {
   copy_licences "$rid" "$stage"
   if [ "$rid" = linux-x64 ]; then
     cp "$root/packaging/mechshift.desktop" "$root/packaging/install-desktop-entry.sh" "$stage/"
+  fi
+
+  if [[ $rid == osx-* ]]; then
+    make_app_bundle "$stage" "${natives[@]}"
+    exe=Mechshift.app/Contents/MacOS/Mechshift
   fi
 
   # Plain permissions whatever the packages brought: programs 755, everything else 644.

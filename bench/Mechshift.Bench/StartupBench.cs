@@ -7,7 +7,9 @@ namespace Mechshift.Bench;
 /// build is (run it under xvfb-run where there is no display). start_to_menu_ms is the ordinary build started
 /// through the dotnet host (what the play command runs once it has built); published_start_to_menu_ms the
 /// self-contained single-file build from scripts/publish.sh, published_aot_start_to_menu_ms the native
-/// ahead-of-time one (only where clang is installed). Medians of alternating rounds after one warm-up start each,
+/// ahead-of-time one (only where clang is installed), wine_start_to_menu_ms the win-x64 build under Wine (only where
+/// Wine is installed; beside it wine_prefix_ms, making a fresh Wine prefix as a player's first Wine start does, and
+/// wine_first_start_to_menu_ms, the start that unpacks the build). Medians of alternating rounds after one warm-up start each,
 /// so drift on a busy machine hits every build alike; each start uses a fresh data folder, as a first launch does.
 /// Publishing into a temporary folder comes first and takes a minute or two.
 /// </summary>
@@ -30,30 +32,35 @@ public sealed class StartupBench : IBenchSuite
         var temp = Path.Combine(Path.GetTempPath(), "mechshift-startup-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var builds = new List<(string Name, string Program, string[] Args)>
+            var builds = new List<Build>
             {
-                ("start_to_menu_ms", "dotnet", new[] { Path.Combine(AppContext.BaseDirectory, "Mechshift.dll") }),
+                new("start_to_menu_ms", "dotnet", [Path.Combine(AppContext.BaseDirectory, "Mechshift.dll")]),
             };
             var selfContained = Publish(root, temp, aot: false)!;
-            builds.Add(("published_start_to_menu_ms", Path.Combine(selfContained, "Mechshift"), Array.Empty<string>()));
+            builds.Add(new("published_start_to_menu_ms", Path.Combine(selfContained, "Mechshift"), []));
             ReportSize(report, "published", selfContained);
             if (HasClang() && Publish(root, temp, aot: true) is { } native)
             {
-                builds.Add(("published_aot_start_to_menu_ms", Path.Combine(native, "Mechshift"), Array.Empty<string>()));
+                builds.Add(new("published_aot_start_to_menu_ms", Path.Combine(native, "Mechshift"), []));
                 ReportSize(report, "published_aot", native);
+            }
+
+            if (WineBuild(root, temp, report) is { } wine)
+            {
+                builds.Add(wine);
             }
 
             var times = builds.Select(_ => new List<double>()).ToList();
             for (var i = 0; i < builds.Count; i++)
             {
-                StartToMenu(builds[i].Program, builds[i].Args, temp); // warm the disk cache
+                StartToMenu(builds[i], temp); // warm the disk cache
             }
 
             for (var round = 0; round < Rounds; round++)
             {
                 for (var i = 0; i < builds.Count; i++)
                 {
-                    times[i].Add(StartToMenu(builds[i].Program, builds[i].Args, temp));
+                    times[i].Add(StartToMenu(builds[i], temp));
                 }
             }
 
@@ -66,7 +73,20 @@ public sealed class StartupBench : IBenchSuite
         }
         finally
         {
+            StopWine(temp);
             Directory.Delete(temp, recursive: true);
+        }
+    }
+
+    /// <summary>The bench prefix's wineserver outlives its last program by a few seconds; it goes with the prefix.
+    /// </summary>
+    private static void StopWine(string temp)
+    {
+        var prefix = Path.Combine(temp, "wine-prefix");
+        var server = new[] { "/usr/lib/wine/wineserver", "/usr/bin/wineserver" }.FirstOrDefault(File.Exists);
+        if (Directory.Exists(prefix) && server is not null)
+        {
+            RunToEnd(server, ["-k"], TimeSpan.FromSeconds(30), new Dictionary<string, string> { ["WINEPREFIX"] = prefix });
         }
     }
 
@@ -79,7 +99,7 @@ public sealed class StartupBench : IBenchSuite
             args.Add("--aot");
         }
 
-        var (code, text) = RunToEnd("bash", args, TimeSpan.FromMinutes(15));
+        var (code, text) = RunToEnd("bash", args, TimeSpan.FromMinutes(15), null);
         if (code != 0)
         {
             Console.Error.WriteLine($"startup: publish.sh {(aot ? "--aot " : "")}failed:\n{text}");
@@ -94,6 +114,48 @@ public sealed class StartupBench : IBenchSuite
         return Directory.GetDirectories(output, "Mechshift-*").Single();
     }
 
+    /// <summary>The win-x64 build under Wine in a prefix of its own, or null where Wine is not installed. The prefix
+    /// and the first start (which unpacks the build) are timed once; the rounds then time the starts a player has
+    /// from the second on.</summary>
+    private static Build? WineBuild(string root, string temp, Action<string, double> report)
+    {
+        var wine = new[] { "/usr/lib/wine/wine64", "/usr/bin/wine64", "/usr/bin/wine" }.FirstOrDefault(File.Exists);
+        if (wine is null)
+        {
+            Console.Error.WriteLine("startup: Wine is not installed; no wine_start_to_menu_ms.");
+            return null;
+        }
+
+        var output = Path.Combine(temp, "windows");
+        var (code, text) = RunToEnd("bash", [Path.Combine(root, "scripts", "publish.sh"), "--out", output, "--no-archive", "win-x64"],
+            TimeSpan.FromMinutes(15), null);
+        if (code != 0)
+        {
+            Console.Error.WriteLine($"startup: publish.sh win-x64 failed:\n{text}");
+            return null;
+        }
+
+        var environment = new Dictionary<string, string>
+        {
+            ["WINEPREFIX"] = Path.Combine(temp, "wine-prefix"),
+            ["WINEDEBUG"] = "-all",
+            ["WINEDLLOVERRIDES"] = "mscoree,mshtml=",
+        };
+        var watch = Stopwatch.StartNew();
+        RunToEnd(wine, ["wineboot", "--init"], TimeSpan.FromMinutes(3), environment);
+        var server = Path.Combine(Path.GetDirectoryName(wine)!, "wineserver");
+        if (File.Exists(server))
+        {
+            RunToEnd(server, ["-w"], TimeSpan.FromMinutes(3), environment);
+        }
+
+        report("wine_prefix_ms", watch.Elapsed.TotalMilliseconds);
+        var exe = Path.Combine(Directory.GetDirectories(output, "Mechshift-*").Single(), "Mechshift.exe");
+        var build = new Build("wine_start_to_menu_ms", wine, [exe], environment);
+        report("wine_first_start_to_menu_ms", StartToMenu(build, temp));
+        return build;
+    }
+
     private static void ReportSize(Action<string, double> report, string prefix, string folder)
     {
         var bytes = Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
@@ -103,8 +165,9 @@ public sealed class StartupBench : IBenchSuite
     }
 
     /// <summary>Milliseconds from starting the process to its "First frame drawn" line.</summary>
-    private static double StartToMenu(string program, string[] args, string temp)
+    private static double StartToMenu(Build build, string temp)
     {
+        var (_, program, args, environment) = build;
         var folder = Path.Combine(temp, "run-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(program)
         {
@@ -115,6 +178,11 @@ public sealed class StartupBench : IBenchSuite
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         foreach (var arg in new[] { "--data-dir", Path.Combine(folder, "data"), "--frames", "3", "--seed", "1" })
@@ -149,7 +217,8 @@ public sealed class StartupBench : IBenchSuite
         return elapsed ?? throw new InvalidOperationException($"{program} drew no frame (exit {process.ExitCode})");
     }
 
-    private static (int Code, string Output) RunToEnd(string program, IEnumerable<string> args, TimeSpan timeout)
+    private static (int Code, string Output) RunToEnd(string program, IEnumerable<string> args, TimeSpan timeout,
+        Dictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -160,6 +229,11 @@ public sealed class StartupBench : IBenchSuite
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         using var process = Process.Start(start)!;
@@ -209,4 +283,6 @@ public sealed class StartupBench : IBenchSuite
         values.Sort();
         return values[values.Count / 2];
     }
+
+    private sealed record Build(string Name, string Program, string[] Args, Dictionary<string, string>? Environment = null);
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Mechshift.Engine.Platform;
+using Mechshift.Game.Scenes.Combat.Levels;
 using Mechshift.Kits.Ads;
 
 namespace Mechshift.Desktop;
@@ -12,14 +14,17 @@ public static class CommandLine
 {
     public const int UsageExitCode = 2;
 
-    public const string Usage =
-        """
+    /// <summary>The last city level <c>--level</c> takes: the level tables decide.</summary>
+    public static int LastLevel => LevelTables.Last;
+
+    public static string Usage =>
+        $"""
         Usage: Mechshift [options]
 
-          --data-dir DIR      keep the progress store in DIR (default: $XDG_DATA_HOME/mechshift or
-                              ~/.local/share/mechshift; MECHSHIFT_DATA_DIR also works)
+          --data-dir DIR      keep the progress store in DIR (MECHSHIFT_DATA_DIR also works; the default
+                              for this computer is below)
           --scene NAME        start in the scene NAME (default: MainMenu, or Showroom when there is no menu)
-          --level N           with --scene Combat: fight level N (0 to 9) of the city (default 0)
+          --level N           with --scene Combat: fight level N (0 to {LastLevel}) of the city (default 0)
           --mode M            with --scene Combat: 0 the city levels (default), 1 the jet battle, 2 the rings
           --size WxH          window size in pixels (default 1280x720), at most the display's size
           --fullscreen        start full screen (F11 switches while playing)
@@ -30,18 +35,28 @@ public static class CommandLine
           --ads SETTINGS      how the built-in ad simulator behaves: comma-separated 'offline', 'fail=0..1',
                               'latency=SECONDS' (default: always filled after about a second)
           --verbose           also print debug lines on the console (the log file always has them)
-          --autopilot         let the autopilot play the submarine mode through the on-screen controls
-                              (the robot brawl instead when --scene is RobotMode, CharacterSelection or Brawler,
-                              flight combat when it is Mainmenu or FlightCombat, the creature mode when it is
-                              Crocodile or Creatures; in the combat scene it plays the city level, or the jet
-                              battle and the ring course of --mode 1 and 2)
+          --autopilot         let the autopilot play through the player's own controls: city level 0 without
+                              --scene; with --scene Combat the city level, or the jet battle and the ring course
+                              of --mode 1 and 2; the submarine mode with SubmarineMenu, Submarine or GameOver;
+                              the robot brawl with RobotMode, CharacterSelection or Brawler; flight combat with
+                              Mainmenu or FlightCombat; the creature mode with Crocodile or Creatures
           --replay FILE       play a recorded run (one of replays/ in the data folder, or a file sent with a
                               report): Space pauses, - and + change the speed, C the free camera, Esc leaves
           --version           print the game's version
           --help              show this text
 
-        The log goes to $XDG_STATE_HOME/mechshift (or ~/.local/state/mechshift; MECHSHIFT_STATE_DIR overrides).
+        The log goes to the log folder below (MECHSHIFT_STATE_DIR overrides).
         """;
+
+    /// <summary>The usage text with the folders this computer's rules give (they differ per platform).</summary>
+    public static string Help(DataFolders folders)
+    {
+        ArgumentNullException.ThrowIfNull(folders);
+        return Usage + Environment.NewLine + Environment.NewLine +
+               $"Saves: {folders.DataDirectory}" + Environment.NewLine +
+               $"Log:   {folders.StateDirectory}" + Environment.NewLine +
+               $"Screenshots: {folders.ScreenshotDirectory}";
+    }
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -173,7 +188,7 @@ public static class CommandLine
                         return null;
                     }
 
-                    var most = name == "--level" ? 9 : 2;
+                    var most = name == "--level" ? LastLevel : 2;
                     if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value > most)
                     {
                         error = $"{name} wants a whole number from 0 to {most}; got '{number}'.";
@@ -209,6 +224,17 @@ public static class CommandLine
                 error = $"{name} takes no value.";
                 return null;
             }
+        }
+
+        // The autopilot on its own plays the main mode: the city's first level, not whatever the menu would lead to.
+        if (options.Autopilot && options.Scene is null)
+        {
+            options = options with
+            {
+                Scene = Game.Scenes.Combat.CombatScene.SceneName,
+                Level = options.Level ?? 0,
+                Mode = options.Mode ?? 0,
+            };
         }
 
         return options;

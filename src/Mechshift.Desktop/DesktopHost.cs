@@ -16,8 +16,8 @@ namespace Mechshift.Desktop;
 /// <summary>
 /// The desktop game: opens the window, then per frame reads the input, runs the game frame, draws the world, the
 /// retained UI and the GUI pass on top, and feeds the audio. F11 switches full screen, F12 saves a screenshot into
-/// the data folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame budget
-/// of --frames is spent; each way logs why, closes the progress store and exits with code 0.
+/// the screenshots folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame
+/// budget of --frames is spent; each way logs why, closes the progress store and exits with code 0.
 /// </summary>
 internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 {
@@ -62,9 +62,7 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
             DataDirectory = options.DataDirectory is null ? null : Path.GetFullPath(options.DataDirectory),
             ScreenshotPath = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath),
         };
-        _folders = DataFolders.Resolve(_options.DataDirectory, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : "/tmp");
-        _folders = new DataFolders(Path.GetFullPath(_folders.DataDirectory), Path.GetFullPath(_folders.StateDirectory));
+        _folders = DataFolders.Resolve(_options.DataDirectory);
         _log = new Log();
         // The console gets info and above unless asked; the file keeps everything, per-frame diagnostics included,
         // with a line repeated every frame written as a count every few seconds.
@@ -75,6 +73,7 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
         _log.AddSink(_logOutput);
         _log.Info($"Mechshift {GameVersion.Number} starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
+        OldSaveMove.Run(_folders, _log);
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
@@ -84,23 +83,22 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
             AdSdkHost.SdkOf(_game).Settings = ads;
         }
         _overUi = IsOverUi;
-        // One autopilot per run: the robot brawl's, the flight mode's or the creature modes' when the game starts in one
-        // of their scenes, else the submarine's.
-        var brawl = options.Autopilot && BrawlerPilot.Plays(options.Scene);
-        var flight = options.Autopilot && FlightAutopilot.Plays(options.Scene);
-        var creatures = options.Autopilot && CreatureAutopilot.Plays(options.Scene);
-        var combat = options.Autopilot && options.Scene == Mechshift.Game.Scenes.Combat.CombatScene.SceneName;
+        // One autopilot per run, the one of the mode the game starts in; StartScene refuses a scene none plays.
+        var brawl = _options.Autopilot && BrawlerPilot.Plays(_options.Scene);
+        var flight = _options.Autopilot && FlightAutopilot.Plays(_options.Scene);
+        var creatures = _options.Autopilot && CreatureAutopilot.Plays(_options.Scene);
+        var combat = _options.Autopilot && CombatAutopilot.Plays(_options.Scene);
         _flightPilot = flight ? new FlightAutopilot { AfterGameOver = "Restart" } : null;
-        _autopilot = options.Autopilot && !brawl && !flight && !creatures && !combat ? new SubmarineAutopilot() : null;
+        _autopilot = _options.Autopilot && SubmarineAutopilot.Plays(_options.Scene) ? new SubmarineAutopilot() : null;
         _pilot = brawl ? new BrawlerPilot() : null;
         _creaturePilot = creatures ? new CreatureAutopilot() : null;
         _combatAutopilot = combat ? new CombatAutopilot() : null;
-        if (options.Level is { } levelIndex)
+        if (_options.Level is { } levelIndex)
         {
             Changescene.levelnum = levelIndex;
         }
 
-        if (options.Mode is { } mode)
+        if (_options.Mode is { } mode)
         {
             Modeselection.Mode = mode;
         }
@@ -109,7 +107,7 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
-        _modeAutopilot = options.Autopilot ? new ModeAutopilot() : null;
+        _modeAutopilot = combat ? new ModeAutopilot() : null;
         if (_options.Fullscreen)
         {
             _game.Display.Fullscreen = true;
@@ -123,24 +121,40 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 
     public GameRuntime Game => _game;
 
-    /// <summary>The scene to start in, or null with a message when the asked-for one is not known.</summary>
+    /// <summary>The scene to start in, or null with a message when the asked-for one is not known or, with the
+    /// autopilot on, no autopilot plays it.</summary>
     public string? StartScene(out string? error)
     {
         error = null;
         var catalog = _game.Scenes.Catalog;
         if (_options.Scene is { } asked)
         {
+            if (catalog.Contains(asked) && _options.Autopilot && !AutopilotPlays(asked))
+            {
+                error = $"no autopilot for {asked}. The autopilot plays: {string.Join(", ", AutopilotScenes())}.";
+                _log.Error(error);
+                return null;
+            }
+
             if (catalog.Contains(asked))
             {
                 return asked;
             }
 
             error = $"Unknown scene '{asked}'. Known scenes: {string.Join(", ", catalog.Names.Order(StringComparer.Ordinal))}.";
+            _log.Error(error);
             return null;
         }
 
         return catalog.Contains("MainMenu") ? "MainMenu" : "Showroom";
     }
+
+    private static bool AutopilotPlays(string? scene) =>
+        CombatAutopilot.Plays(scene) || SubmarineAutopilot.Plays(scene) || BrawlerPilot.Plays(scene) ||
+        FlightAutopilot.Plays(scene) || CreatureAutopilot.Plays(scene);
+
+    private IEnumerable<string> AutopilotScenes() =>
+        _game.Scenes.Catalog.Names.Where(AutopilotPlays).Order(StringComparer.Ordinal);
 
     /// <summary>Runs the game to its end; returns the process exit code (1 after a failure outside the game's own
     /// tolerant hooks, which is logged so the log file shows what ended the session).</summary>
@@ -346,7 +360,7 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
         // player's way, beside ours. Every path we use is absolute by now.
         try
         {
-            var shots = Path.Combine(_folders.DataDirectory, "screenshots");
+            var shots = _folders.ScreenshotDirectory;
             Directory.CreateDirectory(shots);
             Directory.SetCurrentDirectory(shots);
         }
@@ -355,14 +369,14 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
             _log.Warning($"Screenshots folder unavailable ({e.Message}).");
         }
 
-        var baseDirectory = AppContext.BaseDirectory;
+        var baseDirectory = GameFiles.Root;
         _fonts = new FontLibrary(_text, _log, baseDirectory);
         _sprites = new SpriteLibrary(_log, baseDirectory);
         _uiDrawer = new UiDrawer(_fonts, _sprites);
         _guiDrawer = new GuiDrawer(_fonts, _sprites);
         _note = new ScreenNote(_fonts, _sprites);
         _world = new WorldView(_log);
-        _version = new VersionCorner(_fonts, GameScenes.BuildOrder[0], GameVersion.Label);
+        _version = new VersionCorner(_fonts, BuildOrder.Names[BuildOrder.MainMenu], GameVersion.Label);
         return null;
     }
 
@@ -370,7 +384,7 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
     /// </summary>
     private void SetWindowIcon()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icons", "mechshift.png");
+        var path = Path.Combine(GameFiles.Root, "assets", "icons", "mechshift.png");
         if (!File.Exists(path))
         {
             _log.Debug($"No window icon at {path}.");
@@ -402,7 +416,7 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 
         if (input.GetKeyDown(Key.F12))
         {
-            _pendingScreenshot = Path.Combine(_folders.DataDirectory, "screenshots",
+            _pendingScreenshot = Path.Combine(_folders.ScreenshotDirectory,
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             _pendingScreenshotIsPlayers = true;
         }

@@ -33,15 +33,15 @@ public sealed record DesktopOptions
     /// <summary>Print debug lines on the console too.</summary>
     public bool Verbose { get; init; }
 
-    /// <summary>The level to fight in the combat scene (0 to 9), or null for the one last chosen.</summary>
+    /// <summary>The level to fight in the combat scene (0 to
+    /// <see cref="Game.Scenes.Combat.Levels.LevelTables.Last"/>), or null for the one last chosen.</summary>
     public int? Level { get; init; }
 
     /// <summary>The mode of the combat scene (0 city levels, 1 jet battle, 2 rings), or null for the one last chosen.</summary>
     public int? Mode { get; init; }
 
-    /// <summary>The autopilot plays through the same touches and keys a player makes: the robot brawl when the game
-    /// starts in one of its scenes, a creature mode or a city level when it starts in one, else the submarine
-    /// mode.</summary>
+    /// <summary>The autopilot plays through the same touches and keys a player makes: the mode of the scene the game
+    /// starts in, or city level 0 when no scene is named; a scene no autopilot plays is refused.</summary>
     public bool Autopilot { get; init; }
 
     /// <summary>A recorded run to play instead of the game; nothing is recorded or saved meanwhile.</summary>

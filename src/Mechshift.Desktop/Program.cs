@@ -2,6 +2,11 @@ using Mechshift.Desktop;
 using Mechshift.Engine.Replays;
 
 var options = CommandLine.Parse(args, out var error);
+if (options is null || options.ShowHelp || options.ShowVersion)
+{
+    ParentConsole.AttachForOutput();
+}
+
 if (options is null)
 {
     Console.Error.WriteLine($"mechshift: {error}");
@@ -10,7 +15,7 @@ if (options is null)
 
 if (options.ShowHelp)
 {
-    Console.WriteLine(CommandLine.Usage);
+    Console.WriteLine(CommandLine.Help(Mechshift.Engine.Platform.DataFolders.Resolve(options.DataDirectory)));
     return 0;
 }
 
@@ -43,6 +48,7 @@ if (replay is not null)
 var scene = host.StartScene(out var sceneError);
 if (scene is null)
 {
+    ParentConsole.AttachForOutput();
     Console.Error.WriteLine($"mechshift: {sceneError}");
     return CommandLine.UsageExitCode;
 }

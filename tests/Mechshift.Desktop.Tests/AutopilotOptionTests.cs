@@ -12,4 +12,14 @@ public class AutopilotOptionTests
         Assert.Null(CommandLine.Parse(new[] { "--autopilot=on" }, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
+
+    // Regression: the autopilot without a scene started on the main menu with the submarine's pilot.
+    [Fact]
+    public void The_autopilot_without_a_scene_plays_the_first_city_level()
+    {
+        var options = CommandLine.Parse(new[] { "--autopilot" }, out _)!;
+        Assert.Equal(("Combat", 0, 0), (options.Scene, options.Level, options.Mode));
+        Assert.Equal(3, CommandLine.Parse(new[] { "--autopilot", "--level", "3" }, out _)!.Level);
+        Assert.Equal("Brawler", CommandLine.Parse(new[] { "--autopilot", "--scene", "Brawler" }, out _)!.Scene);
+    }
 }

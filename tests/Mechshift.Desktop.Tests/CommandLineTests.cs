@@ -112,5 +112,24 @@ public class CommandLineTests
             Assert.Equal(CommandLine.UsageExitCode, game.ExitCode);
             Assert.Contains("Unknown scene 'Nowhere'", game.Output);
         }
+
+        // Regression: the autopilot asked for in a scene it does not play ran the submarine's pilot there.
+        using (var game = GameProcess.Start(null, "--scene", "Settings", "--autopilot"))
+        {
+            Assert.True(game.WaitForExit(60_000), game.Describe());
+            Assert.Equal(CommandLine.UsageExitCode, game.ExitCode);
+            Assert.Contains("no autopilot for Settings", game.Output);
+        }
+    }
+
+    // Guards against the range of --level kept by hand beside the level tables.
+    [Fact]
+    public void Level_takes_every_level_of_the_tables_and_no_more_and_says_the_range()
+    {
+        var last = Mechshift.Game.Scenes.Combat.Levels.LevelTables.Last;
+        Assert.Equal(last, CommandLine.Parse(new[] { "--level", last.ToString() }, out _)!.Level);
+        Assert.Null(CommandLine.Parse(new[] { "--level", (last + 1).ToString() }, out var error));
+        Assert.Equal($"--level wants a whole number from 0 to {last}; got '{last + 1}'.", error);
+        Assert.Contains($"fight level N (0 to {last})", CommandLine.Usage);
     }
 }

@@ -25,7 +25,8 @@ public sealed class CrocodileSmokeTests
         Assert.True(game.WaitForLog("Die1", TimeSpan.FromSeconds(120)), "no gangster went down\n" + game.Describe());
         var image = window.Screenshot(StepTimeout);
         var crocodile = Count(image, (r, g, b) => g - r > 45 && g - b > 70 && g > 110);
-        var buttons = Count(image, (r, g, b) => r > 160 && g is > 60 and < 120 && b < 80);
+        // The attack buttons, in their own orange or lit gold while an attack is armed.
+        var buttons = Count(image, (r, g, b) => (r > 160 && g is > 60 and < 120 && b < 80) || (r > 220 && g is > 160 and < 215 && b < 80));
         Assert.True(crocodile > 300, $"{crocodile} crocodile-green pixels\n{game.Describe()}");
         Assert.True(buttons > 2000, $"{buttons} attack-button pixels\n{game.Describe()}");
         Assert.DoesNotContain("ERROR", File.ReadAllText(game.LogFile), StringComparison.Ordinal);

@@ -40,10 +40,10 @@ public sealed class FlightSmokeTests
 
         window.Press("Escape", TimeSpan.FromMilliseconds(Math.Clamp(window.LastScreenshotTime.TotalMilliseconds, 100, 800)));
         var paused = window.Screenshot(StepTimeout);
-        // The Resume button's panel colour under the "Pause" title, on a dimmed screen.
-        var (r, g, b) = paused.Pixel(510, 430);
-        Assert.True(Math.Abs(r - 41) < 20 && Math.Abs(g - 51) < 20 && Math.Abs(b - 69) < 20, $"no Resume button: ({r}, {g}, {b})");
-        Assert.True(White(paused, 540, 370, 200, 30) > 40, "no Pause title");
+        // The shared pause panel: the green RESUME under the "PAUSED" title.
+        var (r, g, b) = paused.Pixel(520, 232);
+        Assert.True(g > 140 && r < 110 && b < 120, $"no RESUME button: ({r}, {g}, {b})");
+        Assert.True(White(paused, 540, 100, 200, 40) > 40, "no PAUSED title");
     }
 
 

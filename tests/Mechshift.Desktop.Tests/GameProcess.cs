@@ -63,11 +63,24 @@ internal sealed class GameProcess : IDisposable
         return Path.Combine(here, "Mechshift.dll");
     }
 
-    /// <summary>The privacy question answered before the game starts: otherwise its dialog covers the screen.</summary>
-    public static void SeedConsent(string dataDirectory)
+    /// <summary>The privacy question answered before the game starts (otherwise its dialog covers the screen), and
+    /// every mode's how-to card read, as after a first start.</summary>
+    public static void SeedConsent(string dataDirectory) => Seed(dataDirectory, cardsRead: true);
+
+    /// <summary>The privacy question answered, every mode still to show its how-to card.</summary>
+    public static void SeedConsentOnly(string dataDirectory) => Seed(dataDirectory, cardsRead: false);
+
+    private static void Seed(string dataDirectory, bool cardsRead)
     {
         using var store = Mechshift.Engine.Storage.ProgressStoreOpener.Open(dataDirectory, new Mechshift.Engine.Diagnostics.Log());
         store.SetString(Mechshift.Kits.Ads.AdSdk.PrivacyConsentKey, "granted");
+        if (cardsRead)
+        {
+            foreach (var card in Mechshift.Game.Scenes.HowToCards.All)
+            {
+                store.SetInt(card.SeenKey, 1);
+            }
+        }
     }
 
     public static GameProcess Start(DisplaySession? display, params string[] args) => Start(display, null, args);

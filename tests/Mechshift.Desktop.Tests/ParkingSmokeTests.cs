@@ -43,8 +43,8 @@ public sealed class ParkingSmokeTests
 
     private static void Seed(string dataDirectory)
     {
+        GameProcess.SeedConsent(dataDirectory);
         using var store = ProgressStoreOpener.Open(dataDirectory, new Log());
-        store.SetString(AdSdk.PrivacyConsentKey, "granted");
         store.SetInt("currentlevel", 0);
     }
 

@@ -122,7 +122,7 @@ public sealed class PublishedBuild : IDisposable
         throw new InvalidOperationException("The tests do not run inside the repository.");
     }
 
-    private static string ReadVersion(string root)
+    internal static string ReadVersion(string root)
     {
         var props = XDocument.Load(Path.Combine(root, "Directory.Build.props"));
         var version = props.Descendants("Version").Select(v => v.Value.Trim()).FirstOrDefault();

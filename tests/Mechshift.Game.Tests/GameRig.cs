@@ -25,6 +25,12 @@ public sealed class GameRig : IDisposable
             Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
         }
 
+        // The how-to cards were read, as after a first start; the card tests forget them.
+        foreach (var card in HowToCards.All)
+        {
+            Game.Store.SetInt(card.SeenKey, 1);
+        }
+
         GameScenes.RegisterAll(Catalog);
         foreach (var name in new List<string>(Catalog.Names))
         {
@@ -70,6 +76,15 @@ public sealed class GameRig : IDisposable
         Host.Step(3);
         robot.Transform.Position = was;
         Host.Step(1);
+    }
+
+    /// <summary>Every mode starts as at its first start again: its how-to card opens.</summary>
+    public void ForgetHowToCards()
+    {
+        foreach (var card in HowToCards.All)
+        {
+            Game.Store.SetInt(card.SeenKey, 0);
+        }
     }
 
     public void Dispose() => Host.Dispose();

@@ -21,7 +21,7 @@ public sealed class AppServices
     private readonly HostPlatform _platform;
 
     public AppServices(Log log)
-        : this(log, new SystemProcessLauncher(), CurrentPlatform())
+        : this(log, new SystemProcessLauncher(), RunningPlatform.Current)
     {
     }
 
@@ -145,16 +145,6 @@ public sealed class AppServices
         var startInfo = new ProcessStartInfo(program) { UseShellExecute = false };
         startInfo.ArgumentList.Add(address);
         return startInfo;
-    }
-
-    private static HostPlatform CurrentPlatform()
-    {
-        if (OperatingSystem.IsWindows())
-        {
-            return HostPlatform.Windows;
-        }
-
-        return OperatingSystem.IsMacOS() ? HostPlatform.MacOS : HostPlatform.Linux;
     }
 
     /// <summary>Keeps a refused address on one log line and of a sane length.</summary>

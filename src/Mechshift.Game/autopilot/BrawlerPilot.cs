@@ -15,6 +15,8 @@ namespace Mechshift.Game.Autopilot;
 /// </summary>
 public sealed class BrawlerPilot
 {
+    private readonly HowToReader _howTo = new();
+
     public const string BrawlerScene = "Brawler";
 
     /// <summary>True for the scenes of the brawl, where this pilot takes over from the start.</summary>
@@ -54,6 +56,11 @@ public sealed class BrawlerPilot
     public void Act(GameRuntime game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        if (_howTo.Busy(game))
+        {
+            return;
+        }
+
         var input = game.Input;
         var scene = game.ActiveScene.Name;
         if (scene != _lastScene)

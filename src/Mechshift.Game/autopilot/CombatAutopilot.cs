@@ -13,6 +13,8 @@ namespace Mechshift.Game.Autopilot;
 /// </summary>
 public sealed class CombatAutopilot
 {
+    private readonly HowToReader _howTo = new();
+
     public enum Phase
     {
         Arm,
@@ -69,17 +71,21 @@ public sealed class CombatAutopilot
 
     public Phase Current { get; private set; } = Phase.Arm;
 
+    /// <summary>True for the scene this pilot (and, in the combat scene's other modes, <see cref="ModeAutopilot"/>)
+    /// plays.</summary>
+    public static bool Plays(string? scene) => scene == Scenes.Combat.CombatScene.SceneName;
+
     /// <summary>The tag of the enemies whose deaths count in a level.</summary>
-    public static string KindOf(int level) => level switch
-    {
-        1 or 6 => "Enemy2",
-        2 or 7 => "Enemy",
-        4 or 9 => "EnemyCars12",
-        _ => "Enemy1",
-    };
+    public static string KindOf(int level) =>
+        Scenes.Combat.Levels.EnemyTags.Of(Scenes.Combat.Levels.LevelTables.For(level).Counted);
 
     public void Act(GameRuntime game)
     {
+        if (_howTo.Busy(game))
+        {
+            return;
+        }
+
         var input = game.Input;
         if (_keyDown != Key.None)
         {

@@ -11,6 +11,8 @@ namespace Mechshift.Game.Autopilot;
 /// </summary>
 public sealed class CreatureAutopilot
 {
+    private readonly HowToReader _howTo = new();
+
     private Engine.Scenes.Scene? _scene;
     private Action? _act;
 
@@ -20,6 +22,11 @@ public sealed class CreatureAutopilot
     public void Act(GameRuntime game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        if (_howTo.Busy(game))
+        {
+            return;
+        }
+
         var scene = game.ActiveScene;
         if (scene != _scene)
         {

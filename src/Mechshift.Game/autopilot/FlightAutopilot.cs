@@ -12,10 +12,12 @@ namespace Mechshift.Game.Autopilot;
 /// (rudder on A/D, more speed on W while the enemy is far), holds the fire button when the enemy is in its sights and
 /// switches to missiles when they are loaded and an enemy is ahead. Over low ground it levels the wings and climbs.
 /// With <see cref="StopFlying"/> it lets go of everything. On the game-over screen it presses the button named by
-/// <see cref="AfterGameOver"/> (drawn by the HUD), if any. Call <see cref="Act"/> before every frame.
+/// <see cref="AfterGameOver"/> (by its object's name), if any. Call <see cref="Act"/> before every frame.
 /// </summary>
 public sealed class FlightAutopilot
 {
+    private readonly HowToReader _howTo = new();
+
     private const string EnemyTag = "EnemyJet";
     private const float SafeHeight = 45f;
 
@@ -29,7 +31,7 @@ public sealed class FlightAutopilot
 
     public bool StopFlying { get; set; }
 
-    /// <summary>The game-over button to press ("Restart", "Main menu"), or null to stay on the screen.</summary>
+    /// <summary>The game-over button to press ("Restart", "MainMenu"), or null to stay on the screen.</summary>
     public string? AfterGameOver { get; set; }
 
     /// <summary>The enemy being chased, null when none is in reach.</summary>
@@ -42,6 +44,11 @@ public sealed class FlightAutopilot
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(gui);
+        if (_howTo.Busy(game))
+        {
+            return;
+        }
+
         var input = game.Input;
         if (_tapping)
         {
@@ -82,9 +89,10 @@ public sealed class FlightAutopilot
         if (hud is { Mode: 1 })
         {
             Release(game);
-            if (AfterGameOver is not null && FindButton(gui, AfterGameOver) is { } button)
+            if (AfterGameOver is not null && game.FindByName("FlightGameOver")?.Transform.Find("Box")?.Find(AfterGameOver) is { } button &&
+                button.Object.ActiveInHierarchy)
             {
-                Tap(game, button);
+                Tap(game, CentreOf(button.Object));
             }
 
             return;
@@ -228,21 +236,6 @@ public sealed class FlightAutopilot
         game.Input.SetMouseButton(0, true);
         _tapping = true;
         _tapAt = at;
-    }
-
-    private static Vector2? FindButton(ImmediateGui gui, string text)
-    {
-        var commands = gui.Commands;
-        for (var i = 0; i < commands.Count; i++)
-        {
-            if (commands[i].Kind == GuiCommandKind.Text && commands[i].Text == text)
-            {
-                var r = commands[i].Rect;
-                return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-            }
-        }
-
-        return null;
     }
 
     private static Vector2 CentreOf(SceneObject element)

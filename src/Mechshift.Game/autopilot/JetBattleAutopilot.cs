@@ -16,6 +16,8 @@ namespace Mechshift.Game.Autopilot;
 /// </summary>
 public sealed class JetBattleAutopilot
 {
+    private readonly HowToReader _howTo = new();
+
     public enum Phase
     {
         Robot,
@@ -44,6 +46,11 @@ public sealed class JetBattleAutopilot
     public void Act(GameRuntime game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        if (_howTo.Busy(game))
+        {
+            return;
+        }
+
         var input = game.Input;
         ReleaseTaps(input);
         if (game.ActiveScene.Name != "Combat")

@@ -24,6 +24,7 @@ public class ParkingAutopilot : Component
     /// <summary>Distance before the bay's middle at which it slows to <see cref="ApproachSpeed"/>.</summary>
     public float SlowDistance = 9f;
 
+    private readonly HowToReader _howTo = new();
     private readonly TouchPad _touches = new(2);
     private readonly List<Main> _bays = new();
     private Steering_Script? _wheel;
@@ -41,6 +42,11 @@ public class ParkingAutopilot : Component
 
     protected override void OnFrame()
     {
+        if (_howTo.Busy(Game))
+        {
+            return;
+        }
+
         if (!Find())
         {
             return;

@@ -16,6 +16,8 @@ namespace Mechshift.Game.Autopilot;
 /// </summary>
 public sealed class RingAutopilot
 {
+    private readonly HowToReader _howTo = new();
+
     public enum Phase
     {
         Robot,
@@ -39,6 +41,11 @@ public sealed class RingAutopilot
     public void Act(GameRuntime game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        if (_howTo.Busy(game))
+        {
+            return;
+        }
+
         var input = game.Input;
         if (_tapped)
         {

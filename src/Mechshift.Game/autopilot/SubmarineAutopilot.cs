@@ -15,6 +15,11 @@ namespace Mechshift.Game.Autopilot;
 /// </summary>
 public sealed class SubmarineAutopilot
 {
+    private readonly HowToReader _howTo = new();
+
+    /// <summary>True for the scenes this pilot plays: the submarine's menu, its dive and its game-over screen.</summary>
+    public static bool Plays(string? scene) => scene is "SubmarineMenu" or "Submarine" or "GameOver";
+
     public enum Phase
     {
         Menu,
@@ -62,6 +67,11 @@ public sealed class SubmarineAutopilot
 
     public void Act(GameRuntime game)
     {
+        if (_howTo.Busy(game))
+        {
+            return;
+        }
+
         var scene = game.ActiveScene;
         switch (scene.Name)
         {

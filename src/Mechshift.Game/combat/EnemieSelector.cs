@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mechshift.Engine.Core;
+using Mechshift.Game.Scenes;
 
 namespace Mechshift.Game;
 
@@ -30,6 +31,6 @@ public class EnemieSelector : Component
     public void SelectEnem(int i)
     {
         SelectEnemy = Math.Clamp(i, 0, 2);
-        Game.Scenes.Load(4);
+        Game.Scenes.Load(BuildOrder.Objective);
     }
 }

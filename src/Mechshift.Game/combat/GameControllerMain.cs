@@ -2,6 +2,7 @@ using System.Globalization;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Presentation;
 using Mechshift.Engine.UI;
+using Mechshift.Game.Scenes;
 using Mechshift.Kits.Character;
 
 namespace Mechshift.Game;
@@ -195,6 +196,7 @@ public class GameControllerMain : Component
         Time.TimeScale = 0f;
         Game.Audio.Paused = true;
         PauseGUI.SetActive(true);
+        Log.Info("Paused.");
     }
 
     public void Resume()
@@ -270,18 +272,18 @@ public class GameControllerMain : Component
         switch (Modeselection.Mode)
         {
             case 1:
-                Game.Scenes.Load(2);
+                Game.Scenes.Load(BuildOrder.EnemySelection);
                 break;
             case 0:
-                if (Changescene.levelnum == 9)
+                if (Changescene.levelnum >= Scenes.Combat.Levels.LevelTables.Last)
                 {
-                    // The last of the ten levels goes back to the mode screen.
-                    Game.Scenes.Load(1);
+                    // The last level goes back to the mode screen.
+                    Game.Scenes.Load(BuildOrder.ModeSelection);
                 }
                 else
                 {
                     Changescene.levelnum++;
-                    Game.Scenes.Load(4);
+                    Game.Scenes.Load(BuildOrder.Objective);
                 }
 
                 break;

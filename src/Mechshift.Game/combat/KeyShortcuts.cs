@@ -5,7 +5,7 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Game;
 
 /// <summary>
-/// Keyboard keys for the level's on-screen buttons (a desktop player has no touch screen). A key presses the first
+/// Keyboard keys (and gamepad buttons) for the level's on-screen buttons (a desktop player has no touch screen). A key presses the first
 /// listed button bound to it that is shown and interactable, as the pointer could press it: its object active, every
 /// canvas above it enabled. While a modal panel is open (the panels are listed lowest first), only buttons inside the
 /// topmost open one answer, so Escape closes the pause panel instead of pausing again under it. A button that another
@@ -21,6 +21,11 @@ public class KeyShortcuts : Component
 
     public Button[] Buttons = Array.Empty<Button>();
 
+    /// <summary>Bound gamepad buttons; <see cref="PadButtons"/> holds the on-screen button of each at the same index.</summary>
+    public GamepadButton[] Pads = Array.Empty<GamepadButton>();
+
+    public Button[] PadButtons = Array.Empty<Button>();
+
     private Button?[] _chosen = Array.Empty<Button?>();
 
     public void Bind(Key key, Button button)
@@ -29,6 +34,15 @@ public class KeyShortcuts : Component
         Array.Resize(ref Buttons, Buttons.Length + 1);
         Keys[^1] = key;
         Buttons[^1] = button;
+    }
+
+    /// <summary>A gamepad button that presses <paramref name="button"/> as its keys do (Start opens the pause).</summary>
+    public void BindPad(GamepadButton pad, Button button)
+    {
+        Array.Resize(ref Pads, Pads.Length + 1);
+        Array.Resize(ref PadButtons, PadButtons.Length + 1);
+        Pads[^1] = pad;
+        PadButtons[^1] = button;
     }
 
     protected override void OnFrame()
@@ -44,9 +58,9 @@ public class KeyShortcuts : Component
             }
         }
 
-        if (_chosen.Length != Keys.Length)
+        if (_chosen.Length != Keys.Length + Pads.Length)
         {
-            _chosen = new Button?[Keys.Length];
+            _chosen = new Button?[Keys.Length + Pads.Length];
         }
 
         // Choose against the state at the start of the frame, then press: a press that opens or closes a panel
@@ -69,6 +83,23 @@ public class KeyShortcuts : Component
             }
         }
 
+        for (var i = 0; i < Pads.Length; i++)
+        {
+            var slot = Keys.Length + i;
+            _chosen[slot] = null;
+            if (!input.GetGamepadButtonDown(Pads[i]) || PadTaken(Pads[i], i))
+            {
+                continue;
+            }
+
+            var button = i < PadButtons.Length ? PadButtons[i] : null;
+            if (button is not null && IsShown(button) && (top is null || button.Transform.IsChildOf(top.Transform)))
+            {
+                _chosen[slot] = button;
+                any = true;
+            }
+        }
+
         if (!any)
         {
             return;
@@ -86,6 +117,19 @@ public class KeyShortcuts : Component
         for (var i = 0; i < before; i++)
         {
             if (Keys[i] == key && _chosen[i] is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool PadTaken(GamepadButton pad, int before)
+    {
+        for (var i = 0; i < before; i++)
+        {
+            if (Pads[i] == pad && _chosen[Keys.Length + i] is not null)
             {
                 return true;
             }

@@ -1,17 +1,15 @@
 using System.Globalization;
 using Mechshift.Engine.Core;
+using Mechshift.Game.Scenes.Combat.Levels;
 
 namespace Mechshift.Game;
 
 /// <summary>
-/// Switches on the chosen level's content when it first runs and sets the level's kill target; levels 5 to 9 also
-/// bring in the extra aircraft group. It sits inside the numbered levels' content, so it runs in mode 0 only.
+/// Switches on the chosen level's content when it first runs and sets the level's kill target and, where its table
+/// asks for them, the enemy jets. It sits inside the numbered levels' content, so it runs in mode 0 only.
 /// </summary>
 public class LevelManager : Component
 {
-    /// <summary>Kills needed per level index 0 to 9.</summary>
-    public static readonly int[] KillTargets = { 2, 3, 4, 4, 3, 4, 5, 6, 4, 5 };
-
     public SceneObject[] levels = Array.Empty<SceneObject>();
     public SceneObject JetEnem;
 
@@ -24,11 +22,12 @@ public class LevelManager : Component
             levels[level]?.SetActive(true);
         }
 
-        if (level >= 0 && level < KillTargets.Length)
+        var known = LevelTables.Has(level);
+        if (known)
         {
-            GameControllerMain.TotalEnemies = KillTargets[level];
+            GameControllerMain.TotalEnemies = LevelTables.All[level].KillTarget;
         }
 
-        JetEnem?.SetActive(level is >= 5 and <= 9);
+        JetEnem?.SetActive(known && LevelTables.All[level].EnemyJets);
     }
 }

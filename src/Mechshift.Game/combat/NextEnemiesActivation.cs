@@ -1,10 +1,12 @@
 using Mechshift.Engine.Core;
+using Mechshift.Game.Scenes.Combat.Levels;
 
 namespace Mechshift.Game;
 
 /// <summary>
-/// Brings the next enemy into play when one dies: an enemy of the level's kind (found by tag) is copied, dormant,
-/// to a random spawn point, and the one-death lock of the damage component is released.
+/// Brings the next enemy into play when one dies: an enemy of the level's counted kind (found by its tag, or the
+/// level's parked template) is copied, dormant, to a random spawn point, and the one-death lock of the damage
+/// component is released.
 /// </summary>
 public class NextEnemiesActivation : Component
 {
@@ -18,23 +20,22 @@ public class NextEnemiesActivation : Component
 
     public void NextEnem()
     {
-        switch (Changescene.levelnum)
+        var table = LevelTables.For(Changescene.levelnum);
+        var tag = table.ReplacementTag;
+        switch (table.Counted)
         {
-            case 0 or 5:
-                Spawn<carAi3>("Enemy1");
+            case EnemyKind.ChainCar:
+                Spawn<carAi3>(tag);
                 break;
-            case 1 or 6:
-                Spawn<carAi4>("Enemy2");
+            case EnemyKind.Armoured:
+                Spawn<carAi4>(tag);
                 break;
-            case 2 or 7:
-                Spawn<carAiNw>("Enemy");
-                break;
-            case 4 or 9:
-                Spawn<carAiNw>("EnemyCars12");
+            case EnemyKind.EnemyRobot or EnemyKind.GunCar or EnemyKind.PoliceCar or EnemyKind.ArmedCar:
+                Spawn<carAiNw>(tag);
                 break;
             default:
-                Spawn<carAiNw>(null);
-                break;
+                throw new InvalidOperationException(
+                    $"A level counts {table.Counted}, which brings no replacement: give the kind its case here.");
         }
     }
 

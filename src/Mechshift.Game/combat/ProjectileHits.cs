@@ -117,6 +117,8 @@ public static class ProjectileHits
                 }
 
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, "No hit rules for this kind of projectile.");
         }
     }
 

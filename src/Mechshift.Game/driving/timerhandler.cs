@@ -1,6 +1,8 @@
 using System.Globalization;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.UI;
+using Mechshift.Game.Scenes;
+using Mechshift.Game.Scenes.Parking;
 
 namespace Mechshift.Game;
 
@@ -20,16 +22,8 @@ public class timerhandler : Component
     private int shownSeconds = int.MinValue;
 
     /// <summary>Seconds of the countdown for a level, or null to keep the scene's own value.</summary>
-    public static float? LevelTime(int level) => level switch
-    {
-        0 => 200f,
-        1 => 300f,
-        2 => 200f,
-        3 or 4 or 5 => 230f,
-        6 or 8 => 300f,
-        7 or 9 => 230f,
-        _ => null,
-    };
+    public static float? LevelTime(int level) =>
+        level >= 0 && level < ParkingCourses.Levels.Length ? ParkingCourses.Levels[level].Seconds : null;
 
     protected override void OnFirstRun()
     {
@@ -60,7 +54,7 @@ public class timerhandler : Component
         }
     }
 
-    public void MainMenu() => Game.Scenes.Load(0);
+    public void MainMenu() => Game.Scenes.Load(BuildOrder.MainMenu);
 
     public void RestartBtn() => Game.Scenes.Load(Game.ActiveScene.BuildIndex);
 }

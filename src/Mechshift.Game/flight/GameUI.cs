@@ -11,7 +11,9 @@ namespace Mechshift.Game;
 /// The flight mode's heads-up display, drawn in the GUI pass by <see cref="Mode"/>: 0 play (kills, score, armour,
 /// the weapon's icon and rounds or reload, the controls hint), 1 game over, 2 paused; any other value draws nothing.
 /// It is the one writer of the fighter's <c>Active</c> flag: the fighter takes input exactly while the play display
-/// is drawn (and the settings panel is closed). Escape pauses and resumes.
+/// is drawn (and the settings panel and the how-to card are closed). Escape, P or the gamepad's Start pauses; the game's shared pause panel
+/// (<see cref="Pause"/>) shows the pause and its RESUME (or Escape again) resumes. The game-over screen is the
+/// retained panel <see cref="GameOverPanel"/>, with the score, the kills and the best score.
 ///
 /// The rectangles are laid out for a 1280×720 window and scale with the window's height.
 /// </summary>
@@ -27,6 +29,12 @@ public class GameUI : Component
     /// <summary>The settings panel: while it shows, the fighter's controls stay off (scene data).</summary>
     public FighterJetSpeed? Settings;
 
+    /// <summary>The shared pause panel shown while paused, the mode's how-to card (the fighter's how-to overlay
+    /// shows with it) and the game-over panel.</summary>
+    public ModePause Pause = null!;
+    public HowToCard HowTo = null!;
+    public SceneObject GameOverPanel = null!;
+
     private GameManager1? game;
     private PlayerController1? play;
     private WeaponController? weapon;
@@ -35,16 +43,13 @@ public class GameUI : Component
     private readonly GuiStyle _bigRight = new() { FontSize = 30, Alignment = TextAlignment.UpperRight };
     private readonly GuiStyle _small = new() { FontSize = 16 };
     private readonly GuiStyle _smallRight = new() { FontSize = 16, Alignment = TextAlignment.UpperRight };
-    private readonly GuiStyle _centre = new() { FontSize = 30, Alignment = TextAlignment.MiddleCenter };
     private readonly GuiStyle _panel = new()
     {
         Background = new Color(0.03f, 0.05f, 0.09f, 0.55f),
         BorderColor = new Color(1f, 1f, 1f, 0.15f),
         BorderWidth = 1f,
     };
-    private readonly GuiStyle _dim = new() { Background = new Color(0.02f, 0.03f, 0.06f, 0.72f) };
     private float _styledScale = -1f;
-    private long _pausedFrame = -1;
 
     private readonly NumberText _kills = new("Kills ");
     private readonly NumberText _score = new("Score ");
@@ -87,10 +92,14 @@ public class GameUI : Component
 
     private void DrawPlay(ImmediateGui gui, float k, float w, float h)
     {
-        if (Game.Input.GetKeyDown(Key.Escape))
+        var reading = HowTo is { IsOpen: true };
+        var input = Game.Input;
+        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetGamepadButtonDown(GamepadButton.Start)) &&
+            !reading)
         {
+            // Read in the GUI pass, after the panel's own keys: the same Escape cannot also press its RESUME.
             Mode = 2;
-            _pausedFrame = Time.FrameCount;
+            Pause.PauseMenu();
         }
 
         if (play is not { IsAlive: true })
@@ -100,7 +109,13 @@ public class GameUI : Component
             return;
         }
 
-        play.Active = Settings is not { IsOpen: true };
+        play.ShowHowto = reading;
+        play.Active = Settings is not { IsOpen: true } && !reading;
+        if (reading)
+        {
+            MouseLock.Lock(Game, false);
+        }
+
         gui.Box(R(k, 12, 14, 236, 90), null, _panel);
         gui.Box(R(k, w - 232, 14, 220, 50), null, _panel);
         gui.Label(R(k, 20, 20, 200, 50), _kills.For(game?.Killed ?? 0), _big);
@@ -132,39 +147,23 @@ public class GameUI : Component
     private void DrawPause(ImmediateGui gui, float k, float w, float h)
     {
         Freeze();
-        Time.TimeScale = 0f;
-        gui.Box(new GuiRect(0, 0, gui.ScreenWidth, gui.ScreenHeight), null, _dim);
-        gui.Label(R(k, 0, h / 2 + 10, w, 30), "Pause", _centre);
-        DrawLogo(gui, k, w, h);
-        if (gui.Button(R(k, w / 2 - 150, h / 2 + 50, 300, 40), "Resume") ||
-            (Game.Input.GetKeyDown(Key.Escape) && Time.FrameCount != _pausedFrame))
+        // The panel's RESUME (Escape) carried on; its RESTART and MENU leave the scene.
+        if (!Pause.IsPaused)
         {
             Mode = 0;
             Time.TimeScale = 1f;
+            return;
         }
 
-        if (gui.Button(R(k, w / 2 - 150, h / 2 + 100, 300, 40), "Main menu"))
-        {
-            Time.TimeScale = 1f;
-            Mode = 0;
-            Game.Scenes.Load(FlightMenuScene);
-        }
+        Time.TimeScale = 0f;
     }
 
     private void DrawGameOver(ImmediateGui gui, float k, float w, float h)
     {
         Freeze();
-        gui.Box(new GuiRect(0, 0, gui.ScreenWidth, gui.ScreenHeight), null, _dim);
-        gui.Label(R(k, 0, h / 2 + 10, w, 30), "Game Over", _centre);
-        DrawLogo(gui, k, w, h);
-        if (gui.Button(R(k, w / 2 - 150, h / 2 + 50, 300, 40), "Restart"))
+        if (GameOverPanel is { ActiveSelf: false } over)
         {
-            Game.Scenes.Load(Object.Scene.Name);
-        }
-
-        if (gui.Button(R(k, w / 2 - 150, h / 2 + 100, 300, 40), "Main menu"))
-        {
-            Game.Scenes.Load(FlightMenuScene);
+            over.SetActive(true);
         }
     }
 
@@ -176,16 +175,6 @@ public class GameUI : Component
         }
 
         MouseLock.Lock(Game, false);
-    }
-
-    private void DrawLogo(ImmediateGui gui, float k, float w, float h)
-    {
-        if (Logo is null)
-        {
-            return;
-        }
-
-        gui.DrawTexture(R(k, w / 2 - Logo.Width / 2f, h / 2 - 150, Logo.Width, Logo.Height), Logo);
     }
 
     private void FindPlayer()
@@ -208,7 +197,7 @@ public class GameUI : Component
         }
 
         _styledScale = k;
-        _big.FontSize = _bigRight.FontSize = _centre.FontSize = Math.Max(8, (int)MathF.Round(30 * k));
+        _big.FontSize = _bigRight.FontSize = Math.Max(8, (int)MathF.Round(30 * k));
         _small.FontSize = _smallRight.FontSize = Math.Max(8, (int)MathF.Round(16 * k));
     }
 

@@ -6,7 +6,6 @@ namespace Mechshift.Game;
 public class CutsceneManager : Component
 {
     public const float PanelSeconds = 4f;
-    public const int CombatIndex = 5;
 
     /// <summary>The first picture, shown when the cut-scene opens.</summary>
     public SceneObject Mainscene = null!;
@@ -39,7 +38,7 @@ public class CutsceneManager : Component
         // Once leaving, no further panel is shown.
         CancelAllCalls();
         Loading.SetActive(true);
-        Game.Scenes.Load(CombatIndex);
+        Game.Scenes.Load(Scenes.BuildOrder.Combat);
     }
 
     private void Step(SceneObject hide, SceneObject show, string next)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mechshift.Engine.Core;
+using Mechshift.Game.Scenes;
 
 namespace Mechshift.Game;
 
@@ -10,7 +11,9 @@ namespace Mechshift.Game;
 public class LevelSelectionManager : Component
 {
     public const string ObjectiveScene = "Objective";
-    public const int LevelCount = 10;
+
+    /// <summary>One level per city level in play.</summary>
+    public static int LevelCount => Scenes.Combat.Levels.LevelTables.All.Count;
 
     /// <summary>Level number chosen on the level-selection list.</summary>
     public static int levelnumber;
@@ -80,5 +83,5 @@ public class LevelSelectionManager : Component
 
     public void LoadScene() => Game.Scenes.Load(ObjectiveScene);
 
-    public void LoadScene2() => Game.Scenes.Load(1);
+    public void LoadScene2() => Game.Scenes.Load(BuildOrder.ModeSelection);
 }

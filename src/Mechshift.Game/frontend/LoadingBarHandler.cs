@@ -10,7 +10,6 @@ namespace Mechshift.Game;
 /// </summary>
 public class LoadingBarHandler : Component
 {
-    public const int CombatIndex = 5;
     public const float FillPerFrame = 0.008f;
 
     public SceneObject fillBar = null!;
@@ -39,7 +38,7 @@ public class LoadingBarHandler : Component
 
     protected override void OnFirstRun()
     {
-        async = Game.Scenes.LoadInBackground(CombatIndex);
+        async = Game.Scenes.LoadInBackground(Scenes.BuildOrder.Combat);
         if (async is not null)
         {
             async.AllowSwitch = false;

@@ -1,5 +1,6 @@
 using Mechshift.Engine.Core;
 using Mechshift.Engine.UI;
+using Mechshift.Game.Scenes;
 
 namespace Mechshift.Game;
 
@@ -35,7 +36,7 @@ public class MainMenuManagerScript : Component
 
     public void QuitGame() => Game.App.Quit();
 
-    public void MainMenu() => Game.Scenes.Load(0);
+    public void MainMenu() => Game.Scenes.Load(BuildOrder.MainMenu);
 
     public void RateUs(string RateusURL) => Game.App.OpenUrl(RateusURL);
 }

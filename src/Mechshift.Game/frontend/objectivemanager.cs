@@ -1,5 +1,6 @@
 using Mechshift.Engine.Core;
 using Mechshift.Engine.UI;
+using Mechshift.Game.Scenes;
 
 namespace Mechshift.Game;
 
@@ -86,10 +87,10 @@ public class objectivemanager : Component
         switch (Modeselection.Mode)
         {
             case 1:
-                Game.Scenes.Load(2);
+                Game.Scenes.Load(BuildOrder.EnemySelection);
                 break;
             case 2:
-                Game.Scenes.Load(1);
+                Game.Scenes.Load(BuildOrder.ModeSelection);
                 break;
             default:
                 if (LevelSelectionManager.ChosenThere)

@@ -9,7 +9,7 @@ namespace Mechshift.Game;
 
 /// <summary>
 /// The player's robot in the brawler: the stick (or "Horizontal"/"Vertical") feeds the animator's "Hspeed" and
-/// "Vspeed", "Jump" (or the Jump button) holds "Jump", and H (or the PUNCH button) throws one of three punches at
+/// "Vspeed", "Jump" (or the Jump button) holds "Jump", and H (or the PUNCH button, or the gamepad's X) throws one of three punches at
 /// random, with "PlayerHit" at 1 for the 0.1 s the punch lasts; enemy robots take the hit from that key. Touching
 /// the city plays a bump sound at most once a second; touching an enemy plays the hit reaction. Something else
 /// moves the robot from the animator's parameters.
@@ -59,6 +59,13 @@ public class PlayerController : Component
 
     protected override void OnFrame()
     {
+        // Paused, or the how-to card up: a key pressed there (H opens HOW TO PLAY) throws no punch.
+        if (Time.TimeScale == 0f)
+        {
+            _punchPressed = false;
+            return;
+        }
+
         var input = Game.Input;
         var stick = Joystick is { } j ? j.Value : default;
         myAnimator?.SetFloat("Vspeed", Math.Clamp(input.GetAxis("Vertical") + stick.Y, -1f, 1f));
@@ -73,7 +80,7 @@ public class PlayerController : Component
             CallLater(StopJumpCall, 0.1f);
         }
 
-        var punch = input.GetKeyDown(Key.H) || _punchPressed;
+        var punch = input.GetKeyDown(Key.H) || input.GetGamepadButtonDown(GamepadButton.West) || _punchPressed;
         _punchPressed = false;
         if (punch)
         {

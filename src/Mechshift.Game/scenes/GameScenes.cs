@@ -3,7 +3,6 @@ using Mechshift.Game.Scenes.Brawler;
 using Mechshift.Game.Scenes.CarSelection;
 using Mechshift.Game.Scenes.CharacterSelection;
 using Mechshift.Game.Scenes.Combat;
-using Mechshift.Game.Scenes.ComingSoon;
 using Mechshift.Game.Scenes.Creatures;
 using Mechshift.Game.Scenes.Crocodile;
 using Mechshift.Game.Scenes.EnemySelection;
@@ -31,19 +30,10 @@ namespace Mechshift.Game.Scenes;
 /// <summary>Every scene the game can load, registered with the catalog the host starts from.</summary>
 public static class GameScenes
 {
-    /// <summary>
-    /// The build order. The side modes load "own index + 1" and "own index - 1", so their scenes keep these places.
-    /// </summary>
-    public static readonly IReadOnlyList<string> BuildOrder = new[]
-    {
-        "MainMenu", "ModeSelection", "EnemySelection", "LevelList", "Objective", "Combat",
-        "RobotMode", "CharacterSelection", "Brawler", "CarSelection", "ParkingLevels", "Parking",
-    };
-
     public static void RegisterAll(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        catalog.SetBuildOrder(BuildOrder);
+        catalog.SetBuildOrder(BuildOrder.Names);
         catalog.Register(new ShowroomScene());
         catalog.Register(new CombatScene());
         catalog.Register(new MainMenuScene());
@@ -69,8 +59,5 @@ public static class GameScenes
         catalog.Register(new CrocodileScene());
         catalog.Register(new CreaturesScene());
         catalog.Register(new ReplaysScene());
-
-        // Side modes not built yet say so and lead back to "MoreModes"; real scenes registered above win.
-        ComingSoonScenes.RegisterWhereMissing(catalog);
     }
 }

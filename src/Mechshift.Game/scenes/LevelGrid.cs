@@ -7,8 +7,8 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Game.Scenes;
 
 /// <summary>
-/// Ten level buttons in two rows of five, keys 1 to 9 and 0, each under a lock overlay that takes the pointer
-/// (and so the key) until the level opens. Used by both level lists.
+/// Level buttons in rows of five, keys 1 to 9 and 0 for the first ten, each under a lock overlay that takes the
+/// pointer (and so the key) until the level opens. Used by both level lists.
 /// </summary>
 internal static class LevelGrid
 {
@@ -24,10 +24,9 @@ internal static class LevelGrid
         {
             var column = level % 5;
             var row = level / 5;
-            var position = new Vector2((column - 2) * 170f, 70f - row * 170f);
-            var key = level == 9 ? Key.Digit0 : Key.Digit1 + level;
+            var position = new Vector2((column - 2) * 170f, Top(count) - row * 170f);
             var button = screen.Button(parent, "Level" + (level + 1), (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                MenuScreen.Centre, position, new Vector2(140f, 140f), Open, fontSize: 52f, key: key);
+                MenuScreen.Centre, position, new Vector2(140f, 140f), Open, fontSize: 52f, key: KeyOf(level));
             bind(button, level);
             buttons?.Add(button.Object);
 
@@ -42,5 +41,21 @@ internal static class LevelGrid
         }
 
         return overlays;
+    }
+
+    /// <summary>The key of a level's button: 1 to 9 and 0 for the first ten, none after them (the next key in
+    /// line would be one the menus already use).</summary>
+    public static Key KeyOf(int level) => level switch
+    {
+        >= 0 and <= 8 => Key.Digit1 + level,
+        9 => Key.Digit0,
+        _ => Key.None,
+    };
+
+    // Two rows sit where they always have; more rows are centred the same way around the middle of the screen.
+    private static float Top(int count)
+    {
+        var rows = (count + 4) / 5;
+        return -15f + (rows - 1) * 85f;
     }
 }

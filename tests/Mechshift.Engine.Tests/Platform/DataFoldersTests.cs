@@ -28,7 +28,7 @@ public sealed class DataFoldersTests
             ["XDG_DATA_HOME"] = xdg,
         };
 
-        var folders = DataFolders.Resolve(option, name => environment.GetValueOrDefault(name), Home);
+        var folders = DataFolders.Resolve(option, name => environment.GetValueOrDefault(name), Home, HostPlatform.Linux);
 
         Assert.Equal(expected, folders.DataDirectory);
     }
@@ -46,7 +46,7 @@ public sealed class DataFoldersTests
             ["XDG_STATE_HOME"] = xdg,
         };
 
-        var folders = DataFolders.Resolve(null, name => environment.GetValueOrDefault(name), Home);
+        var folders = DataFolders.Resolve(null, name => environment.GetValueOrDefault(name), Home, HostPlatform.Linux);
 
         Assert.Equal(expected, folders.StateDirectory);
     }
@@ -54,9 +54,94 @@ public sealed class DataFoldersTests
     [Fact]
     public void ARelativeDataFolderOptionIsTakenFromTheWorkingFolder()
     {
-        var folders = DataFolders.Resolve("saves", _ => null, Home);
+        var folders = DataFolders.Resolve("saves", _ => null, Home, HostPlatform.Linux);
 
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), folders.DataDirectory);
+    }
+
+    [Fact]
+    public void OnLinuxScreenshotsGoBesideTheSaveAndThereIsNoOldFolder()
+    {
+        var folders = DataFolders.Resolve(null, _ => null, Home, HostPlatform.Linux);
+
+        Assert.Equal("/home/player/.local/share/mechshift/screenshots", folders.ScreenshotDirectory);
+        Assert.Null(folders.OldDataDirectory);
+    }
+
+    public static TheoryData<HostPlatform, string?, string?, string, string, string> PlatformCases() => new()
+    {
+        // platform, %APPDATA%, %LOCALAPPDATA%, data, state, screenshots
+        {
+            HostPlatform.Windows, "/profile/AppData/Roaming", "/profile/AppData/Local",
+            "/profile/AppData/Roaming/Mechshift", "/profile/AppData/Local/Mechshift",
+            "/profile/AppData/Local/Mechshift/screenshots"
+        },
+        // Without the profile variables (or with relative ones) the profile's own layout under the home folder.
+        {
+            HostPlatform.Windows, null, "relative", "/home/player/AppData/Roaming/Mechshift",
+            "/home/player/AppData/Local/Mechshift", "/home/player/AppData/Local/Mechshift/screenshots"
+        },
+        // macOS has no such variables; the XDG ones it might have are not its place either.
+        {
+            HostPlatform.MacOS, "/profile/AppData/Roaming", "/profile/AppData/Local",
+            "/home/player/Library/Application Support/Mechshift", "/home/player/Library/Logs/Mechshift",
+            "/home/player/Library/Application Support/Mechshift/screenshots"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlatformCases))]
+    public void EachPlatformKeepsTheFilesInItsOwnPlace(HostPlatform platform, string? roaming, string? local,
+        string data, string state, string screenshots)
+    {
+        // Regression: Windows and macOS got the Linux folders under the home folder.
+        var environment = new Dictionary<string, string?>
+        {
+            ["APPDATA"] = roaming,
+            ["LOCALAPPDATA"] = local,
+            ["XDG_DATA_HOME"] = "/xdg/data",
+            ["XDG_STATE_HOME"] = "/xdg/state",
+        };
+
+        var folders = DataFolders.Resolve(null, name => environment.GetValueOrDefault(name), Home, platform);
+
+        Assert.Equal((data, state, screenshots), (folders.DataDirectory, folders.StateDirectory, folders.ScreenshotDirectory));
+        // Earlier versions put the save in the Linux folder on every platform; that is where it may still be.
+        Assert.Equal("/xdg/data/mechshift", folders.OldDataDirectory);
+    }
+
+    [Theory]
+    [InlineData(HostPlatform.Windows)]
+    [InlineData(HostPlatform.MacOS)]
+    public void OurOwnSettingsWinOnEveryPlatformAndLeaveNoOldFolderToMoveFrom(HostPlatform platform)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            [DataFolders.StateDirVariable] = "/env/state",
+            ["APPDATA"] = "/profile/roaming",
+            ["LOCALAPPDATA"] = "/profile/local",
+        };
+
+        var fromOption = DataFolders.Resolve("/games/saves", name => environment.GetValueOrDefault(name), Home, platform);
+        environment[DataFolders.DataDirVariable] = "/env/data";
+        var fromVariable = DataFolders.Resolve(null, name => environment.GetValueOrDefault(name), Home, platform);
+
+        Assert.Equal(("/games/saves", "/env/state"), (fromOption.DataDirectory, fromOption.StateDirectory));
+        Assert.Equal("/env/data", fromVariable.DataDirectory);
+        Assert.Null(fromOption.OldDataDirectory);
+        Assert.Null(fromVariable.OldDataDirectory);
+    }
+
+    [Fact]
+    public void TheOldFolderIsTheHomeOneWithoutXdgAndNoneWhenItIsTheNewOneInOtherLetters()
+    {
+        var plain = DataFolders.Resolve(null, _ => null, Home, HostPlatform.Windows);
+        var pointedAtNew = DataFolders.Resolve(null,
+            name => name == "XDG_DATA_HOME" ? "/home/player/Library/Application Support" : null, Home,
+            HostPlatform.MacOS);
+
+        Assert.Equal("/home/player/.local/share/mechshift", plain.OldDataDirectory);
+        Assert.Null(pointedAtNew.OldDataDirectory);
     }
 
     [Theory]

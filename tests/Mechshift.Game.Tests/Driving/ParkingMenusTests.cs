@@ -100,4 +100,15 @@ public class ParkingMenusTests
         rig.Host.Step();
         rig.Host.Step();
     }
+
+    // Guards against the parking level count kept by hand beside its table.
+    [Fact]
+    public void The_level_list_has_one_button_per_level_of_the_parking_table()
+    {
+        using var rig = new GameRig("ParkingLevels");
+        rig.Open("ParkingLevels");
+        var count = Mechshift.Game.Scenes.Parking.ParkingCourses.Levels.Length;
+        Assert.NotNull(rig.Game.FindByName("Level" + count));
+        Assert.Null(rig.Game.FindByName("Level" + (count + 1)));
+    }
 }

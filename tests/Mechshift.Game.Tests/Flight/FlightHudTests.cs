@@ -1,5 +1,6 @@
 using Mechshift.Engine.Gui;
 using Mechshift.Engine.Input;
+using Mechshift.Engine.UI;
 
 namespace Mechshift.Game.Tests.Flight;
 
@@ -90,18 +91,19 @@ public class FlightHudTests
         f.PressKey(Key.Escape);
         f.Step();
         Assert.Equal(2, f.Hud.Mode);
-        Assert.True(f.Shows("Pause") && f.Shows("Resume") && f.Shows("Main menu"));
+        var panel = f.Game.FindByName("PauseGUI")!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("PAUSED", panel.Transform.Find("Box")!.Find("Title")!.Object.Get<TextLabel>()!.Text);
         Assert.Equal(0f, f.Game.Time.TimeScale);
         Assert.False(f.Controller.Active);
         Assert.False(f.Input.MouseLocked);
-        AssertAt(f, "Resume", 640 - 150, 360 + 50, 300, 40, 1f);
 
         // Nothing else can resume it: the pause holds the time scale at 0 on every pass.
         f.Game.Time.TimeScale = 1f;
         f.Step();
         Assert.Equal(0f, f.Game.Time.TimeScale);
 
-        f.ClickGui("Resume");
+        f.Click("Resume");
         f.Step();
         Assert.Equal(0, f.Hud.Mode);
         Assert.Equal(1f, f.Game.Time.TimeScale);
@@ -110,34 +112,48 @@ public class FlightHudTests
         f.PressKey(Key.Escape);
         f.Step();
         f.PressKey(Key.Escape);
+        f.Step();
         Assert.Equal(0, f.Hud.Mode);
+        Assert.False(panel.ActiveSelf);
     }
 
     [Fact]
-    public void Main_menu_from_the_pause_runs_the_game_again_and_opens_the_flight_menu()
+    public void Main_menu_from_the_pause_asks_first_then_runs_the_game_again_and_opens_the_flight_menu()
     {
         using var f = new FlightRig();
         f.PressKey(Key.Escape);
         f.Step();
-        f.ClickGui("Main menu");
+        f.Click("Menu", under: f.Game.FindByName("PauseGUI"));
+        Assert.Equal("FlightCombat", f.Rig.ActiveScene);
+        Assert.True(f.Game.FindByName("ExitGUI")!.ActiveSelf);
+        f.Click("Yes", under: f.Game.FindByName("ExitGUI"));
         f.Step();
         Assert.Equal("Mainmenu", f.Rig.ActiveScene);
         Assert.Equal(1f, f.Game.Time.TimeScale);
     }
 
     [Fact]
-    public void Game_over_leaves_the_time_scale_and_restart_builds_the_battle_again_running()
+    public void Game_over_shows_the_score_kills_and_best_score_and_restart_builds_the_battle_again_running()
     {
         using var f = new FlightRig();
+        f.Game.Store.SetInt(FlightBestScore.Key, 900);
+        f.Score.AddScore(250);
+        f.Score.AddScore(150);
         f.Game.Time.TimeScale = 0f;
         f.Score.GameOver();
         f.Step();
         Assert.Equal(1, f.Hud.Mode);
-        Assert.True(f.Shows("Game Over"));
+        var over = f.Game.FindByName("FlightGameOver")!;
+        Assert.True(over.ActiveSelf);
+        var box = over.Transform.Find("Box")!;
+        Assert.Equal("Game Over", box.Find("Title")!.Object.Get<TextLabel>()!.Text);
+        Assert.Equal("Score 400", box.Find("Score")!.Object.Get<TextLabel>()!.Text);
+        Assert.Equal("Kills 2", box.Find("Kills")!.Object.Get<TextLabel>()!.Text);
+        Assert.Equal("Best score 900", box.Find("Best")!.Object.Get<TextLabel>()!.Text);
         Assert.Equal(0f, f.Game.Time.TimeScale);
         Assert.False(f.Controller.Active);
         var before = f.Game.ActiveScene;
-        f.ClickGui("Restart");
+        f.Click("Restart", under: over);
         f.Step();
         Assert.NotSame(before, f.Game.ActiveScene);
         Assert.Equal("FlightCombat", f.Rig.ActiveScene);
@@ -156,7 +172,7 @@ public class FlightHudTests
         f.Step(10);
         Assert.False(fighter.IsAlive);
         Assert.Equal(1, f.Hud.Mode);
-        Assert.True(f.Shows("Game Over"));
+        Assert.True(f.Game.FindByName("FlightGameOver")!.ActiveSelf);
         Assert.NotNull(f.Game.FindByName("Explosion"));
         // The view falls back to a camera that is still there.
         Assert.Equal("Chase Camera", f.View.Current!.Name);

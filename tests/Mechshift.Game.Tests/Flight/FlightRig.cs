@@ -66,6 +66,40 @@ public sealed class FlightRig : IDisposable
         Step();
     }
 
+    /// <summary>Clicks the shown retained button of that name (the first found, or the one under
+    /// <paramref name="under"/>): press this frame, release the next.</summary>
+    public void Click(string name, SceneObject? under = null)
+    {
+        var obj = under is null ? Game.FindByName(name) : Find(under.Transform, name);
+        var rect = obj?.Get<Engine.UI.UiRect>() ?? throw new InvalidOperationException($"No '{name}' button.");
+        var ui = rect.Layout().ToScreen(new Vector2(0.5f, 0.5f));
+        Input.MousePosition = new Vector2(ui.X, Game.Screen.Height - ui.Y);
+        Step();
+        Input.SetMouseButton(0, true);
+        Step();
+        Input.SetMouseButton(0, false);
+        Step();
+    }
+
+    private static SceneObject? Find(Transform root, string name)
+    {
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.Object.Name == name)
+            {
+                return child.Object;
+            }
+
+            if (Find(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     public void PressKey(Key key)
     {
         Input.SetKey(key, true);

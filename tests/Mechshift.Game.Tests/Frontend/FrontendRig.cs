@@ -5,9 +5,9 @@ using Mechshift.Kits.Ads;
 namespace Mechshift.Game.Tests.Frontend;
 
 /// <summary>
-/// The game rig with every front-end scene real (the combat scene and the side modes' stand-ins too unless told
-/// otherwise), the ad network offline unless a test wants ads, and the player's ways of pressing: a button by its
-/// object name, as the pointer would (it must be shown and usable), or a key.
+/// The game rig with every front-end scene and the side modes' screens real (the combat scene too when told), the
+/// ad network offline unless a test wants ads, and the player's ways of pressing: a button by its object name, as
+/// the pointer would (it must be shown and usable), or a key.
 /// </summary>
 internal sealed class FrontendRig : IDisposable
 {
@@ -17,21 +17,13 @@ internal sealed class FrontendRig : IDisposable
         "MoreModes", "Settings", "CarSelection", "Replays",
     };
 
-    public static readonly string[] SideModes =
-    {
-        "SubmarineMenu", "Submarine", "GameOver", "RobotMode", "CharacterSelection", "Brawler", "Mainmenu",
-        "ParkingLevels", "Parking",
-    };
+    /// <summary>Every side mode's way in, as the More modes screen lists them, and the side modes' screens that
+    /// step through the build order after the combat scene.</summary>
+    public static readonly string[] SideModes = SideModeScenes();
 
     public FrontendRig(bool ads = false, bool combat = false, bool consent = true, bool welcomed = true)
     {
         var real = new List<string>(FrontEnd);
-        foreach (var (scene, _) in Mechshift.Game.Scenes.ComingSoon.ComingSoonScenes.Placeholders)
-        {
-            real.Add(scene);
-        }
-
-        // Side modes that have landed in place of their stand-ins.
         real.AddRange(SideModes);
         if (combat)
         {
@@ -50,6 +42,26 @@ internal sealed class FrontendRig : IDisposable
     }
 
     public GameRig Rig { get; }
+
+    private static string[] SideModeScenes()
+    {
+        var scenes = new List<string>();
+        foreach (var (_, scene, _) in Mechshift.Game.Scenes.MoreModes.MoreModesScene.Modes)
+        {
+            scenes.Add(scene);
+        }
+
+        var order = Mechshift.Game.Scenes.BuildOrder.Names;
+        for (var i = Mechshift.Game.Scenes.BuildOrder.Combat + 1; i < order.Count; i++)
+        {
+            if (!scenes.Contains(order[i]))
+            {
+                scenes.Add(order[i]);
+            }
+        }
+
+        return scenes.ToArray();
+    }
     public GameRuntime Game => Rig.Game;
     public string Scene => Rig.ActiveScene;
 

@@ -70,5 +70,5 @@ public class LevelListTests
         Assert.False(rig.Object("LoadingImage").ActiveSelf);
     }
 
-    private static string ObjectiveTextsOf(int level) => Mechshift.Game.Scenes.Objective.ObjectiveTexts.CityLevels[level];
+    private static string ObjectiveTextsOf(int level) => Mechshift.Game.Scenes.Combat.Levels.LevelTables.ObjectiveScreenText(level);
 }

@@ -1,3 +1,4 @@
+using Mechshift.Game.Scenes.Combat.Levels;
 using Mechshift.Game.Scenes.Objective;
 
 namespace Mechshift.Game.Tests.Frontend;
@@ -27,18 +28,23 @@ public class ObjectiveTests
         {
             1 => ObjectiveTexts.JetBattle,
             2 => ObjectiveTexts.RingLevels,
-            _ => ObjectiveTexts.CityLevels[level],
+            _ => LevelTables.ObjectiveScreenText(level),
         };
         Assert.Equal(expected, rig.Text("Text"));
     }
 
+    // Guards against the objective screen keeping its own texts, which told other kills than the levels asked for.
     [Fact]
-    public void Every_city_level_names_its_kill_target()
+    public void Every_city_level_names_the_kills_it_counts_on_both_screens()
     {
-        var targets = new[] { "Two", "three", "four", "Four", "three", "four", "five", "six", "four", "five" };
-        for (var i = 0; i < targets.Length; i++)
+        for (var level = 0; level < LevelTables.All.Count; level++)
         {
-            Assert.Contains(targets[i], ObjectiveTexts.CityLevels[i], StringComparison.Ordinal);
+            var table = LevelTables.All[level];
+            // A rescue's delivery is one of the target; the objective says the rescue in words.
+            var kills = table.KillTarget - (table.Rescue ? 1 : 0);
+            Assert.Contains("Destroy " + kills + " ", table.Objective, StringComparison.Ordinal);
+            Assert.StartsWith("Level " + (level + 1) + ": " + table.Place, LevelTables.ObjectiveScreenText(level), StringComparison.Ordinal);
+            Assert.Contains(table.Objective, LevelTables.ObjectiveScreenText(level), StringComparison.Ordinal);
         }
     }
 

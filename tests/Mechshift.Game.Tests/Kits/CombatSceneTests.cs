@@ -38,7 +38,7 @@ public sealed class CombatSceneTests
         Assert.True(ShootScript.isrobo);
         Assert.False(GameControllerMain.IsGameOver);
         Assert.Equal(1f, host.Game.Time.TimeScale);
-        Assert.Equal(LevelManager.KillTargets[0], GameControllerMain.TotalEnemies);
+        Assert.Equal(Mechshift.Game.Scenes.Combat.Levels.LevelTables.All[0].KillTarget, GameControllerMain.TotalEnemies);
         foreach (var entry in host.Log.Recent())
         {
             Assert.True(entry.Level < LogLevel.Warning, entry.Message);

@@ -9,7 +9,6 @@ public sealed class LevelSetUpTests
     [Fact]
     public void Every_level_has_five_spawn_points_a_gun_pickup_near_its_start_and_stays_off_the_water()
     {
-        Assert.Equal(LevelManager.KillTargets.Length, LevelTables.All.Length);
         foreach (var table in LevelTables.All)
         {
             Assert.Equal(5, table.SpawnPoints.Length);
@@ -79,7 +78,7 @@ public sealed class LevelSetUpTests
         }
 
         // Counted kills of each kind, the paying car on a path, the police car's own replacement, the gun that
-        // brings none; the aircraft come with levels 5 to 9.
+        // brings none; the aircraft come with the levels whose tables ask for them.
         Assert.Equal(Enum.GetValues<EnemyKind>().Length, kinds.Count);
         Assert.Equal(Enum.GetValues<PickupKind>().Length, pickups.Count);
     }
@@ -110,5 +109,40 @@ public sealed class LevelSetUpTests
             Array.Exists(LevelTables.Level3.SpawnPoints, p => System.Numerics.Vector3.Distance(p, c.Transform.Position) < 1f));
         Assert.NotNull(newcomer);
         Assert.Equal(1, rig.Game.Store.GetInt(ProgressKeys.EnemiesCount));
+    }
+
+    // Guards against a pickup kind without its collector: it glowed on the street and did nothing.
+    [Fact]
+    public void Every_kind_of_pickup_a_level_places_carries_a_collector()
+    {
+        foreach (var kind in Enum.GetValues<PickupKind>())
+        {
+            var level = Enumerable.Range(0, LevelTables.All.Count).First(i => LevelTables.All[i].Pickups.Any(p => p.Kind == kind));
+            using var rig = new GameRig(CombatScene.SceneName);
+            Changescene.levelnum = level;
+            rig.Open(CombatScene.SceneName);
+            rig.Host.Step(2);
+            var pickup = rig.Game.FindByName(kind + "Pickup")!;
+            Assert.Contains(pickup.Components, c => c.GetType().Name.EndsWith("Collector", StringComparison.Ordinal));
+        }
+    }
+
+    // Guards against the counted kind and its tag kept apart from the table: the autopilot hunted and the
+    // replacements copied another kind than the one the level counts.
+    [Fact]
+    public void Every_level_places_the_kind_it_counts_enough_to_win_and_tagged_as_the_lookups_expect()
+    {
+        for (var level = 0; level < LevelTables.All.Count; level++)
+        {
+            var table = LevelTables.All[level];
+            var placed = table.Enemies.Count(e => e.Kind == table.Counted);
+            Assert.True(placed > 0, $"level {level} places no {table.Counted}");
+            using var rig = new GameRig(CombatScene.SceneName);
+            Changescene.levelnum = level;
+            rig.Open(CombatScene.SceneName);
+            rig.Host.Step(2);
+            Assert.True(rig.Game.FindAllWithTag(EnemyTags.Of(table.Counted)).Length >= placed, $"level {level}");
+            Assert.Equal(EnemyTags.Of(table.Counted), Autopilot.CombatAutopilot.KindOf(level));
+        }
     }
 }

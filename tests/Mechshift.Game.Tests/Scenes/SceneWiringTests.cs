@@ -46,4 +46,21 @@ public class SceneWiringTests
         }, catalog.BuildOrder);
         Assert.All(catalog.BuildOrder, n => Assert.True(catalog.Contains(n), n));
     }
+
+    // Guards against a scene loaded by a bare build index: each named place of the build order is its scene's.
+    [Fact]
+    public void Each_named_place_of_the_build_order_is_the_scene_of_that_name()
+    {
+        var places = typeof(BuildOrder).GetFields().Where(f => f.IsLiteral).ToArray();
+        Assert.Equal(BuildOrder.Names.Count, places.Length);
+        Assert.All(places, f => Assert.Equal(f.Name, BuildOrder.Names[(int)f.GetRawConstantValue()!]));
+    }
+
+    [Fact]
+    public void Every_door_of_the_more_modes_screen_opens_a_registered_scene()
+    {
+        var catalog = new SceneCatalog();
+        GameScenes.RegisterAll(catalog);
+        Assert.All(Mechshift.Game.Scenes.MoreModes.MoreModesScene.Modes, m => Assert.True(catalog.Contains(m.Scene), m.Scene));
+    }
 }

@@ -53,6 +53,7 @@ public static class BrawlerRobots
         bump.Volume = 0.25f;
         bump.Pitch = 1.8f;
 
+        robot.Add<BrawlerHealth>();
         var controller = robot.Add<PlayerController>();
         controller.Spark = spark;
         var mover = robot.Add<ParameterMover>();
@@ -70,6 +71,7 @@ public static class BrawlerRobots
         model.Transform.LocalScale = new Vector3(1.08f);
         Capsule(robot);
         robot.Add<Animator>().Controller = BrawlAnimations.Enemy();
+        robot.Add<HitFlash>();
         var ai = robot.Add<EnemyAI>();
         ai.Speed = 3.2f;
         ai.RotationDamping = 2.5f;

@@ -7,12 +7,15 @@ namespace Mechshift.Game.Scenes.Brawler;
 /// <summary>
 /// The brawl's own end: it counts the enemy robots still standing and the time, and when the last one is down it
 /// shows the "All down" panel with the time taken and the best time (kept in tenths of a second under
-/// <see cref="BestKey"/>), hides the fighting controls and offers Restart and Menu.
+/// <see cref="BestKey"/>), hides the fighting controls and offers Restart and Menu. When the player's robot is
+/// knocked out first, the same panel says "Knocked out" with the robots still standing.
 /// </summary>
 public sealed class BrawlerRound : Component
 {
     public const string BestKey = "BrawlerBest";
     public const string MenuScene = "MainMenu";
+    public const string WinTitle = "All down";
+    public const string LossTitle = "Knocked out";
 
     public EnemyAI[] Enemies = Array.Empty<EnemyAI>();
     public SceneObject Panel = null!;
@@ -21,6 +24,8 @@ public sealed class BrawlerRound : Component
     public TextLabel ClockLabel = null!;
     public TextLabel TimeLabel = null!;
     public TextLabel BestLabel = null!;
+    public TextLabel TitleLabel = null!;
+    public BrawlerHealth Health = null!;
 
     private readonly string[] _leftTexts = new string[33];
     private float _startTime;
@@ -75,6 +80,10 @@ public sealed class BrawlerRound : Component
         {
             Finish(elapsed);
         }
+        else if (Health is { KnockedOut: true })
+        {
+            KnockedOut(left);
+        }
     }
 
     public void Restart() => Game.Scenes.Load(Game.ActiveScene.Name);
@@ -96,6 +105,18 @@ public sealed class BrawlerRound : Component
         BestLabel.Text = (best == tenths ? "New best " : "Best ") + Tenths(best);
         Controls.SetActive(false);
         Panel.SetActive(true);
+    }
+
+    // The same panel with the loss's title: the robots still standing instead of a time, and no best.
+    private void KnockedOut(int left)
+    {
+        _over = true;
+        TitleLabel.Text = LossTitle;
+        TimeLabel.Text = LeftText(left);
+        BestLabel.Text = "";
+        Controls.SetActive(false);
+        Panel.SetActive(true);
+        Log.Info("Knocked out with " + left.ToString(CultureInfo.InvariantCulture) + " robots standing.");
     }
 
     private string LeftText(int left)

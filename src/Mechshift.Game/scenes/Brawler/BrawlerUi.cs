@@ -9,14 +9,30 @@ namespace Mechshift.Game.Scenes.Brawler;
 
 /// <summary>
 /// The brawl's screen: the stick bottom left, JUMP and PUNCH bottom right (Space and H do the same), the robots
-/// left and the clock at the top, and the "All down" panel with the time, the best time, Restart (R) and Menu (M).
+/// left and the clock at the top, the pause button (Escape, P) with the shared pause panel, and the "All down" panel with the time, the best time, Restart (R) and Menu (M).
 /// </summary>
 public static class BrawlerUi
 {
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Color PunchRed = new(0.75f, 0.2f, 0.15f, 0.6f);
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
+    // The player's health, top left as in the other modes, with its name on it.
+    private static Image HealthBar(Scene scene, SceneObject hud)
+    {
+        UiParts.Picture(scene, hud, "HealthFrame", TopLeft, new Vector2(20f, -20f), new Vector2(310f, 34f), new Color(0f, 0f, 0f, 0.6f));
+        var fill = UiParts.Picture(scene, hud, "HealthFill", TopLeft, new Vector2(25f, -25f), new Vector2(300f, 24f),
+            new Color(0.85f, 0.15f, 0.15f));
+        var image = fill.Get<Image>()!;
+        image.FillMethod = ImageFill.Horizontal;
+        image.RaycastTarget = false;
+        SideModeUi.Text(scene, fill, "HealthLabel", "HEALTH", UiParts.Centre, Vector2.Zero, new Vector2(300f, 24f), 20f);
+        return image;
+    }
 
     public static BrawlerRound Build(Scene scene, PlayerController player, EnemyAI[] enemies)
     {
@@ -34,11 +50,14 @@ public static class BrawlerUi
         left.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
         var clock = SideModeUi.Text(scene, hud, "Clock", "", TopCentre, new Vector2(0f, -85f), new Vector2(200f, 36f), 26f);
         clock.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        var health = player.Get<BrawlerHealth>()!;
+        health.Bar = HealthBar(scene, hud);
 
         var panels = SideModeUi.Canvas(scene, "Panels", 20);
         var keys = panels.Add<KeyShortcuts>();
         var panel = SideModeUi.Panel(scene, panels, "AllDown", new Vector2(520f, 420f));
-        SideModeUi.Text(scene, panel, "Title", "All down", UiParts.Centre, new Vector2(0f, 140f), new Vector2(480f, 70f), 54f, bold: true);
+        var title = SideModeUi.Text(scene, panel, "Title", BrawlerRound.WinTitle, UiParts.Centre, new Vector2(0f, 140f),
+            new Vector2(480f, 70f), 54f, bold: true);
         var time = SideModeUi.Text(scene, panel, "Time", "", UiParts.Centre, new Vector2(0f, 65f), new Vector2(480f, 44f), 32f);
         var best = SideModeUi.Text(scene, panel, "Best", "", UiParts.Centre, new Vector2(0f, 20f), new Vector2(480f, 40f), 26f);
 
@@ -50,6 +69,8 @@ public static class BrawlerUi
         round.ClockLabel = clock;
         round.TimeLabel = time;
         round.BestLabel = best;
+        round.TitleLabel = title;
+        round.Health = health;
         keys.Modals = new[] { panel };
         panel.SetActive(false);
 
@@ -57,6 +78,12 @@ public static class BrawlerUi
             new Vector2(300f, 66f), SideModeUi.ButtonGreen, Key.R).OnClick.Add(round.Restart);
         SideModeUi.Button(scene, panel, keys, "Menu", "MENU", UiParts.Centre, new Vector2(0f, -145f),
             new Vector2(300f, 66f), SideModeUi.ButtonGrey, Key.M).OnClick.Add(round.Menu);
+
+        // The pause: its button top right (Escape, P, the gamepad's Start), the shared panel over everything.
+        var pause = ModePauseUi.Build(scene, HowToCards.Brawler, BrawlerRound.MenuScene);
+        var open = SideModeUi.Button(scene, hud, null, "Pausebtn", "II", TopRight, new Vector2(-20f, -20f),
+            new Vector2(70f, 70f), SideModeUi.ButtonBlue);
+        ModePauseUi.BindOpen(pause, open);
         return round;
     }
 }

@@ -26,6 +26,12 @@ public sealed class CarSelectionScene : SceneBuilder
         Palette.CarRed, Palette.CarYellow, Palette.CarGreen, Palette.CarWhite, Palette.RobotBlue, Palette.FlyingCarPurple,
     };
 
+    /// <summary>Each car's name, in the order of <see cref="Paints"/>.</summary>
+    public static readonly string[] CarNames = { "RED ROCKET", "YELLOW CAB", "GREEN HORNET", "WHITE KNIGHT", "BLUE BOLT", "PURPLE HAZE" };
+
+    /// <summary>The driving mode sells nothing: every car is there to drive.</summary>
+    public const string Price = "FREE TO DRIVE";
+
     public override string Name => SceneName;
 
     public override void Build(Scene scene)
@@ -48,6 +54,18 @@ public sealed class CarSelectionScene : SceneBuilder
         screen.Focus.HorizontalFree = true;
         var canvas = screen.Canvas;
         screen.Text(canvas, "Title", "CHOOSE A CAR", MenuScreen.TopCentre, new Vector2(0f, -60f), new Vector2(800f, 70f), 50f, bold: true);
+        var plate = canvas.Add<CarNameplate>();
+        plate.Carousel = carousel;
+        plate.Names = CarNames;
+        plate.Prices = new string[CarNames.Length];
+        Array.Fill(plate.Prices, Price);
+        // Under the title, on a dark plate so it reads against the sky.
+        var nameplate = screen.Panel(canvas, "Nameplate", MenuScreen.TopCentre, new Vector2(0f, -115f), new Vector2(520f, 100f),
+            MenuScreen.Plate);
+        plate.CarName = screen.Text(nameplate, "CarName", "", MenuScreen.Centre, new Vector2(0f, 18f), new Vector2(500f, 50f), 38f,
+            bold: true);
+        plate.Price = screen.Text(nameplate, "CarPrice", "", MenuScreen.Centre, new Vector2(0f, -26f), new Vector2(500f, 36f), 26f);
+        plate.Price.Color = MenuScreen.Gold;
         screen.Button(canvas, "Select", "SELECT", MenuScreen.BottomCentre, new Vector2(0f, 40f), new Vector2(300f, 70f),
             MenuScreen.Go, carousel.Select, 30f);
         screen.Button(canvas, "Left", "◀", new Vector2(0f, 0.5f), new Vector2(60f, -20f), new Vector2(90f, 90f),

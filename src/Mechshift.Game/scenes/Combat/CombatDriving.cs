@@ -78,11 +78,11 @@ public static class CombatDriving
             new RescueSite.Links(shoot.Helicar, shoot.flycontrollHeli, shoot.Flybtn, Palette.FlyingCarPurple), parent);
     }
 
-    // The wheel sits beside the vehicle stick; its object stays active so it measures its centre on the first frame,
+    // The wheel sits beside the vehicle stick, a clear gap from it (and short of the spray's stick); its object stays active so it measures its centre on the first frame,
     // and the feed hides it again unless the vehicle out steers by wheel.
     private static Steering_Script BuildWheel(Scene scene, ShootScript shoot)
     {
-        var image = Parking.ParkingUi.WheelImage(scene, shoot.CarControls, "SteeringWheel", BottomLeft, new Vector2(430f, 160f), 250f);
+        var image = Parking.ParkingUi.WheelImage(scene, shoot.CarControls, "SteeringWheel", BottomLeft, new Vector2(455f, 160f), 250f);
         var wheel = image.Object.Add<Steering_Script>();
         wheel.UI_Element = image;
         var feed = shoot.Object.Add<WheelSteeringFeed>();
@@ -101,10 +101,18 @@ public static class CombatDriving
         settings.Car = new[] { shoot.Car, shoot.Bus };
         settings.Transformation = shoot;
         var box = panel.FindChild("Box")!;
-        MakeButton(scene, box, "WheelToggle", "WHEEL ON / OFF", UiParts.Centre, new Vector2(0f, 40f), new Vector2(320f, 72f), Blue,
-            keys, Key.Digit1).OnClick.Add(settings.Steeringchange);
-        MakeButton(scene, box, "TiltToggle", "TILT ON / OFF", UiParts.Centre, new Vector2(0f, -50f), new Vector2(320f, 72f), Blue,
-            keys, Key.Digit2).OnClick.Add(settings.ChangeControl);
+        var wheel = MakeButton(scene, box, "WheelToggle", "WHEEL ON / OFF", UiParts.Centre, new Vector2(0f, 40f), new Vector2(320f, 72f),
+            Blue, keys, Key.Digit1);
+        wheel.OnClick.Add(settings.Steeringchange);
+        var tilt = MakeButton(scene, box, "TiltToggle", "TILT ON / OFF", UiParts.Centre, new Vector2(0f, -50f), new Vector2(320f, 72f),
+            Blue, keys, Key.Digit2);
+        tilt.OnClick.Add(settings.ChangeControl);
+        var states = panel.Add<SteeringToggleStates>();
+        states.Settings = settings;
+        states.WheelLabel = wheel.Object.FindChild("Label")!.Get<TextLabel>()!;
+        states.TiltLabel = tilt.Object.FindChild("Label")!.Get<TextLabel>()!;
+        states.WheelButton = wheel.Object.Get<Image>()!;
+        states.TiltButton = tilt.Object.Get<Image>()!;
         UiParts.Label(scene, box, "KeysHint", "BOTH OFF: THE STICK AND THE ARROW KEYS", UiParts.Centre, new Vector2(0f, -120f),
             new Vector2(500f, 40f), 20f).Get<TextLabel>()!.RaycastTarget = false;
         MakeButton(scene, box, "Cross", "X", TopRight, new Vector2(-16f, -16f), new Vector2(60f, 60f), Red, keys, Key.Escape)

@@ -7,6 +7,7 @@ using Mechshift.Engine.Presentation.Animation;
 using Mechshift.Engine.Presentation.Particles;
 using Mechshift.Engine.Scenes;
 using Mechshift.Game.Art;
+using Mechshift.Game.Scenes.Combat.Levels;
 using Mechshift.Kits.Character;
 using Mechshift.Kits.Effects;
 using Mechshift.Kits.Paths;
@@ -43,13 +44,13 @@ public static class CombatEnemies
             Levels.EnemyKind.ChainCar => ChainCar(scene, root, t, waves, at, heading, dormant),
             Levels.EnemyKind.Armoured => Armoured(scene, root, t, waves, at, heading, dormant),
             Levels.EnemyKind.EnemyRobot => EnemyRobot(scene, root, t, waves, at, heading),
-            Levels.EnemyKind.GunCar => GunCar(scene, root, t, waves, "GunCar", "EnemyCars12", Palette.EnemyOlive, at, heading, dormant),
-            Levels.EnemyKind.PoliceCar => GunCar(scene, root, t, waves, "PoliceCar", "PoliceCar", Palette.PoliceBlue, at, heading, dormant),
+            Levels.EnemyKind.GunCar => GunCar(scene, root, t, waves, "GunCar", EnemyTags.Of(Levels.EnemyKind.GunCar), Palette.EnemyOlive, at, heading, dormant),
+            Levels.EnemyKind.PoliceCar => GunCar(scene, root, t, waves, "PoliceCar", EnemyTags.Of(Levels.EnemyKind.PoliceCar), Palette.PoliceBlue, at, heading, dormant),
             Levels.EnemyKind.ArmedCar => ArmedCar(scene, root, t, at, heading, dormant),
             Levels.EnemyKind.Gunship => Gunship(scene, root, t, at + new Vector3(0f, GunshipHeight, 0f), heading),
             Levels.EnemyKind.Gangster => Gangster(scene, root, t, at, heading),
-            Levels.EnemyKind.EnemyGun => Radar(scene, root, t, "EnemyGun", "EnemyGun", at, heading),
-            Levels.EnemyKind.Radar => Radar(scene, root, t, "Radar", SceneObject.Untagged, at, heading),
+            Levels.EnemyKind.EnemyGun => Radar(scene, root, t, "EnemyGun", EnemyTags.Of(Levels.EnemyKind.EnemyGun), at, heading),
+            Levels.EnemyKind.Radar => Radar(scene, root, t, "Radar", EnemyTags.Of(Levels.EnemyKind.Radar), at, heading),
             Levels.EnemyKind.RoundCar => RoundCar(scene, root, t, at, heading),
             _ => throw new ArgumentOutOfRangeException(nameof(placement), kind, "No builder for this kind of enemy."),
         };
@@ -67,7 +68,7 @@ public static class CombatEnemies
     private static SceneObject EnemyRobot(Scene scene, SceneObject root, Targets t, Waves waves, Vector3 at, float heading)
     {
         var enemy = scene.CreateObject("EnemyRobot", root);
-        enemy.Tag = "Enemy";
+        enemy.Tag = EnemyTags.Of(EnemyKind.EnemyRobot);
         enemy.Transform.SetPositionAndRotation(at, MathX.Euler(0f, heading, 0f));
         var capsule = enemy.Add<CharacterCapsule>();
         capsule.Radius = 0.5f;
@@ -111,7 +112,7 @@ public static class CombatEnemies
     private static SceneObject ChainCar(Scene scene, SceneObject root, Targets t, Waves waves, Vector3 at, float heading,
         bool dormant)
     {
-        var enemy = Vehicle(scene, root, "ChainCar", "Enemy1", at, heading, t, out var spawner);
+        var enemy = Vehicle(scene, root, "ChainCar", EnemyTags.Of(EnemyKind.ChainCar), at, heading, t, out var spawner);
         EnemyModels.ArmedCar(scene, "ChainCarModel", Palette.EnemyCharcoal, enemy);
         Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(0f, 1.0f, 2.8f));
         Finish(scene, enemy, t);
@@ -134,7 +135,7 @@ public static class CombatEnemies
 
     private static SceneObject ArmedCar(Scene scene, SceneObject root, Targets t, Vector3 at, float heading, bool dormant)
     {
-        var enemy = Vehicle(scene, root, "ArmedCar", "EnemyCars", at, heading, t, out var spawner);
+        var enemy = Vehicle(scene, root, "ArmedCar", EnemyTags.Of(EnemyKind.ArmedCar), at, heading, t, out var spawner);
         EnemyModels.ArmedCar(scene, "ArmedCarModel", Palette.EnemyMaroon, enemy);
         Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(0f, 1.0f, 2.8f));
         Finish(scene, enemy, t);
@@ -187,7 +188,7 @@ public static class CombatEnemies
     private static SceneObject Armoured(Scene scene, SceneObject root, Targets t, Waves waves, Vector3 at, float heading,
         bool dormant)
     {
-        var enemy = Vehicle(scene, root, "Armoured", "Enemy2", at, heading, t, out var spawner,
+        var enemy = Vehicle(scene, root, "Armoured", EnemyTags.Of(EnemyKind.Armoured), at, heading, t, out var spawner,
             new Vector3(2.6f, 1.8f, 5.2f), 1.0f);
         EnemyModels.Armoured(scene, "ArmouredModel", enemy);
         Gun(scene, enemy, spawner, t.Templates.EnemyShot, new Vector3(-0.6f, 1.0f, 3.3f));
@@ -212,7 +213,7 @@ public static class CombatEnemies
 
     private static SceneObject Gunship(Scene scene, SceneObject root, Targets t, Vector3 at, float heading)
     {
-        var enemy = Enemy(scene, root, "Gunship", "helicopter", at, heading, new Vector3(3f, 2.4f, 6f),
+        var enemy = Enemy(scene, root, "Gunship", EnemyTags.Of(EnemyKind.Gunship), at, heading, new Vector3(3f, 2.4f, 6f),
             new Vector3(0f, 0f, -0.8f));
         var body = enemy.Get<RigidBody>()!;
         body.UseGravity = false;
@@ -242,7 +243,7 @@ public static class CombatEnemies
 
     private static SceneObject Gangster(Scene scene, SceneObject root, Targets t, Vector3 at, float heading)
     {
-        var enemy = Enemy(scene, root, "Gangster", "Gangster", at, heading, new Vector3(1f, 2.2f, 1.6f),
+        var enemy = Enemy(scene, root, "Gangster", EnemyTags.Of(EnemyKind.Gangster), at, heading, new Vector3(1f, 2.2f, 1.6f),
             new Vector3(0f, 1.1f, 0f));
         enemy.Get<RigidBody>()!.Mass = 90f;
         var (_, lowered, aimed) = EnemyModels.Gangster(scene, "GangsterModel", enemy);
@@ -316,7 +317,7 @@ public static class CombatEnemies
             waypoints.Waypoints.Add(point.Transform);
         }
 
-        var enemy = Enemy(scene, root, "RoundCar", "Carr", at + new Vector3(0f, 0.05f, 0f), heading, new Vector3(2f, 1.7f, 4.2f),
+        var enemy = Enemy(scene, root, "RoundCar", EnemyTags.Of(EnemyKind.RoundCar), at + new Vector3(0f, 0.05f, 0f), heading, new Vector3(2f, 1.7f, 4.2f),
             new Vector3(0f, 0.9f, 0f));
         enemy.Get<RigidBody>()!.IsKinematic = true;
         EnemyModels.RoundCar(scene, "RoundCarModel", enemy);

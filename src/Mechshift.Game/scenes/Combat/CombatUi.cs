@@ -22,12 +22,9 @@ namespace Mechshift.Game.Scenes.Combat;
 /// </summary>
 public static class CombatUi
 {
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    // Opaque: a panel opened over another (the exit question over the pause panel) hides it instead of mixing with it.
-    private static readonly Color Box = new(0.1f, 0.13f, 0.2f, 1f);
-    private static readonly Color ButtonBlue = new(0.2f, 0.45f, 0.85f, 0.9f);
-    private static readonly Color ButtonGreen = new(0.25f, 0.7f, 0.35f, 0.9f);
-    private static readonly Color ButtonRed = new(0.8f, 0.25f, 0.2f, 0.9f);
+    private static readonly Color ButtonBlue = PausePanel.ButtonBlue;
+    private static readonly Color ButtonGreen = PausePanel.ButtonGreen;
+    private static readonly Color ButtonRed = PausePanel.ButtonRed;
     // Dark and see-through: the white labels and the knob read against the sky as well as the road.
     private static readonly Color ControlGrey = new(0.08f, 0.1f, 0.14f, 0.45f);
 
@@ -57,10 +54,10 @@ public static class CombatUi
         BuildHud(scene, root, level, shoot, robot, keys);
         BuildWeapons(scene, shoot, keys);
         BuildFade(scene, root, shoot, transformSound);
-        BuildPanels(scene, root, level, keys);
+        var card = BuildPanels(scene, root, level, keys);
         BuildLoadingOverlay(scene, root, level);
 
-        keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, level.loadingImage };
+        keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, card.Card, level.loadingImage };
         return root;
     }
 
@@ -149,10 +146,12 @@ public static class CombatUi
         var pause = MakeButton(scene, canvas, "Pausebtn", "II", TopRight, new Vector2(-20f, -20f), new Vector2(70f, 70f),
             ButtonBlue, keys, Key.Escape, Key.P);
         BindPause(pause, level);
+        keys.BindPad(GamepadButton.Start, pause);
         shoot.Pausebtn = pause.Object;
         var vehiclePause = MakeButton(scene, canvas, "Pausebtn1", "II", TopRight, new Vector2(-20f, -20f),
             new Vector2(70f, 70f), ButtonBlue, keys, Key.Escape, Key.P);
         BindPause(vehiclePause, level);
+        keys.BindPad(GamepadButton.Start, vehiclePause);
         vehiclePause.Object.SetActive(false);
         shoot.Pausebtn1 = vehiclePause.Object;
 
@@ -247,8 +246,10 @@ public static class CombatUi
     }
 
     /// <summary>The result, pause and exit panels on their own canvas under <paramref name="root"/>, bound to the level
-    /// controller and to keys; for screens that have the level controller without the transforming player.</summary>
-    public static void BuildPanels(Scene scene, SceneObject root, GameControllerMain level, KeyShortcuts keys)
+    /// controller and to keys, with the how-to card of <paramref name="howTo"/> (the combat scene's mode's when not
+    /// given); for screens that have the level controller without the transforming player.</summary>
+    public static HowToCard BuildPanels(Scene scene, SceneObject root, GameControllerMain level, KeyShortcuts keys,
+        HowToTable? howTo = null)
     {
         var canvas = CanvasObject(scene, root, "Panels", 20);
 
@@ -263,21 +264,11 @@ public static class CombatUi
         PanelButton(scene, lose, "Menu", "MENU", 1, ButtonRed, keys, Key.M).OnClick.Add(level.Menu);
         level.LevelLoseGUI = lose;
 
-        var pause = ModalPanel(scene, canvas, "PauseGUI", "PAUSED", "");
-        PanelButton(scene, pause, "Resume", "RESUME", 0, ButtonGreen, keys, Key.Escape, Key.P).OnClick.Add(level.Resume);
-        PanelButton(scene, pause, "Restart", "RESTART", 1, ButtonBlue, keys, Key.R).OnClick.Add(level.Restart);
-        PanelButton(scene, pause, "Menu", "MENU", 2, ButtonRed, keys, Key.M).OnClick.Add(level.Menu);
-        level.PauseGUI = pause;
-        // The settings open over the paused level (above the panels, below the loading overlay).
-        var settings = Settings.SettingsScene.BuildOverlay(scene, root, 25);
-        MakeButton(scene, pause.Transform.Find("Box")!.Object, "Settings", "SETTINGS", TopRight, new Vector2(-16f, -16f),
-            new Vector2(150f, 44f), ButtonBlue, keys, Key.O).OnClick.Add(settings.Open);
-
-        // Last in the canvas, so it draws over whichever panel asked to leave.
-        var exit = ModalPanel(scene, canvas, "ExitGUI", "LEAVE THE LEVEL?", "");
-        PanelButton(scene, exit, "Yes", "YES", 0, ButtonRed, keys, Key.Y, Key.Enter).OnClick.Add(level.Yes);
-        PanelButton(scene, exit, "No", "NO", 1, ButtonBlue, keys, Key.N, Key.Escape).OnClick.Add(level.No);
-        level.ExitGUI = exit;
+        var pause = PausePanel.Build(scene, root, canvas, keys, howTo ?? HowToCards.ForCombatMode(Modeselection.Mode),
+            new PausePanel.Actions(level.Resume, level.Restart, level.Menu, level.Yes, level.No));
+        level.PauseGUI = pause.Pause;
+        level.ExitGUI = pause.Exit;
+        return pause.Card;
     }
 
     /// <summary>The loading overlay the level controller shows while it leaves the scene.</summary>
@@ -339,51 +330,16 @@ public static class CombatUi
         UiParts.Label(scene, frame, "Label", label, Centre, Vector2.Zero, new Vector2(300f, 30f), 22f).Get<TextLabel>()!.RaycastTarget = false;
     }
 
-    private static SceneObject ModalPanel(Scene scene, SceneObject canvas, string name, string title, string subtitle)
-    {
-        // The dim backdrop covers the window and takes the pointer, so nothing under an open panel can be pressed.
-        var panel = scene.CreateObject(name, canvas);
-        panel.Add<UiRect>().Stretch();
-        var backdrop = panel.Add<Image>();
-        backdrop.Sprite = new Sprite(Sprite.White);
-        backdrop.Color = Dim;
-        var box = UiParts.Picture(scene, panel, "Box", Centre, Vector2.Zero, new Vector2(520f, 460f), Box);
-        UiParts.Label(scene, box, "Title", title, TopCentre, new Vector2(0f, -50f), new Vector2(500f, 60f), 44f);
-        if (subtitle.Length > 0)
-        {
-            UiParts.Label(scene, box, "Reward", subtitle, TopCentre, new Vector2(0f, -110f), new Vector2(500f, 50f), 32f);
-        }
-
-        panel.SetActive(false);
-        return panel;
-    }
+    private static SceneObject ModalPanel(Scene scene, SceneObject canvas, string name, string title, string subtitle) =>
+        PausePanel.Modal(scene, canvas, name, title, subtitle);
 
     private static Button PanelButton(Scene scene, SceneObject panel, string name, string text, int row, Color colour,
-        KeyShortcuts keys, Key key, Key alternative = Key.None)
-    {
-        var box = panel.Transform.Find("Box")!.Object;
-        return MakeButton(scene, box, name, text, Centre, new Vector2(0f, 10f - row * 90f), new Vector2(300f, 72f), colour,
-            keys, key, alternative);
-    }
+        KeyShortcuts keys, Key key, Key alternative = Key.None) =>
+        PausePanel.RowButton(scene, panel, name, text, row, colour, keys, key, alternative);
 
     private static Button MakeButton(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
-        Vector2 position, Vector2 size, Color colour, KeyShortcuts? keys, Key key, Key alternative = Key.None)
-    {
-        var obj = UiParts.Picture(scene, parent, name, anchor, position, size, colour);
-        obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
-        var button = obj.Add<Button>();
-        UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 28f).Get<TextLabel>()!.RaycastTarget = false;
-        if (keys is not null && key != Key.None)
-        {
-            keys.Bind(key, button);
-            if (alternative != Key.None)
-            {
-                keys.Bind(alternative, button);
-            }
-        }
-
-        return button;
-    }
+        Vector2 position, Vector2 size, Color colour, KeyShortcuts? keys, Key key, Key alternative = Key.None) =>
+        PausePanel.Button(scene, parent, name, text, anchor, position, size, colour, keys, key, alternative);
 
     private static HoldButton Hold(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
         Vector2 position, Vector2 size)

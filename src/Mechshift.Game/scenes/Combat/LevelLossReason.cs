@@ -23,6 +23,9 @@ public class LevelLossReason : Component
     public GameControllerMain Level;
     public TextLabel Label;
 
+    /// <summary>What the panel says when the player's health ran out (the robot's, or a creature's).</summary>
+    public string HealthOut = RobotDestroyed;
+
     private string? _reason;
 
     /// <summary>The cause the panel shows, or null while the level goes on.</summary>
@@ -40,7 +43,7 @@ public class LevelLossReason : Component
 
         if (Level.PlayerHealth is { CurrentHealth: <= 0f })
         {
-            Report(RobotDestroyed);
+            Report(HealthOut);
         }
         else if (Store.GetInt(ProgressKeys.PlayersCarDestroys1) == 1)
         {

@@ -8,11 +8,14 @@ public class WaterLossCause : Component
 {
     public LevelLossReason Reason;
 
+    /// <summary>What the panel says of this water.</summary>
+    public string Text = LevelLossReason.Water;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (other.Object.CompareTag(CombatForms.PlayerTag))
         {
-            Reason.Report(LevelLossReason.Water);
+            Reason.Report(Text);
         }
     }
 }

@@ -12,6 +12,8 @@ public sealed class CreaturesScene : SceneBuilder
 {
     public const string SceneName = "Creatures";
 
+    public const string Goal = "Bring down the fire-breather and the two gangsters";
+
     public override string Name => SceneName;
 
     /// <summary>Empty by design: as in the combat level (the jet battle's spawners, wings, aiming target and target
@@ -26,10 +28,26 @@ public sealed class CreaturesScene : SceneBuilder
     {
         AdsBootstrap.Ensure(scene.Game);
         var targets = CombatScene.BuildPlayer(scene);
+        scene.FindByName("HowToCanvas")!.Get<HowToCard>()!.Table = HowToCards.Creatures;
         targets.Level.Object.Add<CreatureRound>().Countable = CreaturesCast.Countable;
         CreatureRound.RestartAndMenuOnly(targets.Level);
         CreaturesCast.Build(scene, targets);
+        // The goal and the count under the health bar, as in the city fight.
+        Combat.Levels.LevelHud.Objective(scene, ShootOf(scene), Goal);
         // The mutant dies at the walking robot's touch as well as the car's.
         targets.Robot.Add<Kits.Character.CapsuleTouches>();
+    }
+
+    private static ShootScript ShootOf(Scene scene)
+    {
+        foreach (var obj in scene.Objects)
+        {
+            if (obj.Get<ShootScript>() is { } shoot)
+            {
+                return shoot;
+            }
+        }
+
+        throw new InvalidOperationException("The arena was built without its transformation controller.");
     }
 }

@@ -90,6 +90,9 @@ public sealed class CrocodileScene : SceneBuilder
         round.Countable = GangsterPlaces.Length + 1;
         round.OnFoot = true;
 
-        CrocodileUi.Build(scene, level, handler, motor);
+        var ui = CrocodileUi.Build(scene, level, handler, motor);
+        var cause = river.Add<WaterLossCause>();
+        cause.Reason = ui.Get<LevelLossReason>()!;
+        cause.Text = CrocodileUi.RiverReason;
     }
 }

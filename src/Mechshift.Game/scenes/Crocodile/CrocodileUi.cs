@@ -18,6 +18,8 @@ namespace Mechshift.Game.Scenes.Crocodile;
 public static class CrocodileUi
 {
     public const string Goal = "Arm an attack, then run your jaws into every poacher and gangster";
+    public const string RiverReason = "You fell into the river";
+    public const string PoacherReason = "The poacher got you";
 
     private static readonly Color Control = new(0.08f, 0.1f, 0.14f, 0.45f);
     private static readonly Color Attack = new(0.75f, 0.3f, 0.15f, 0.9f);
@@ -38,10 +40,15 @@ public static class CrocodileUi
 
         var attacks = scene.CreateObject("Attacks", controls);
         attacks.Add<UiRect>().Stretch();
-        Button(scene, attacks, "MoveAttack", "MOVE", new Vector2(-60f, 220f), keys, Key.Digit1).OnClick.Add(croc.onattackbtclick);
-        Button(scene, attacks, "RoundAttack", "ROUND", new Vector2(-220f, 60f), keys, Key.Digit2).OnClick.Add(croc.onRoundbtclick);
+        var move = Button(scene, attacks, "MoveAttack", "MOVE", new Vector2(-60f, 220f), keys, Key.Digit1);
+        move.OnClick.Add(croc.onattackbtclick);
+        keys.BindPad(GamepadButton.West, move);
+        var round = Button(scene, attacks, "RoundAttack", "ROUND", new Vector2(-220f, 60f), keys, Key.Digit2);
+        round.OnClick.Add(croc.onRoundbtclick);
+        keys.BindPad(GamepadButton.North, round);
         var bite = Button(scene, attacks, "Bite", "BITE", new Vector2(-60f, 60f), keys, Key.Digit3);
         keys.Bind(Key.Space, bite);
+        keys.BindPad(GamepadButton.East, bite);
         bite.OnClick.Add(croc.onMattackbtclick);
         level.sprinthandl = attacks;
 
@@ -62,17 +69,41 @@ public static class CrocodileUi
             new Color(0f, 0f, 0f, 0.5f));
         UiParts.Label(scene, goal, "Goal", Goal, UiParts.Centre, Vector2.Zero, new Vector2(630f, 36f), 20f)
             .Get<TextLabel>()!.RaycastTarget = false;
+        var left = UiParts.Label(scene, hud, "EnemiesLeft", "", new Vector2(0.5f, 1f), new Vector2(0f, -80f),
+            new Vector2(400f, 36f), 26f, bold: true).Get<TextLabel>()!;
+        left.RaycastTarget = false;
+        left.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
+        hud.Add<EnemiesLeftLine>().Label = left;
+        var lights = hud.Add<ArmedAttackLights>();
+        lights.Move = move.Object.Get<Image>()!;
+        lights.Round = round.Object.Get<Image>()!;
+        lights.Bite = bite.Object.Get<Image>()!;
+        lights.Unlit = Attack;
         var pause = Button(scene, hud, "Pausebtn", "II", new Vector2(-20f, -20f), keys, Key.Escape, new Vector2(1f, 1f),
             new Vector2(70f, 70f), Blue);
         keys.Bind(Key.P, pause);
+        keys.BindPad(GamepadButton.Start, pause);
         pause.OnClick.Add(level.PauseMenu);
         pause.OnClick.Add(level.Deaallaay);
 
-        CombatUi.BuildPanels(scene, root, level, keys);
+        var card = CombatUi.BuildPanels(scene, root, level, keys, HowToCards.Crocodile);
+        Reason(scene, root, level);
         CombatUi.BuildLoadingOverlay(scene, root, level);
         Creatures.CreatureRound.RestartAndMenuOnly(level);
-        keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, level.loadingImage };
+        keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, card.Card, level.loadingImage };
         return root;
+    }
+
+    // The loss panel says why: the river, or the crocodile's health run out.
+    private static void Reason(Scene scene, SceneObject root, GameControllerMain level)
+    {
+        var reason = root.Add<LevelLossReason>();
+        reason.Level = level;
+        reason.HealthOut = PoacherReason;
+        var label = UiParts.Label(scene, level.LevelLoseGUI.FindChild("Box")!, "Reason", "", new Vector2(0.5f, 1f),
+            new Vector2(0f, -110f), new Vector2(500f, 50f), 30f).Get<TextLabel>()!;
+        label.Color = new Color(1f, 0.8f, 0.7f);
+        reason.Label = label;
     }
 
     private static OnScreenJoystick Stick(Scene scene, SceneObject parent)

@@ -45,6 +45,10 @@ public sealed class FlightCombatScene : SceneBuilder
         ui.Logo = FlightSprites.Logo;
         ui.Settings = settings;
         hud.Add<FlightBestScore>().Score = score;
+        var pause = ModePauseUi.Build(scene, HowToCards.Flight, GameUI.FlightMenuScene);
+        ui.Pause = pause;
+        ui.HowTo = ModePauseUi.CardOf(pause);
+        ui.GameOverPanel = FlightGameOverUi.Build(scene, score, pause);
 
         BuildSpawners(scene, templates);
     }

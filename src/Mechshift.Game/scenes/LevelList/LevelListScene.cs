@@ -7,13 +7,14 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Game.Scenes.LevelList;
 
 /// <summary>
-/// The numbered level list of the city levels (build index 3): ten level buttons (keys 1 to 9 and 0) under lock
-/// overlays that open as the levels are won, and Back to the mode screen.
+/// The numbered level list of the city levels (build index 3): a button per level of the level tables (the first
+/// ten on keys 1 to 9 and 0) under lock overlays that open as the levels are won, and Back to the mode screen.
 /// </summary>
 public sealed class LevelListScene : SceneBuilder
 {
     public const string SceneName = "LevelList";
-    public const int LevelCount = 10;
+    /// <summary>One button per city level in play.</summary>
+    public static int LevelCount => Combat.Levels.LevelTables.All.Count;
 
     public override string Name => SceneName;
 

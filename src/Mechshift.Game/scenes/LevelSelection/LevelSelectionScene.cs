@@ -6,9 +6,9 @@ using Mechshift.Engine.Scenes;
 namespace Mechshift.Game.Scenes.LevelSelection;
 
 /// <summary>
-/// The garage's level list ("LevelSelection"): the ten city levels (keys 1 to 9 and 0) under lock overlays that
-/// open as on the numbered list; a level opens the objective screen, Back the mode screen, each after a 2-s
-/// loading picture.
+/// The garage's level list ("LevelSelection"): the city levels of the level tables (the first ten on keys 1 to 9
+/// and 0) under lock overlays that open as on the numbered list; a level opens the objective screen, Back the mode
+/// screen, each after a 2-s loading picture.
 /// </summary>
 public sealed class LevelSelectionScene : SceneBuilder
 {

@@ -5,6 +5,7 @@ using Mechshift.Engine.Presentation;
 using Mechshift.Engine.Scenes;
 using Mechshift.Engine.UI;
 using Mechshift.Game.Art;
+using Mechshift.Game.Scenes.Combat.Levels;
 using Image = Mechshift.Engine.UI.Image;
 
 namespace Mechshift.Game.Scenes.Objective;
@@ -31,7 +32,13 @@ public sealed class ObjectiveScene : SceneBuilder
 
         var screen = new MenuScreen(scene, "Objective Canvas");
         var objective = scene.CreateObject("Objective").Add<objectivemanager>();
-        objective.objectives = ObjectiveTexts.CityLevels;
+        // The city levels' objectives are their tables' own, so this screen and the level's HUD tell the same goal.
+        objective.objectives = new string[LevelTables.All.Count];
+        for (var level = 0; level < objective.objectives.Length; level++)
+        {
+            objective.objectives[level] = LevelTables.ObjectiveScreenText(level);
+        }
+
         objective.objectives1 = ObjectiveTexts.JetBattle;
         objective.objectives2 = ObjectiveTexts.RingLevels;
 

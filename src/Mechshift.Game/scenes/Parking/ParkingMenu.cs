@@ -6,7 +6,8 @@ namespace Mechshift.Game.Scenes.Parking;
 public class ParkingMenu : Component
 {
     public const string LevelsScene = "ParkingLevels";
-    public const int LevelCount = 10;
+    /// <summary>One parking level per course of the parking table.</summary>
+    public static int LevelCount => ParkingCourses.Levels.Length;
 
     public void Levels() => Game.Scenes.Load(LevelsScene);
 

@@ -18,6 +18,8 @@ public sealed class ParkingScene : SceneBuilder
     /// <summary>The last bay has no next bay.</summary>
     public override IReadOnlyCollection<string> DeliberatelyEmpty { get; } = new[] { "Main.NextParking" };
 
+    public const string MenuScene = "MainMenu";
+
     public override void Build(Scene scene)
     {
         var store = scene.Game.Store;
@@ -26,14 +28,32 @@ public sealed class ParkingScene : SceneBuilder
         var car = ParkingCar.Build(scene, store.GetInt(ProgressKeys.Mycar), ParkingCourses.Start, ParkingCourses.StartHeading);
         var ui = ParkingUi.Build(scene, level);
         ui.Map.Player = car.Root.Transform;
-        ParkingBays.Build(scene, new ParkingBays.Context(level, car, ui.Dialog, ui.YouWin, ui.Map));
+        var bays = ParkingBays.Build(scene, new ParkingBays.Context(level, car, ui.Dialog, ui.YouWin, ui.Map));
         ParkingTraffic.Build(scene, ui.Map);
-        Camera(scene, car.Root);
+        var camera = Camera(scene, car.Root);
+        var counter = ui.Canvas.Add<BayCounter>();
+        counter.Bays = bays;
+        counter.Label = ui.BayCount;
+        var dodge = ui.Canvas.Add<TimerDodge>();
+        dodge.View = camera;
+        dodge.Plate = ui.TimerPlate;
+        dodge.Bays = bays;
+        dodge.Home = ui.TimerPlate.AnchoredPosition;
+        // Right of the middle, short of the minimap.
+        dodge.Aside = dodge.Home + new System.Numerics.Vector2(270f, 0f);
+        dodge.BayWidth = ParkingBays.BayWidth;
+        dodge.BayLength = ParkingBays.BayLength;
         Controls(scene, ui, car);
         AdsBootstrap.Ensure(scene.Game);
+
+        // The pause: its button beside the level's name (Escape, P, the gamepad's Start), the shared panel over all.
+        var pause = ModePauseUi.Build(scene, HowToCards.Parking, MenuScene);
+        var open = PausePanel.Button(scene, ui.Canvas, "Pausebtn", "II", new System.Numerics.Vector2(0f, 1f),
+            new System.Numerics.Vector2(340f, -20f), new System.Numerics.Vector2(70f, 64f), PausePanel.ButtonBlue, null, Key.None);
+        ModePauseUi.BindOpen(pause, open);
     }
 
-    private static void Camera(Scene scene, SceneObject car)
+    private static Engine.Presentation.Camera Camera(Scene scene, SceneObject car)
     {
         var obj = scene.CreateObject("Parking Camera");
         var camera = obj.Add<Engine.Presentation.Camera>();
@@ -47,6 +67,7 @@ public sealed class ParkingScene : SceneBuilder
         chase.LookAhead = 0.3f;
         chase.SpeedFieldOfView = 4f;
         chase.Snap();
+        return camera;
     }
 
     private static void Controls(Scene scene, ParkingUi.Parts ui, ParkingCar.Parts car)

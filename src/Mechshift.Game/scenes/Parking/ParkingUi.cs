@@ -42,6 +42,8 @@ public static class ParkingUi
         public SceneObject TimeUp = null!;
         public Button TimeUpMenu = null!;
         public Button TimeUpRestart = null!;
+        public TextLabel BayCount = null!;
+        public UiRect TimerPlate = null!;
     }
 
     public static Parts Build(Scene scene, int level)
@@ -109,8 +111,19 @@ public static class ParkingUi
         title.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         UiParts.Label(scene, title, "Level", "PARKING  ·  LEVEL " + (level + 1), Centre, Vector2.Zero, new Vector2(300f, 64f), 26f, bold: true);
 
+        var bays = UiParts.Picture(scene, canvas, "Bay Plate", new Vector2(0f, 1f), new Vector2(20f, -92f), new Vector2(300f, 44f), Plate);
+        bays.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
+        parts.BayCount = UiParts.Label(scene, bays, "Bays", "", Centre, Vector2.Zero, new Vector2(300f, 44f), 24f, bold: true)
+            .Get<TextLabel>()!;
+        parts.TimerPlate = plate.Get<UiRect>()!;
+
+        // Opaque, in a light frame: the lot behind does not show through the map's markers.
+        var frame = UiParts.Picture(scene, canvas, "Minimap Frame", new Vector2(1f, 1f), new Vector2(-14f, -14f),
+            new Vector2(232f, 232f), new Color(0.85f, 0.88f, 0.92f, 1f));
+        frame.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
+        frame.Get<Image>()!.RaycastTarget = false;
         var map = UiParts.Picture(scene, canvas, "Minimap", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(220f, 220f),
-            new Color(0.1f, 0.14f, 0.12f, 0.8f));
+            new Color(0.1f, 0.14f, 0.12f, 1f));
         map.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         map.Get<Image>()!.RaycastTarget = false;
         parts.Map = map.Add<Minimap>();

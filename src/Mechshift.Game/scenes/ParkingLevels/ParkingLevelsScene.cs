@@ -5,14 +5,14 @@ using Mechshift.Engine.Scenes;
 namespace Mechshift.Game.Scenes.ParkingLevels;
 
 /// <summary>
-/// "ParkingLevels" (build index 10): the ten parking levels under lock overlays that open as levels are won (the
+/// "ParkingLevels" (build index 10): the parking levels of the parking table under lock overlays that open as levels are won (the
 /// same unlocks as the city levels). A level button remembers the level and opens "Parking" after it in the build
 /// order; Back returns to the car carousel before it.
 /// </summary>
 public sealed class ParkingLevelsScene : SceneBuilder
 {
     public const string SceneName = "ParkingLevels";
-    public const int LevelCount = 10;
+    public static int LevelCount => Parking.ParkingCourses.Levels.Length;
 
     public override string Name => SceneName;
 

@@ -47,6 +47,7 @@ internal static class SubmarineHud
         public TextLabel Depth = null!;
         public TextLabel Heading = null!;
         public TextLabel PauseCaption = null!;
+        public TextLabel UpgradesLeft = null!;
         public Button Pause = null!;
         public Button Upgrades = null!;
         public HoldButton NoseUp = null!;
@@ -134,11 +135,16 @@ internal static class SubmarineHud
             22f).Get<TextLabel>()!;
         p.Heading = UiParts.Label(scene, plate, "Heading", "HDG 000°", Centre, new Vector2(100f, -28f), new Vector2(190f, 30f),
             22f).Get<TextLabel>()!;
+        // The upgrades running and their seconds left, just under the score.
+        p.UpgradesLeft = UiParts.Label(scene, p.Canvas, "UpgradesLeft", "", TopCentre, new Vector2(0f, -136f),
+            new Vector2(640f, 30f), 22f, bold: true).Get<TextLabel>()!;
+        p.UpgradesLeft.RaycastTarget = false;
+        p.UpgradesLeft.Color = new Color(1f, 0.85f, 0.35f);
+        p.UpgradesLeft.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
 
         p.Pause = MakeButton(scene, p.Canvas, "PauseButton", "Pause", TopRight, new Vector2(-20f, -20f), new Vector2(170f, 64f),
             Accent, out p.PauseCaption);
-        p.Keys.Bind(Key.Escape, p.Pause);
-        p.Keys.Bind(Key.P, p.Pause);
+        // Escape and P press it through the pause panel's keys (the scene binds them with the panel).
         p.Upgrades = MakeButton(scene, p.Canvas, "UpgradesButton", "UPGRADES", TopRight, new Vector2(-20f, -96f),
             new Vector2(170f, 64f), Accent, out _);
         p.Keys.Bind(Key.U, p.Upgrades);

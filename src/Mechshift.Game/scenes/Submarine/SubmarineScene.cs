@@ -16,6 +16,7 @@ public sealed class SubmarineScene : SceneBuilder
 {
     public const string SceneName = "Submarine";
 
+    public const string SubmarineMenuScene = "SubmarineMenu";
     public const float MultipleSeconds = 20f;
     public const float GuidedSeconds = 20f;
     public const float ArmourSeconds = 15f;
@@ -77,6 +78,11 @@ public sealed class SubmarineScene : SceneBuilder
         readout.Label = hud.WeaponName;
 
         Bind(hud, controller, weapons, damage, aim, manager);
+
+        // The run's own pause (time and caption) stays; the shared panel opens around it, and its RESUME undoes it.
+        var pause = ModePauseUi.Build(scene, HowToCards.Submarine, SubmarineMenuScene);
+        ModePauseUi.BindOpen(pause, hud.Pause);
+        pause.ResumeButton.OnClick.Add(manager.SwitchGameState);
     }
 
     private static SubmarineController Controller(SceneObject sub)
@@ -170,10 +176,26 @@ public sealed class SubmarineScene : SceneBuilder
         hud.Aim.OnClick.Add(aim.SwitchAimMode);
 
         hud.Pause.OnClick.Add(manager.SwitchGameState);
+
         hud.Upgrades.OnClick.Add(manager.OpenUpgradesMenu);
         hud.CloseUpgrades.OnClick.Add(manager.CloseUpgradesMenu);
         hud.MultipleUpgrade.OnClick.Add(weapons.ActivateMultipleTorpedos, MultipleSeconds);
         hud.GuidedUpgrade.OnClick.Add(weapons.ActivateGuidedTorpedos, GuidedSeconds);
         hud.ArmourUpgrade.OnClick.Add(damage.ActivateHullArmor, ArmourSeconds);
+
+        var upgrades = hud.Canvas.Add<UpgradeReadout>();
+        upgrades.Weapons = weapons;
+        upgrades.Damage = damage;
+        upgrades.MultipleButton = hud.MultipleUpgrade.Object.Get<Engine.UI.Image>()!;
+        upgrades.GuidedButton = hud.GuidedUpgrade.Object.Get<Engine.UI.Image>()!;
+        upgrades.ArmourButton = hud.ArmourUpgrade.Object.Get<Engine.UI.Image>()!;
+        upgrades.Unlit = upgrades.MultipleButton.Color;
+        upgrades.Label = hud.UpgradesLeft;
+        upgrades.MultipleSeconds = MultipleSeconds;
+        upgrades.GuidedSeconds = GuidedSeconds;
+        upgrades.ArmourSeconds = ArmourSeconds;
+        hud.MultipleUpgrade.OnClick.Add(upgrades.TookMultiple);
+        hud.GuidedUpgrade.OnClick.Add(upgrades.TookGuided);
+        hud.ArmourUpgrade.OnClick.Add(upgrades.TookArmour);
     }
 }

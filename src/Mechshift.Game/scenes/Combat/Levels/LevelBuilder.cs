@@ -33,7 +33,7 @@ public static class LevelBuilder
     public static Built Build(Scene scene, int chosen, CombatEnemies.Targets targets, Player player)
     {
         var levels = scene.CreateObject("Levels");
-        var entries = new SceneObject[LevelTables.All.Length];
+        var entries = new SceneObject[LevelTables.All.Count];
         for (var i = 0; i < entries.Length; i++)
         {
             entries[i] = scene.CreateObject("Level" + i, levels);

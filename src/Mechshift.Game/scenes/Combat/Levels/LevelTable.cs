@@ -57,19 +57,28 @@ public readonly record struct EnemyPlacement(EnemyKind Kind, Vector3 At, float H
 public readonly record struct PickupPlacement(PickupKind Kind, Vector3 At);
 
 /// <summary>
-/// One mode-0 level as data: where in the city it is fought (the robot's start and heading), the objective the HUD
-/// tells, its enemies, the five points its replacements appear at, its pickups (a gun pickup within reach of the
-/// start, so the robot can arm itself) and, for a level whose replacements are copies of a parked enemy, that
-/// enemy's kind, and whether it holds the rescue (its delivery is one of the target). Levels 5 to 9 also get the
-/// aircraft group; the kill target is <see cref="LevelManager.KillTargets"/>.
+/// One city level (mode 0) as data, and everything the game knows about it: where in the city it is fought (the
+/// robot's start and heading), the objective (one text, told on the HUD under the kills and on the objective screen
+/// under the place), the kills that win it and the kind of enemy whose deaths count, its enemies, the five points
+/// its replacements appear at, its pickups (a gun pickup within reach of the start, so the robot can arm itself)
+/// and, for a level whose replacements are copies of a parked enemy, that enemy's kind; whether it holds the rescue
+/// (its delivery is one of the target) and whether the enemy jets circle overhead.
 /// </summary>
 public sealed record LevelTable(
     string Place,
     string Objective,
+    int KillTarget,
+    EnemyKind Counted,
     Vector3 Start,
     float StartHeading,
     EnemyPlacement[] Enemies,
     Vector3[] SpawnPoints,
     PickupPlacement[] Pickups,
     EnemyKind? ParkedTemplate = null,
-    bool Rescue = false);
+    bool Rescue = false,
+    bool EnemyJets = false)
+{
+    /// <summary>The tag a dead counted enemy's replacement is looked up by; none when every replacement is a copy
+    /// of the parked template.</summary>
+    public string? ReplacementTag => ParkedTemplate is null ? EnemyTags.Of(Counted) : null;
+}

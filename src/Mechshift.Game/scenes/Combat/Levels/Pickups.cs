@@ -78,6 +78,8 @@ public static class Pickups
                 nitro.RobotBoostbtn = player.RobotBoost;
                 nitro.CarBusBoostbtn = player.VehicleBoost;
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(placement), placement.Kind, "No collector for this kind of pickup.");
         }
 
         return pickup;
@@ -113,6 +115,7 @@ public static class Pickups
         PickupKind.Cash => (Mesh.Cylinder, new Color(0.95f, 0.8f, 0.2f)),
         PickupKind.Diamond => (Mesh.Cone, new Color(0.4f, 0.85f, 1f)),
         PickupKind.Star => (Mesh.Sphere, new Color(1f, 0.95f, 0.4f)),
-        _ => (Mesh.Cone, new Color(0.3f, 0.5f, 1f)),
+        PickupKind.Nitro => (Mesh.Cone, new Color(0.3f, 0.5f, 1f)),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No look for this kind of pickup."),
     };
 }

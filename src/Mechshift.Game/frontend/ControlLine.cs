@@ -1,0 +1,13 @@
+namespace Mechshift.Game;
+
+/// <summary>One row of a how-to card: what the player does, and the control that does it with each input. An empty
+/// gamepad or mouse entry falls back to the keyboard's.</summary>
+public readonly record struct ControlLine(string Action, string Keyboard, string Gamepad = "", string Mouse = "")
+{
+    public string For(InputKind kind) => kind switch
+    {
+        InputKind.Gamepad when Gamepad.Length > 0 => Gamepad,
+        InputKind.Mouse when Mouse.Length > 0 => Mouse,
+        _ => Keyboard,
+    };
+}
