@@ -15,7 +15,8 @@ namespace Mechshift.Bench;
 /// <summary>
 /// Replays on the busiest city level (9): the autopilot plays a minute of it at 60 frames a second with the run
 /// recorder on. replay_record_ms_per_frame is what the recorder itself costs a frame (its two taps, the pose
-/// checksum each second included; target at most 0.05), replay_record_bytes_per_frame what it allocates a frame,
+/// checksum each second included; target at most 0.05), replay_record_bytes_per_frame what it allocates a frame
+/// once the run's first second has made its name table,
 /// replay_bytes_per_minute the size of the recording's file per minute of play, replay_speed how many seconds of
 /// the run a headless playback gets through per wall second (target at least 100), and replay_same_end 1 when
 /// that playback ended as recorded. MECHSHIFT_REPLAY_OUT=FILE also writes the recording, and
@@ -39,7 +40,7 @@ public sealed class ReplayBench : IBenchSuite
         {
             var (replay, tap) = Record();
             report("replay_record_ms_per_frame", tap.Milliseconds / tap.Frames);
-            report("replay_record_bytes_per_frame", (double)tap.Bytes / tap.Frames);
+            report("replay_record_bytes_per_frame", (double)tap.Bytes / Math.Max(1, tap.Frames - 60));
             using var bytes = new MemoryStream();
             ReplayFile.Write(bytes, replay);
             file = bytes.ToArray();
@@ -96,10 +97,12 @@ public sealed class ReplayBench : IBenchSuite
     /// <summary>Times and weighs the recorder's own work around each frame.</summary>
     private sealed class TimedTap(IFrameTap inner) : IFrameTap
     {
+        private const int WarmFrames = 60;
         private long _ticks;
+        private long _bytes;
 
         public int Frames { get; private set; }
-        public long Bytes { get; private set; }
+        public long Bytes => _bytes;
         public double Milliseconds => _ticks * 1000.0 / Stopwatch.Frequency;
 
         public void BeforeFrame(GameRuntime game, float deltaSeconds)
@@ -108,7 +111,7 @@ public sealed class ReplayBench : IBenchSuite
             var start = Stopwatch.GetTimestamp();
             inner.BeforeFrame(game, deltaSeconds);
             _ticks += Stopwatch.GetTimestamp() - start;
-            Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            Count(bytes);
             Frames++;
         }
 
@@ -118,7 +121,15 @@ public sealed class ReplayBench : IBenchSuite
             var start = Stopwatch.GetTimestamp();
             inner.AfterFrame(game);
             _ticks += Stopwatch.GetTimestamp() - start;
-            Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            Count(bytes);
+        }
+
+        private void Count(long before)
+        {
+            if (Frames > WarmFrames)
+            {
+                _bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
         }
     }
 }

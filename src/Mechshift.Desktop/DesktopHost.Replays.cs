@@ -24,6 +24,12 @@ internal sealed partial class DesktopHost
             Watch(replay, title, ref frames);
             return 0;
         }
+        catch (ReplayFormatException e)
+        {
+            _log.Error($"The replay cannot be played: {e.Message}.");
+            Console.Error.WriteLine($"mechshift: cannot play the replay '{_options.Replay}': {e.Message}.");
+            return CommandLine.UsageExitCode;
+        }
         catch (Exception e)
         {
             _log.Error($"The replay stopped on an unexpected failure: {e}");
@@ -65,6 +71,12 @@ internal sealed partial class DesktopHost
         try
         {
             return Watch(replay, ReplaysList.Title(replay.Scene, replay.Mode, replay.Level), ref frames);
+        }
+        catch (ReplayFormatException e)
+        {
+            _log.Warning($"The replay {path} cannot be played: {e.Message}.");
+            _note?.Show("This replay cannot be played");
+            return false;
         }
         finally
         {

@@ -31,6 +31,10 @@ if (options.Replay is { } replayPath)
     try
     {
         replay = ReplayFile.Read(replayPath);
+        if (!Mechshift.Game.Replays.RunScenes.IsRun(replay.Scene))
+        {
+            throw new ReplayFormatException($"the recording starts in '{replay.Scene}', which is no level or mode of this game");
+        }
     }
     catch (ReplayFormatException e)
     {

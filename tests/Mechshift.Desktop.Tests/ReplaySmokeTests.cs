@@ -14,10 +14,10 @@ public sealed class ReplaySmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private string SampleFile(Action<byte[]> damage)
+    private string SampleFile(Action<byte[]> damage, string scene = "Combat")
     {
         using var stream = new MemoryStream();
-        ReplayFile.Write(stream, new Replay { Scene = "Combat", GameVersion = "9.9.9" });
+        ReplayFile.Write(stream, new Replay { Scene = scene, GameVersion = "9.9.9" });
         var bytes = stream.ToArray();
         damage(bytes);
         var path = Path.Combine(_folder, $"sample-{Guid.NewGuid():N}{ReplayFile.Extension}");
@@ -30,6 +30,7 @@ public sealed class ReplaySmokeTests : IDisposable
         { "newer", "newer version of the game" },
         { "damaged", "damaged" },
         { "missing", "cannot be read" },
+        { "menu", "no level or mode of this game" },
     };
 
     [Theory]
@@ -40,6 +41,7 @@ public sealed class ReplaySmokeTests : IDisposable
         {
             "newer" => SampleFile(bytes => bytes[4] = ReplayFile.FormatVersion + 1),
             "damaged" => SampleFile(bytes => bytes[^8] ^= 0x55),
+            "menu" => SampleFile(_ => { }, "Settings"),
             _ => Path.Combine(_folder, "nothing-here.msreplay"),
         };
 

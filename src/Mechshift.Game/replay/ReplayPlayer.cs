@@ -33,6 +33,12 @@ public sealed class ReplayPlayer : IDisposable
             Tolerant = tolerant,
         });
         GameScenes.RegisterAll(Game.Scenes.Catalog);
+        if (!RunScenes.IsRun(replay.Scene) || !Game.Scenes.Catalog.Contains(replay.Scene))
+        {
+            Game.Dispose();
+            throw new ReplayFormatException($"the recording starts in '{replay.Scene}', which is no level or mode of this game");
+        }
+
         GameSettings.ApplyStored(Game);
     }
 
