@@ -33,8 +33,12 @@ public sealed class Replay
     public List<PoseCheck> Checks { get; set; } = new();
     public ReplayEnding Ending { get; set; } = new("", 0, 0, default, 0f);
 
+    /// <summary>Seconds into the run at which it was won (to the second: it is looked at with the pose checksum);
+    /// 0 when it was not.</summary>
+    public float WonAtSeconds { get; set; }
+
     public ReplayListing Listing => new(GameVersion, Scene, Level, Mode, RecordedAt, Ending.Outcome, Ending.Seconds,
-        FrameCount);
+        FrameCount, WonAtSeconds);
 
     /// <summary>A reader over the frames, from the first.</summary>
     public InputFrameReader OpenFrames() => new(Frames, InputNames);

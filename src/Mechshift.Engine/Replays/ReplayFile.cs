@@ -200,6 +200,7 @@ public static class ReplayFile
         writer.Write(listing.Outcome);
         writer.Write(listing.Seconds);
         writer.Write(listing.FrameCount);
+        writer.Write(listing.WonAtSeconds);
     }
 
     private static ReplayListing ParseListing(byte[] bytes)
@@ -207,7 +208,7 @@ public static class ReplayFile
         using var reader = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
         return new ReplayListing(reader.ReadString(), reader.ReadString(), reader.ReadInt32(), reader.ReadInt32(),
             DateTimeOffset.FromUnixTimeMilliseconds(reader.ReadInt64()), reader.ReadString(), reader.ReadSingle(),
-            reader.ReadInt32());
+            reader.ReadInt32(), reader.ReadSingle());
     }
 
     private static void WriteBody(BinaryWriter writer, Replay replay)
@@ -258,6 +259,7 @@ public static class ReplayFile
             Level = listing.Level,
             Mode = listing.Mode,
             RecordedAt = listing.RecordedAt,
+            WonAtSeconds = listing.WonAtSeconds,
             Seed = reader.ReadInt32(),
             RandomState = reader.ReadUInt64(),
             Clock = new RunClock(reader.ReadInt64(), reader.ReadDouble(), reader.ReadDouble(), reader.ReadSingle(),

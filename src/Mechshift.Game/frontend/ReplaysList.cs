@@ -100,7 +100,8 @@ public class ReplaysList : Component
     public static string Describe(KeptReplay kept)
     {
         var listing = kept.Listing;
-        var seconds = (int)MathF.Round(listing.Seconds);
+        // A won run's length is the time it took to win.
+        var seconds = (int)MathF.Round(listing.WonAtSeconds > 0f ? listing.WonAtSeconds : listing.Seconds);
         var length = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
         var date = listing.RecordedAt.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         var best = kept.IsBest ? "BEST  " : "";

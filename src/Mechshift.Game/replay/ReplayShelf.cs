@@ -47,7 +47,7 @@ public sealed class ReplayShelf
     public string BestPath(string scene, int level, int mode) =>
         Path.Combine(Folder, $"{BestPrefix}{scene}-m{mode}-l{level}{ReplayFile.Extension}");
 
-    /// <summary>Writes a finished run, keeps it as its level's best when it won faster than the best so far, and
+    /// <summary>Writes a finished run, keeps it as its level's best when it was won sooner than the best so far, and
     /// removes the oldest runs past the limit.</summary>
     public void Keep(string path, Replay replay)
     {
@@ -121,12 +121,15 @@ public sealed class ReplayShelf
         }
     }
 
+    // Recordings that do not say when they were won count their whole length.
+    private static float WonAt(ReplayListing listing) => listing.WonAtSeconds > 0f ? listing.WonAtSeconds : listing.Seconds;
+
     private static bool Faster(Replay replay, string bestPath)
     {
         try
         {
             var best = ReplayFile.ReadListing(bestPath);
-            return best.Outcome != RunEndings.Won || replay.Ending.Seconds < best.Seconds;
+            return best.Outcome != RunEndings.Won || WonAt(replay.Listing) < WonAt(best);
         }
         catch (ReplayFormatException)
         {

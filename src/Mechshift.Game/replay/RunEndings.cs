@@ -26,6 +26,9 @@ public static class RunEndings
             seconds);
     }
 
+    /// <summary>Whether the run is won by now (read once a second, for when a run was won).</summary>
+    public static bool IsWon(GameRuntime game) => OutcomeAndKills(game, null).Outcome == Won;
+
     public static Vector3 PlayerPosition(GameRuntime game) =>
         game.FindWithTag(PlayerTag)?.Transform.Position ?? Vector3.Zero;
 

@@ -29,6 +29,7 @@ public sealed class RunRecorder : IFrameTap, IDisposable
     private int _frameStart;
     private double _seconds;
     private double _nextCheck;
+    private double _wonAt;
     private bool _disposed;
     private bool _inFrame;
 
@@ -81,6 +82,10 @@ public sealed class RunRecorder : IFrameTap, IDisposable
         {
             _nextCheck += 1.0;
             _checks.Add(new PoseCheck(_frames.FrameCount - 1, RunEndings.PoseChecksum(game)));
+            if (_wonAt <= 0.0 && RunEndings.IsWon(game))
+            {
+                _wonAt = _seconds;
+            }
         }
     }
 
@@ -159,6 +164,7 @@ public sealed class RunRecorder : IFrameTap, IDisposable
         _checks.Clear();
         _seconds = 0;
         _nextCheck = 1.0;
+        _wonAt = 0;
         _runPath = _shelf?.NameRun(startedAt, scene.Name, _run.Level, _run.Mode);
         _game.Failures.RunRecording = _runPath;
         // The frame that brought the scene on is the run's first: its input is still as the host wrote it.
@@ -181,6 +187,8 @@ public sealed class RunRecorder : IFrameTap, IDisposable
         run.FrameCount = _frames.FrameCount;
         run.Checks = new List<PoseCheck>(_checks);
         run.Ending = ending;
+        // Won in the run's last second: it is won by its end.
+        run.WonAtSeconds = ending.Outcome == RunEndings.Won ? (float)(_wonAt > 0.0 ? _wonAt : _seconds) : 0f;
         Finished = run;
         FinishedPath = null;
         if (_shelf is null || _runPath is null || run.FrameCount == 0)

@@ -40,7 +40,15 @@ public sealed class ReplayFileTests
             FrameCount = writer.FrameCount,
             Checks = { new PoseCheck(1, 42u) },
             Ending = new ReplayEnding("won", 3, 1100, new Vector3(1, 2, 3), 0.05f),
+            WonAtSeconds = 0.04f,
         };
+    }
+
+    private static string WriteTemporary(Replay replay)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"mechshift-{Guid.NewGuid():N}{ReplayFile.Extension}");
+        ReplayFile.Write(path, replay);
+        return path;
     }
 
     private static byte[] Bytes(Replay replay)
@@ -60,6 +68,8 @@ public sealed class ReplayFileTests
         Assert.Equal(Sample().StoreRows, read.StoreRows);
         Assert.Equal(new ReplayEnding("won", 3, 1100, new Vector3(1, 2, 3), 0.05f), read.Ending);
         Assert.Equal(new PoseCheck(1, 42u), Assert.Single(read.Checks));
+        Assert.Equal(0.04f, read.WonAtSeconds);
+        Assert.Equal(read.Listing, ReplayFile.ReadListing(WriteTemporary(Sample())));
 
         var frames = read.OpenFrames();
         var input = new InputState();

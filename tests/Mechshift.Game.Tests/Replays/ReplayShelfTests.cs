@@ -50,8 +50,14 @@ public sealed class ReplayShelfTests : IDisposable
         shelf.Keep(shelf.NameRun(at.AddSeconds(2), "Combat", 2, 0), Run(at.AddSeconds(2), RunEndings.Won, 40f));
         Assert.Equal(40f, ReplayFile.ReadListing(shelf.BestPath("Combat", 2, 0)).Seconds);
 
+        // Won sooner, then left longer on the result panel: still the faster win.
+        var sooner = Run(at.AddSeconds(3), RunEndings.Won, 90f);
+        sooner.WonAtSeconds = 30f;
+        shelf.Keep(shelf.NameRun(at.AddSeconds(3), "Combat", 2, 0), sooner);
+        Assert.Equal(30f, ReplayFile.ReadListing(shelf.BestPath("Combat", 2, 0)).WonAtSeconds);
+
         // The best outlives the runs it was copied from.
-        for (var i = 3; i < ReplayShelf.Limit + 6; i++)
+        for (var i = 4; i < ReplayShelf.Limit + 6; i++)
         {
             shelf.Keep(shelf.NameRun(at.AddSeconds(i), "Combat", 2, 0), Run(at.AddSeconds(i), RunEndings.Lost, 5f));
         }

@@ -27,6 +27,8 @@ public sealed class RunReplayTests
 
         Assert.Equal(RunEndings.Won, replay.Ending.Outcome);
         Assert.True(replay.Ending.Kills > 0);
+        // Won (to the second) before the panel's frames that followed.
+        Assert.InRange(replay.WonAtSeconds, 1f, replay.Ending.Seconds - 0.5f);
         var verdict = ReplayRoundTrip.Play(replay);
 
         Assert.True(verdict.Same, verdict.Text);

@@ -24,6 +24,7 @@ public class RingGhostLap : Component
     public TextLabel GapLabel;
     public Color AheadColor = new(0.4f, 1f, 0.5f);
     public Color BehindColor = new(1f, 0.45f, 0.35f);
+    public Color EvenColor = new(1f, 1f, 1f);
 
     private GhostLap? best;
     private GhostLap current = null!;
@@ -145,7 +146,8 @@ public class RingGhostLap : Component
     {
         LastGap = seconds;
         GapLabel.Text = Gap(seconds);
-        GapLabel.Color = seconds <= 0f ? AheadColor : BehindColor;
+        // What reads as "+0.0 s" is neither ahead nor behind.
+        GapLabel.Color = seconds <= -0.05f ? AheadColor : seconds >= 0.05f ? BehindColor : EvenColor;
         GapLabel.Object.SetActive(true);
         gapUntil = Time.Time + GapSeconds;
     }
