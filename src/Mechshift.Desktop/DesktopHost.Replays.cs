@@ -81,6 +81,8 @@ internal sealed partial class DesktopHost
         finally
         {
             RunSharedValues.Restore(ours);
+            // The replay's game numbered the log's lines with its own frames while it played.
+            _log.SetFrameSource(() => _game.Time.FrameCount);
             _input.ForgetMousePosition();
         }
     }
@@ -107,6 +109,7 @@ internal sealed partial class DesktopHost
 
             if (theatre.Left)
             {
+                _log.Info("Replay left.");
                 return false;
             }
         }

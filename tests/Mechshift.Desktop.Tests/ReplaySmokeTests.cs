@@ -72,6 +72,27 @@ public sealed class ReplaySmokeTests : IDisposable
             Assert.Equal(0, replay.ExitCode);
             Assert.Contains("Replay ended: ENDED AS RECORDED", replay.ReadLog());
             Assert.DoesNotContain(" ERROR ", replay.ReadLog());
+
+            // The Replays screen lists the kept run with the focus on it; Enter plays it, Escape comes back.
+            using var screen = GameProcess.Start(display, data =>
+            {
+                GameProcess.SeedConsent(data);
+                Directory.CreateDirectory(Path.Combine(data, "replays"));
+                File.Copy(kept, Path.Combine(data, "replays", Path.GetFileName(kept)));
+            }, "--scene", "Replays");
+            Assert.True(screen.WaitForLog("First frame drawn", RunTimeout), screen.Describe());
+            var window = GameWindow.Find(display, screen, TimeSpan.FromSeconds(30));
+            window.WaitForPicture(TimeSpan.FromSeconds(30), image => image.DistinctColours(3) > 20);
+            window.Press("Return", TimeSpan.FromMilliseconds(150));
+            Assert.True(screen.WaitForLog("Playing the replay CITY LEVEL 1", TimeSpan.FromSeconds(30)), screen.Describe());
+            window.Press("Escape", TimeSpan.FromMilliseconds(150));
+            Assert.True(screen.WaitForLog("Replay left.", TimeSpan.FromSeconds(30)), screen.Describe());
+            Thread.Sleep(500);
+            // The Escape that left the replay is not also the screen's Back.
+            Assert.DoesNotContain("Scene 'MoreModes' is on.", screen.ReadLog());
+            window.Press("Escape", TimeSpan.FromMilliseconds(150));
+            Assert.True(screen.WaitForLog("Scene 'MoreModes' is on.", TimeSpan.FromSeconds(30)), screen.Describe());
+            Assert.DoesNotContain(" ERROR ", screen.ReadLog());
         }
     }
 }
