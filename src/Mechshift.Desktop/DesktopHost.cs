@@ -16,8 +16,9 @@ namespace Mechshift.Desktop;
 /// <summary>
 /// The desktop game: opens the window, then per frame reads the input, runs the game frame, draws the world, the
 /// retained UI and the GUI pass on top, and feeds the audio. F11 switches full screen, F12 saves a screenshot into
-/// the screenshots folder. Ends when the game asks to quit, the window closes, SIGTERM or SIGINT comes, or the frame
-/// budget of --frames is spent; each way logs why, closes the progress store and exits with code 0.
+/// the screenshots folder. Ends when the game asks to quit, the window closes, SIGTERM, SIGINT or SIGHUP comes, or
+/// the frame budget of --frames is spent; each way logs why, closes the progress store and exits with code 0 (1 when
+/// the picture --screenshot asked for could not be written).
 /// </summary>
 internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 {
@@ -53,6 +54,9 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
     private readonly FlightAutopilot? _flightPilot;
     private readonly ModeAutopilot? _modeAutopilot;
     private bool _pendingScreenshotIsPlayers;
+    private bool _askedScreenshotFailed;
+    private int _displayWidth;
+    private int _displayHeight;
     private ScreenNote? _note;
 
     public DesktopHost(DesktopOptions options)
@@ -74,7 +78,7 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
         _log.Info($"Mechshift {GameVersion.Number} starting: data {_folders.DataDirectory}, state {_folders.StateDirectory}, " +
                   $"window {_options.Width}x{_options.Height}{(_options.Fullscreen ? " full screen" : "")}");
         OldSaveMove.Run(_folders, _log);
-        var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log);
+        var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log, TimeProvider.System, ProgressRules.Keys);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
         _recorder = StartRecording();
@@ -121,18 +125,37 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 
     public GameRuntime Game => _game;
 
-    /// <summary>The scene to start in, or null with a message when the asked-for one is not known or, with the
-    /// autopilot on, no autopilot plays it.</summary>
+    /// <summary>The scene to start in, or null with a message (also logged) when the asked-for one is not known or,
+    /// with the autopilot on, no autopilot plays it.</summary>
     public string? StartScene(out string? error)
     {
-        error = null;
-        var catalog = _game.Scenes.Catalog;
-        if (_options.Scene is { } asked)
+        var scene = SceneToStart(_game.Scenes.Catalog, _options.Scene, _options.Autopilot, out error);
+        if (error is not null)
         {
-            if (catalog.Contains(asked) && _options.Autopilot && !AutopilotPlays(asked))
+            _log.Error(error);
+        }
+
+        return scene;
+    }
+
+    /// <summary>The same answer before any game exists, so a mistyped scene is told before the display is looked
+    /// for.</summary>
+    public static string? SceneToStart(string? asked, bool autopilot, out string? error)
+    {
+        var catalog = new Mechshift.Engine.Scenes.SceneCatalog();
+        GameScenes.RegisterAll(catalog);
+        return SceneToStart(catalog, asked, autopilot, out error);
+    }
+
+    private static string? SceneToStart(Mechshift.Engine.Scenes.SceneCatalog catalog, string? asked, bool autopilot,
+        out string? error)
+    {
+        error = null;
+        if (asked is not null)
+        {
+            if (catalog.Contains(asked) && autopilot && !AutopilotPlays(asked))
             {
-                error = $"no autopilot for {asked}. The autopilot plays: {string.Join(", ", AutopilotScenes())}.";
-                _log.Error(error);
+                error = $"no autopilot for {asked}. The autopilot plays: {string.Join(", ", AutopilotScenes(catalog))}.";
                 return null;
             }
 
@@ -142,7 +165,6 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
             }
 
             error = $"Unknown scene '{asked}'. Known scenes: {string.Join(", ", catalog.Names.Order(StringComparer.Ordinal))}.";
-            _log.Error(error);
             return null;
         }
 
@@ -153,8 +175,8 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
         CombatAutopilot.Plays(scene) || SubmarineAutopilot.Plays(scene) || BrawlerPilot.Plays(scene) ||
         FlightAutopilot.Plays(scene) || CreatureAutopilot.Plays(scene);
 
-    private IEnumerable<string> AutopilotScenes() =>
-        _game.Scenes.Catalog.Names.Where(AutopilotPlays).Order(StringComparer.Ordinal);
+    private static IEnumerable<string> AutopilotScenes(Mechshift.Engine.Scenes.SceneCatalog catalog) =>
+        catalog.Names.Where(AutopilotPlays).Order(StringComparer.Ordinal);
 
     /// <summary>Runs the game to its end; returns the process exit code (1 after a failure outside the game's own
     /// tolerant hooks, which is logged so the log file shows what ended the session).</summary>
@@ -205,6 +227,11 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
             var dt = frames == 0 ? FirstFrameTime : Raylib.GetFrameTime();
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
+            if (Raylib.IsWindowResized())
+            {
+                KeepWithinDisplay();
+            }
+
             _game.Screen.Width = Raylib.GetScreenWidth();
             _game.Screen.Height = Raylib.GetScreenHeight();
             _input.Fill(_game, _overUi, dt);
@@ -239,6 +266,12 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
                 _log.Info($"Quitting after {frames} frames as asked.");
                 break;
             }
+        }
+
+        if (_askedScreenshotFailed)
+        {
+            _log.Error($"The screenshot --screenshot asked for was not written to {_options.ScreenshotPath}.");
+            return 1;
         }
 
         return 0;
@@ -327,13 +360,26 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
         // window far larger than the display would be drawn at a crawl.
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Math.Min(_options.Width, 640), Math.Min(_options.Height, 360), "Mechshift");
+        if (!Raylib.IsWindowReady())
+        {
+            // Every later call into the graphics library would crash the process with nothing said.
+            _log.Error("The game window could not be opened: the graphics library could not start on this display " +
+                       "(its own message is above). Check that the display works and has OpenGL 3.3.");
+            return 1;
+        }
+
         _windowOpen = true;
         var monitor = Raylib.GetCurrentMonitor();
         var (displayWidth, displayHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        _displayWidth = displayWidth;
+        _displayHeight = displayHeight;
         if (!FitsDisplay(_options.Width, _options.Height, displayWidth, displayHeight))
         {
-            _log.Error($"--size {_options.Width}x{_options.Height} is larger than the display " +
-                       $"({displayWidth}x{displayHeight}); give a size up to that, or --fullscreen.");
+            // A usage error like the command line's own: said on stderr, and kept in the log file.
+            var refusal = $"--size {_options.Width}x{_options.Height} is larger than the display " +
+                          $"({displayWidth}x{displayHeight}); give a size up to that, or --fullscreen.";
+            Console.Error.WriteLine($"mechshift: {refusal}");
+            _log.Debug(refusal);
             return CommandLine.UsageExitCode;
         }
 
@@ -345,6 +391,10 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(480, 270);
+        if (displayWidth > 0 && displayHeight > 0)
+        {
+            Raylib.SetWindowMaxSize(displayWidth, displayHeight);
+        }
         SetWindowIcon();
         // Escape belongs to the game (pause screens), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -398,6 +448,25 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
         }
 
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// A window dragged or set larger than the display would be drawn at a crawl for pixels nobody sees: it is
+    /// brought back to the display's size (the window manager usually enforces the same through the window's
+    /// largest size; without one nothing else does).
+    /// </summary>
+    private void KeepWithinDisplay()
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (FitsDisplay(width, height, _displayWidth, _displayHeight) || _game.Display.Fullscreen)
+        {
+            return;
+        }
+
+        var (cappedWidth, cappedHeight) = (Math.Min(width, _displayWidth), Math.Min(height, _displayHeight));
+        Raylib.SetWindowSize(cappedWidth, cappedHeight);
+        _log.Info($"The window was made {width}x{height}, larger than the display; it is kept to " +
+                  $"{cappedWidth}x{cappedHeight}.");
     }
 
     /// <summary>A display that does not tell its size (0) takes any size.</summary>
@@ -473,6 +542,11 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
             {
                 // The player pressed F12: say so on screen (after the picture was taken, so it stays out of it).
                 _note?.Show(saved ? ScreenNote.Saved : ScreenNote.NotSaved);
+            }
+            else
+            {
+                // The picture --screenshot asked for: a run that could not write it did not do what it was asked.
+                _askedScreenshotFailed = !saved;
             }
 
             _pendingScreenshot = null;

@@ -1,4 +1,5 @@
 using Mechshift.Desktop;
+using Mechshift.Engine.Diagnostics;
 using Mechshift.Engine.Replays;
 
 var options = CommandLine.Parse(args, out var error);
@@ -9,7 +10,8 @@ if (options is null || options.ShowHelp || options.ShowVersion)
 
 if (options is null)
 {
-    Console.Error.WriteLine($"mechshift: {error}");
+    // The message quotes what was typed, which may hold a newline or a terminal escape: printed as the log does.
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(error ?? "")}");
     return CommandLine.UsageExitCode;
 }
 
@@ -25,6 +27,7 @@ if (options.ShowVersion)
     return 0;
 }
 
+// A recording that cannot be played is refused before anything opens, like a bad option.
 Replay? replay = null;
 if (options.Replay is { } replayPath)
 {
@@ -38,9 +41,24 @@ if (options.Replay is { } replayPath)
     }
     catch (ReplayFormatException e)
     {
-        Console.Error.WriteLine($"mechshift: cannot play the replay '{replayPath}': {e.Message}.");
+        ParentConsole.AttachForOutput();
+        Console.Error.WriteLine($"mechshift: {LogText.Escape($"cannot play the replay '{replayPath}': {e.Message}.")}");
         return CommandLine.UsageExitCode;
     }
+}
+
+if (DesktopHost.SceneToStart(options.Scene, options.Autopilot, out var sceneError) is null)
+{
+    ParentConsole.AttachForOutput();
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(sceneError ?? "")}");
+    return CommandLine.UsageExitCode;
+}
+
+if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+{
+    ParentConsole.AttachForOutput();
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(noDisplay)}");
+    return CommandLine.UsageExitCode;
 }
 
 using var host = new DesktopHost(options);
@@ -49,11 +67,11 @@ if (replay is not null)
     return host.RunReplay(replay, Mechshift.Game.ReplaysList.Title(replay.Scene, replay.Mode, replay.Level));
 }
 
-var scene = host.StartScene(out var sceneError);
+var scene = host.StartScene(out sceneError);
 if (scene is null)
 {
     ParentConsole.AttachForOutput();
-    Console.Error.WriteLine($"mechshift: {sceneError}");
+    Console.Error.WriteLine($"mechshift: {LogText.Escape(sceneError ?? "")}");
     return CommandLine.UsageExitCode;
 }
 

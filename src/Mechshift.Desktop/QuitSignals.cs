@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Mechshift.Desktop;
 
 /// <summary>
-/// Turns SIGTERM and SIGINT (a session ending, Ctrl+C in the terminal) into a request the frame loop answers as if
+/// Turns SIGTERM, SIGINT and SIGHUP (a session ending, Ctrl+C in the terminal, the terminal closed) into a request the frame loop answers as if
 /// the window had been closed: the store is closed and the quit is logged. A second signal while the first is still
 /// being answered ends the process at once, for a game stuck in a frame.
 /// </summary>
@@ -18,6 +18,7 @@ internal sealed class QuitSignals : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => OnSignal(context, "SIGTERM")),
             PosixSignalRegistration.Create(PosixSignal.SIGINT, context => OnSignal(context, "SIGINT")),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, context => OnSignal(context, "SIGHUP")),
         ];
     }
 

@@ -11,6 +11,13 @@ internal static class Screenshot
         try
         {
             var full = Path.GetFullPath(path);
+            if (Mechshift.Engine.Platform.FileTypeCheck.SpecialFileKind(full) is { } kind)
+            {
+                // Writing into a pipe would wait for a reader for ever, with the game stopped at its last frame.
+                log.Warning($"The screenshot could not be written to {full}: it is {kind}, not a file.");
+                return false;
+            }
+
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
             {

@@ -9,13 +9,24 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly StringBuilder _errors = new();
 
     private GameProcess(Process process, string folder)
     {
         _process = process;
         Folder = folder;
         _process.OutputDataReceived += (_, e) => Append(e.Data);
-        _process.ErrorDataReceived += (_, e) => Append(e.Data);
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            Append(e.Data);
+            lock (_output)
+            {
+                if (e.Data is not null)
+                {
+                    _errors.AppendLine(e.Data);
+                }
+            }
+        };
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
@@ -27,6 +38,18 @@ internal sealed class GameProcess : IDisposable
     public int Id => _process.Id;
     public bool HasExited => _process.HasExited;
     public int ExitCode => _process.ExitCode;
+
+    /// <summary>What the game wrote to stderr alone.</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _errors.ToString();
+            }
+        }
+    }
 
     public string Output
     {
@@ -90,13 +113,19 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(DisplaySession? display, Action<string>? prepareData, params string[] args) =>
         Launch(display, "dotnet", new[] { ExecutablePath() }, prepareData, args);
 
+    /// <summary>Starts the game with these environment variables set (or, for a null value, removed).</summary>
+    public static GameProcess StartWithEnvironment(IReadOnlyDictionary<string, string?> environment,
+        params string[] args) =>
+        Launch(null, "dotnet", new[] { ExecutablePath() }, null, args, environment: environment);
+
     /// <summary>Starts a published build's own executable: no <c>dotnet</c> host, no SDK. DOTNET_ROOT points at an
     /// empty folder, so a build that still wanted an installed runtime would fail to start.</summary>
     public static GameProcess StartPublished(DisplaySession? display, string executable, Action<string>? prepareData,
         params string[] args) => Launch(display, executable, Array.Empty<string>(), prepareData, args, noRuntime: true);
 
     private static GameProcess Launch(DisplaySession? display, string program, string[] programArgs,
-        Action<string>? prepareData, string[] args, bool noRuntime = false)
+        Action<string>? prepareData, string[] args, bool noRuntime = false,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "mechshift-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -117,6 +146,18 @@ internal sealed class GameProcess : IDisposable
             var empty = Path.Combine(folder, "no-dotnet");
             Directory.CreateDirectory(empty);
             start.Environment["DOTNET_ROOT"] = empty;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
@@ -172,7 +213,8 @@ internal sealed class GameProcess : IDisposable
 
     public string Describe() => $"Game output:\n{Output}\nGame log:\n{ReadLog()}";
 
-    public void Dispose()
+    /// <summary>Kills the game at once (SIGKILL), as a crash or a power cut would end it; its folders stay.</summary>
+    public void KillNow()
     {
         try
         {
@@ -186,6 +228,11 @@ internal sealed class GameProcess : IDisposable
         {
             // Already gone.
         }
+    }
+
+    public void Dispose()
+    {
+        KillNow();
 
         _process.Dispose();
         try

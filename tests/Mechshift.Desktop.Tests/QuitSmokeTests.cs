@@ -8,10 +8,12 @@ public sealed class QuitSmokeTests
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
 
-    // Regression: SIGTERM or SIGINT killed the game by the signal, without its quit line and with the store open.
+    // Regression: SIGTERM, SIGINT or SIGHUP (the terminal closed) killed the game by the signal, without its quit
+    // line and with the store open.
     [DisplayTheory]
     [InlineData("SIGTERM", 15)]
     [InlineData("SIGINT", 2)]
+    [InlineData("SIGHUP", 1)]
     public void A_quit_signal_ends_the_game_cleanly_with_exit_code_0(string name, int signal)
     {
         using var display = DisplaySession.Start();
@@ -37,7 +39,8 @@ public sealed class QuitSmokeTests
 
         Assert.True(game.WaitForExit(60_000), game.Describe());
         Assert.Equal(CommandLine.UsageExitCode, game.ExitCode);
-        Assert.Contains("--size 16384x16384 is larger than the display", game.Output);
+        // Said on stderr, like every other refusal of the command line.
+        Assert.Contains("mechshift: --size 16384x16384 is larger than the display", game.Errors);
         Assert.DoesNotContain("First frame drawn", game.ReadLog());
     }
 

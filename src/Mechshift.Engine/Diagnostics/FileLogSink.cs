@@ -14,8 +14,8 @@ namespace Mechshift.Engine.Diagnostics;
 /// them between two marker lines.
 /// </remarks>
 /// <remarks>
-/// Logging must never take the game down: the first failure to write (disk full, folder gone, no permission)
-/// switches the sink off for the session and leaves one note on the console.
+/// Logging must never take the game down: the first failure to write (disk full, folder gone, no permission, a pipe
+/// or device where the file belongs) switches the sink off for the session and leaves one note on the console.
 /// </remarks>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -52,6 +52,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(stateDirectory);
+            if (Platform.FileTypeCheck.SpecialFileKind(FilePath) is { } kind)
+            {
+                // Opening a pipe for writing waits for a reader, before the game ever showed its window.
+                throw new IOException($"it is {kind}, not a file");
+            }
+
             OpenFile();
         }
         catch (Exception failure) when (IsDiskFailure(failure))

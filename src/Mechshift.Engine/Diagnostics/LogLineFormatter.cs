@@ -47,7 +47,7 @@ internal static class LogLineFormatter
 
     private static bool NeedsEscape(char c) => c < ' ' || c is >= '\u007F' and <= '\u009F' or '\u2028' or '\u2029';
 
-    private static int EscapedLength(ReadOnlySpan<char> message)
+    internal static int EscapedLength(ReadOnlySpan<char> message)
     {
         var length = message.Length;
         foreach (var c in message)
@@ -66,7 +66,7 @@ internal static class LogLineFormatter
         return length;
     }
 
-    private static int WriteEscaped(ReadOnlySpan<char> message, Span<char> target)
+    internal static int WriteEscaped(ReadOnlySpan<char> message, Span<char> target)
     {
         var length = 0;
         foreach (var c in message)

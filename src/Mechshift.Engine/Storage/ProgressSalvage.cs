@@ -19,10 +19,42 @@ internal static class ProgressSalvage
     private const byte IndexInterior = 0x02;
     private const byte IndexLeaf = 0x0A;
 
-    public sealed record Result(ProgressValues Values, int LostRows, int UnreadablePages);
+    /// <summary>What was read, and how much is known to be lost: <see cref="LostRows"/> rows on pages that still
+    /// parse, and <see cref="Uncounted"/> when pages are missing or too damaged to count their rows.</summary>
+    public sealed record Result(ProgressValues Values, int LostRows, int UnreadablePages, int MissingPages)
+    {
+        public bool Uncounted => UnreadablePages > 0 || MissingPages > 0;
+
+        /// <summary>For the log: "3 rows on damaged pages could not be read", "some rows may be lost (...)".</summary>
+        public string DescribeLoss()
+        {
+            var rows = LostRows == 1 ? "1 row" : $"{LostRows} rows";
+            if (!Uncounted)
+            {
+                return LostRows == 0 ? "no row was lost" : $"{rows} on damaged pages could not be read";
+            }
+
+            var why = new List<string>(2);
+            if (MissingPages > 0)
+            {
+                why.Add(MissingPages == 1 ? "1 page of the file is missing" : $"{MissingPages} pages of the file are missing");
+            }
+
+            if (UnreadablePages > 0)
+            {
+                why.Add(UnreadablePages == 1 ? "1 page is too damaged to count its rows" : $"{UnreadablePages} pages are too damaged to count their rows");
+            }
+
+            var known = LostRows == 0 ? "some rows may be lost" : $"{rows} on damaged pages could not be read and more may be lost";
+            return $"{known}: {string.Join(", and ", why)}";
+        }
+    }
+
+    /// <summary>The page sizes SQLite allows, tried in turn when the header's own is damaged.</summary>
+    private static readonly int[] s_pageSizes = [512, 1024, 2048, 4096, 8192, 16384, 32768, 65536];
 
     /// <summary>What could be read, or null when the file is not a progress store of ours at all.</summary>
-    public static Result? Read(string path, int applicationId, int schemaVersion)
+    public static Result? Read(string path, int applicationId, int schemaVersion, ProgressKeyRules rules)
     {
         byte[] file;
         try
@@ -34,18 +66,40 @@ internal static class ProgressSalvage
             return null;
         }
 
-        if (file.Length < 100 || !file.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8))
+        // An old build's save, or one rebuilt from a dump, carries no labels: its table still says it is ours.
+        var labelledId = file.Length >= 100 ? BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(68)) : -1;
+        var labelledVersion = file.Length >= 100 ? BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(60)) : -1;
+        if (file.Length < 100 || !file.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8) ||
+            (labelledId != applicationId && labelledId != 0) || labelledVersion < 0 || labelledVersion > schemaVersion ||
+            BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(56)) > 1)
         {
             return null;
         }
 
-        var pageSize = (int)BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(16));
-        pageSize = pageSize == 1 ? 65536 : pageSize;
+        var headerSize = (int)BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(16));
+        headerSize = headerSize == 1 ? 65536 : headerSize;
+        if (Array.IndexOf(s_pageSizes, headerSize) >= 0)
+        {
+            return ReadWith(path, file, headerSize, rules);
+        }
+
+        // Two damaged bytes in the header must not cost every row: the size whose pages give the most rows is the one.
+        Result? best = null;
+        foreach (var size in s_pageSizes)
+        {
+            if (ReadWith(path, file, size, rules) is { } result && (best is null || result.Values.Count > best.Values.Count))
+            {
+                best = result;
+            }
+        }
+
+        return best;
+    }
+
+    private static Result? ReadWith(string path, byte[] file, int pageSize, ProgressKeyRules rules)
+    {
         var usable = pageSize - file[20];
-        if (pageSize < 512 || (pageSize & (pageSize - 1)) != 0 || usable < 480 ||
-            BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(68)) != applicationId ||
-            BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(60)) != schemaVersion ||
-            BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(56)) > 1)
+        if (usable < 480)
         {
             return null;
         }
@@ -55,6 +109,7 @@ internal static class ProgressSalvage
         var values = new ProgressValues();
         var lost = 0;
         var unreadable = 0;
+        var unreachable = 0;
         for (var number = 2; number <= pages.Count; number++)
         {
             if (skip.Contains(number))
@@ -65,7 +120,7 @@ internal static class ProgressSalvage
             var page = pages.Get(number);
             if (page[0] is IndexLeaf or IndexInterior)
             {
-                var pageLost = ReadPage(page, usable, pages, values, skip);
+                var pageLost = ReadPage(page, usable, pages, values, skip, rules, ref unreachable);
                 if (pageLost < 0)
                 {
                     unreadable++;
@@ -89,15 +144,20 @@ internal static class ProgressSalvage
         }
 
         values.Loaded = true;
-        return new Result(values, lost, unreadable);
+        var missing = Math.Max(pages.Expected - pages.Count, 0);
+        // A tree page that points at pages that are not there lost them, however the header counts.
+        return new Result(values, lost, unreadable, Math.Max(missing, unreachable));
     }
 
     /// <summary>Reads the rows of one tree page into <paramref name="values"/>; returns how many were lost, or -1
     /// when the page's row count itself is damaged.</summary>
+    /// <param name="unreachable">Grows by each child page this interior page points to that is not in the file.
+    /// </param>
     private static int ReadPage(ReadOnlySpan<byte> page, int usable, PageSource pages, ProgressValues values,
-        HashSet<int> overflowPages)
+        HashSet<int> overflowPages, ProgressKeyRules rules, ref int unreachable)
     {
-        var headerSize = page[0] == IndexInterior ? 12 : 8;
+        var interior = page[0] == IndexInterior;
+        var headerSize = interior ? 12 : 8;
         int count = BinaryPrimitives.ReadUInt16BigEndian(page[3..]);
         if (headerSize + 2 * count > usable)
         {
@@ -109,14 +169,33 @@ internal static class ProgressSalvage
         {
             int cell = BinaryPrimitives.ReadUInt16BigEndian(page[(headerSize + 2 * i)..]);
             if (cell < headerSize + 2 * count || cell >= usable ||
-                !TryReadCell(page, cell + (headerSize == 12 ? 4 : 0), usable, pages, overflowPages, out var payload) ||
-                !TryDecodeRow(payload, values))
+                !TryReadCell(page, cell + (interior ? 4 : 0), usable, pages, overflowPages, out var payload) ||
+                !TryDecodeRow(payload, values, rules))
             {
                 lost++;
             }
+            else if (interior)
+            {
+                // A cell that reads whole vouches for the child page it points to.
+                CountMissing(pages, BinaryPrimitives.ReadInt32BigEndian(page[cell..]), ref unreachable);
+            }
+        }
+
+        if (interior && lost == 0)
+        {
+            CountMissing(pages, BinaryPrimitives.ReadInt32BigEndian(page[8..]), ref unreachable);
         }
 
         return lost;
+    }
+
+    /// <summary>A child page beyond the end of the file was cut off with every row on it.</summary>
+    private static void CountMissing(PageSource pages, int child, ref int missing)
+    {
+        if (child >= 2 && !pages.Has(child))
+        {
+            missing++;
+        }
     }
 
     private static bool TryReadCell(ReadOnlySpan<byte> page, int offset, int usable, PageSource pages,
@@ -169,7 +248,7 @@ internal static class ProgressSalvage
     }
 
     /// <summary>A row of the progress table: text key, integer kind, value of that kind.</summary>
-    private static bool TryDecodeRow(byte[] record, ProgressValues values)
+    private static bool TryDecodeRow(byte[] record, ProgressValues values, ProgressKeyRules rules)
     {
         var offset = 0;
         if (!TryVarint(record, ref offset, out var headerSize) || headerSize > record.Length)
@@ -205,23 +284,18 @@ internal static class ProgressSalvage
             return true;
         }
 
-        switch (kindNumber)
+        if (ProgressRowDecoder.TryDecode(text, kindNumber, stored, rules, out var value,
+                out var note))
         {
-            case (long)ProgressValueKind.Int when stored is long whole && whole is >= int.MinValue and <= int.MaxValue:
-                values.Set(text, ProgressValue.OfInt((int)whole));
-                break;
-            case (long)ProgressValueKind.Float when stored is double real:
-                values.Set(text, ProgressValue.OfFloat((float)real));
-                break;
-            case (long)ProgressValueKind.Float when stored is null:
-                values.Set(text, ProgressValue.OfFloat(float.NaN));
-                break;
-            case (long)ProgressValueKind.String when stored is string str:
-                values.Set(text, ProgressValue.OfString(str));
-                break;
+            values.Set(text, value);
         }
 
-        // A row of a kind this build does not know is skipped, as a sound file's would be; it was not lost.
+        if (note is not null)
+        {
+            values.Notes.Add(note);
+        }
+
+        // A row this build cannot use is skipped, as a sound file's would be; it was not lost.
         return true;
     }
 
@@ -409,6 +483,12 @@ internal static class ProgressSalvage
 
     private static byte[] ReadShared(string path)
     {
+        if (Platform.FileTypeCheck.SpecialFileKind(path) is { } kind)
+        {
+            // Reading a pipe would wait for ever.
+            throw new IOException($"{path} is {kind}, not a file");
+        }
+
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
@@ -420,6 +500,21 @@ internal static class ProgressSalvage
         private readonly byte[] _empty = new byte[pageSize];
 
         public int Count { get; } = journal.Count > 0 ? journal.Count : file.Length / pageSize;
+
+        /// <summary>How many pages the file should have: the header's count where the header vouches for it (its
+        /// change counter matches), else the file's length rounded up, so a cut-off last page counts as missing.</summary>
+        public int Expected { get; } = journal.Count > 0 ? journal.Count : ExpectedPages(file, pageSize);
+
+        public bool Has(int number) =>
+            number >= 1 && (journal.Pages.ContainsKey(number) || (long)number * pageSize <= file.Length);
+
+        private static int ExpectedPages(byte[] file, int pageSize)
+        {
+            var counted = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(28));
+            var vouched = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(92)) == BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(24));
+            var byLength = (int)((file.Length + (long)pageSize - 1) / pageSize);
+            return vouched && counted > 0 ? counted : byLength;
+        }
 
         public ReadOnlySpan<byte> Get(int number)
         {

@@ -13,6 +13,9 @@ internal sealed class ProgressValues
     /// <summary>Set once a file's whole table was read in; a half-read table is never carried anywhere.</summary>
     public bool Loaded { get; set; }
 
+    /// <summary>What was skipped or changed while reading the values in, one line per key, for the log.</summary>
+    public List<string> Notes { get; } = new();
+
     public bool TryGet(string key, out ProgressValue value) => _values.TryGetValue(key, out value);
 
     public int GetInt(string key, int defaultValue)

@@ -394,7 +394,7 @@ public sealed class ProgressStoreOpenerTests : IDisposable
                 RunOnRawFile("CREATE TABLE settings (name TEXT, value TEXT); INSERT INTO settings VALUES ('a', 'b');");
                 break;
             case "progress table of another program":
-                RunOnRawFile("CREATE TABLE progress (key TEXT, kind INTEGER, value);");
+                RunOnRawFile("CREATE TABLE progress (player TEXT, level INTEGER, stars INTEGER);");
                 break;
             case "our store with a newer layout":
                 MakeValidStore(rows: 3);

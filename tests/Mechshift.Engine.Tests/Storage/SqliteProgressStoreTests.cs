@@ -77,6 +77,48 @@ public sealed class SqliteProgressStoreTests : ProgressStoreContractTests
         Assert.Equal(1, store.GetInt("locks"));
     }
 
+    // Regression: with the disk full during play the log named only the first key that failed, and a reward that
+    // never reached the disk was lost without a word.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhatCouldNotBeSavedIsTriedOnceMoreAtCloseAndNamedInTheLogIfStillUnsaved(bool diskFreedBeforeQuit)
+    {
+        Store.SetInt("PlayerCash", 12345);
+        using (var other = OpenRaw())
+        {
+            Execute(other, "CREATE TRIGGER refuse_insert BEFORE INSERT ON progress BEGIN SELECT RAISE(ABORT, 'the disk is full'); END;" +
+                           "CREATE TRIGGER refuse_update BEFORE UPDATE ON progress BEGIN SELECT RAISE(ABORT, 'the disk is full'); END;");
+        }
+
+        Store.SetInt("PlayerCash", Store.GetInt("PlayerCash") + 200);
+        Store.SetInt("locks", 6);
+        if (diskFreedBeforeQuit)
+        {
+            using var other = OpenRaw();
+            Execute(other, "DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update;");
+        }
+
+        Store.Dispose();
+
+        var closing = _log.Recent().Where(e => e.Message.Contains("is closing with")).ToArray();
+        var store = Reopen();
+        if (diskFreedBeforeQuit)
+        {
+            Assert.Empty(closing);
+            Assert.Equal(12545, store.GetInt("PlayerCash"));
+            Assert.Equal(6, store.GetInt("locks"));
+        }
+        else
+        {
+            var entry = Assert.Single(closing);
+            Assert.Equal(LogLevel.Error, entry.Level);
+            Assert.Contains("is closing with 2 changes it could not save: \"PlayerCash\" = 12545, \"locks\" = 6. They are lost.",
+                entry.Message);
+            Assert.Equal(12345, store.GetInt("PlayerCash"));
+        }
+    }
+
     [Fact]
     public void ReadsFromTheCacheDoNotAllocate()
     {
