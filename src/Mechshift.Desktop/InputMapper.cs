@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Input;
+using Mechshift.Game;
 using Raylib_cs;
 using EngineGamepadButton = Mechshift.Engine.Input.GamepadButton;
 using RlGamepadButton = Raylib_cs.GamepadButton;
@@ -122,14 +123,18 @@ internal sealed class InputMapper
         input.GamepadLeftTrigger = leftTrigger;
         input.GamepadRightTrigger = rightTrigger;
 
-        var horizontal = Keys(input, Key.D, Key.Right) - Keys(input, Key.A, Key.Left) + leftStick.X;
-        var vertical = Keys(input, Key.W, Key.Up) - Keys(input, Key.S, Key.Down) + leftStick.Y;
+        // The named axes and buttons are made from the game's actions, so they follow the player's bindings.
+        var bindings = GameControls.Of(game);
+        input.LeftPressOffUi = _mouseFires;
+        var horizontal = Action(bindings, GameAction.MoveRight) - Action(bindings, GameAction.MoveLeft) + leftStick.X;
+        var vertical = Action(bindings, GameAction.MoveForward) - Action(bindings, GameAction.MoveBack) + leftStick.Y;
         input.SetAxis("Horizontal", horizontal);
         input.SetAxis("Vertical", vertical);
         input.SetAxisUnclamped("Mouse X", delta.X * MouseAxisScale + rightStick.X);
         input.SetAxisUnclamped("Mouse Y", -delta.Y * MouseAxisScale + rightStick.Y);
         // A throttle held by an on-screen slider keeps its setting: the keys and triggers move it instead.
-        var throttle = Keys(input, Key.E, Key.E) - Keys(input, Key.Q, Key.Q) + rightTrigger - leftTrigger;
+        var throttle = Action(bindings, GameAction.ThrottleUp) - Action(bindings, GameAction.ThrottleDown) +
+                       input.GamepadRightTrigger - input.GamepadLeftTrigger;
         if (input.IsVirtualAxis("Throttle"))
         {
             input.NudgeAxis("Throttle", throttle * ThrottleNudgePerSecond * Math.Max(dt, 0f));
@@ -144,11 +149,10 @@ internal sealed class InputMapper
         input.SetAxis("Joystick Right X", rightStick.X);
         input.SetAxis("Joystick Right Y", rightStick.Y);
 
-        input.SetButton("Jump", input.GetKey(Key.Space) || input.GetGamepadButton(EngineGamepadButton.South));
-        input.SetButton("Fire1", input.GetKey(Key.LeftControl) || (left && _mouseFires) ||
-                                 input.GetGamepadButton(EngineGamepadButton.RightShoulder));
-        input.SetButton("Fire2", input.GetKey(Key.LeftAlt) || input.GetMouseButton(1) ||
-                                 input.GetGamepadButton(EngineGamepadButton.LeftShoulder));
+        input.SetButton("Jump", bindings.IsHeld((int)GameAction.Jump));
+        // The left button fires where its press began off the on-screen controls, whatever FIRE is bound to.
+        input.SetButton("Fire1", bindings.IsHeld((int)GameAction.Fire) || (left && _mouseFires));
+        input.SetButton("Fire2", bindings.IsHeld((int)GameAction.SwitchWeapon));
 
         FillTilt(input, rightStick, dt);
         FillTyped(input);
@@ -212,6 +216,8 @@ internal sealed class InputMapper
     }
 
     private static float Keys(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
+
+    private static float Action(ActionBindings bindings, GameAction action) => bindings.IsHeld((int)action) ? 1f : 0f;
 
     private static float MoveTowards(float current, float target, float step) =>
         MathF.Abs(target - current) <= step ? target : current + MathF.Sign(target - current) * step;

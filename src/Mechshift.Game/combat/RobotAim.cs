@@ -39,8 +39,6 @@ public class RobotAim : Component
 
     public Key FreeKey = Key.Tab;
 
-    private static readonly Key[] MovementKeys = { Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right };
-
     private enum Capture
     {
         NotYet,
@@ -76,7 +74,7 @@ public class RobotAim : Component
             {
                 _capture = Capture.Taken;
             }
-            else if (_capture == Capture.NotYet && MovementKeyDown(input))
+            else if (_capture == Capture.NotYet && MovementKeyDown())
             {
                 _capture = Capture.Taken;
             }
@@ -120,18 +118,10 @@ public class RobotAim : Component
         Motor.FacingYaw = View.Yaw;
     }
 
-    private static bool MovementKeyDown(InputState input)
-    {
-        for (var i = 0; i < MovementKeys.Length; i++)
-        {
-            if (input.GetKeyDown(MovementKeys[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    // The move actions as the player bound them: the first step with the keys takes the pointer.
+    private bool MovementKeyDown() =>
+        GameControls.IsDown(Game, GameAction.MoveForward) || GameControls.IsDown(Game, GameAction.MoveBack) ||
+        GameControls.IsDown(Game, GameAction.MoveLeft) || GameControls.IsDown(Game, GameAction.MoveRight);
 
     private bool IsPlayed()
     {

@@ -125,7 +125,7 @@ public class PlayerController1 : Component
             flight.Weapons?.SwitchWeapon();
         }
 
-        if (input.GetKeyDown(Key.C) && View is not null)
+        if (GameControls.IsDown(Game, GameAction.FlightView) && View is not null)
         {
             View.SwitchCameras();
         }

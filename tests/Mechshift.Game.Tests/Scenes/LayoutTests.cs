@@ -64,6 +64,36 @@ public class LayoutTests
         Assert.Empty(problems);
     }
 
+    [Theory]
+    [InlineData(1f, "")]
+    [InlineData(1.25f, "")]
+    [InlineData(1.5f, "")]
+    [InlineData(1f, "Controls")]
+    [InlineData(1.5f, "Controls")]
+    [InlineData(1f, "Accessibility")]
+    [InlineData(1.5f, "Accessibility")]
+    public void The_settings_and_their_panels_fit_in_every_window_at_every_text_size(float textScale, string panel)
+    {
+        using var rig = new Frontend.FrontendRig();
+        rig.Game.Display.TextScale = textScale;
+        rig.Open("Settings");
+        if (panel.Length > 0)
+        {
+            rig.Press(panel);
+        }
+
+        rig.Step(2);
+        var problems = new List<string>();
+        foreach (var (width, height) in Sizes)
+        {
+            var found = LayoutProbe.Problems(rig.Game, width, height);
+            // An open panel lies over the settings by design: only leaving the window counts for it.
+            problems.AddRange(panel.Length == 0 ? found : found.Where(p => p.Contains("leaves", StringComparison.Ordinal)));
+        }
+
+        Assert.Empty(problems);
+    }
+
     // Regression: the showroom's key hint was a fixed 18 px and overlapped its panel below 960x540.
     [Fact]
     public void The_showroom_lays_out_without_overlaps()

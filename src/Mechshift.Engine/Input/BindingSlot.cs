@@ -1,0 +1,9 @@
+namespace Mechshift.Engine.Input;
+
+/// <summary>The three places an action's binding has: two keys (or mouse buttons) and one gamepad button.</summary>
+public enum BindingSlot
+{
+    Primary,
+    Secondary,
+    Gamepad,
+}
