@@ -28,12 +28,16 @@ public class ControlsTests
             Press(rig, () => rig.Game.Input.SetMouseButton(2, true), () => rig.Game.Input.SetMouseButton(2, false));
             Assert.False(menu.Capture.ActiveSelf);
 
+            // Every gamepad control already works some action of the forms: the right trigger is the jet's
+            // THROTTLE UP, which takes FIRE's RB in the swap.
             menu.Pick(FireRow, (int)BindingSlot.Gamepad);
             rig.Step();
-            Press(rig, () => rig.Game.Input.SetGamepadButton(GamepadButton.RightStick, true),
-                () => rig.Game.Input.SetGamepadButton(GamepadButton.RightStick, false));
+            Press(rig, () => rig.Game.Input.GamepadRightTrigger = 1f, () => rig.Game.Input.GamepadRightTrigger = 0f);
+            Assert.Contains("THROTTLE UP", menu.ClashText.Text, StringComparison.Ordinal);
+            rig.Press("Clash/Plate/Yes");
             Assert.Equal("Middle mouse", menu.CellLabels[FireRow * 3].Text);
-            Assert.Equal("RS", menu.CellLabels[FireRow * 3 + 2].Text);
+            Assert.Equal("RT", menu.CellLabels[FireRow * 3 + 2].Text);
+            Assert.Equal(InputControl.Of(GamepadButton.RightShoulder), rig.Game.Bindings[(int)GameAction.ThrottleUp].Gamepad);
         }
 
         using var ui = new CombatUiFixture(store: store);
@@ -50,9 +54,16 @@ public class ControlsTests
         input.SetMouseButton(2, false);
         ui.Host.Step(1, 0.1f);
         Assert.Equal(1, sound.OneShotSerial);
-        input.SetGamepadButton(GamepadButton.RightStick, true);
+        input.GamepadConnected = true;
+        input.GamepadRightTrigger = 1f;
         ui.Host.Step(1, 0.1f);
-        input.SetGamepadButton(GamepadButton.RightStick, false);
+        input.GamepadRightTrigger = 0f;
+        ui.Host.Step(1, 0.1f);
+        Assert.Equal(2, sound.OneShotSerial);
+        // The old RB is the throttle's now: it no longer fires.
+        input.SetGamepadButton(GamepadButton.RightShoulder, true);
+        ui.Host.Step(1, 0.1f);
+        input.SetGamepadButton(GamepadButton.RightShoulder, false);
         ui.Host.Step(1, 0.1f);
         Assert.Equal(2, sound.OneShotSerial);
         Assert.Equal("FIRE\n[Mouse 3]", ui.Shoot.ShootButton.FindChild("Label")!.Get<Engine.UI.TextLabel>()!.Text);
@@ -126,7 +137,7 @@ public class ControlsTests
         menu.Pick(0, (int)BindingSlot.Gamepad);
         rig.Run(ControlsMenu.CaptureSeconds + 1f);
         Assert.False(menu.Capture.ActiveSelf);
-        Assert.True(bindings[(int)GameAction.MoveForward].Gamepad.IsNone);
+        Assert.Equal(InputControl.Of(PadAxis.LeftStickUp), bindings[(int)GameAction.MoveForward].Gamepad);
 
         menu.Pick(0, (int)BindingSlot.Secondary);
         rig.Step();
@@ -144,8 +155,8 @@ public class ControlsTests
             var menu = OpenControls(rig);
             menu.Pick(0, (int)BindingSlot.Primary);
             rig.Step();
-            rig.Key(Key.I);
-            Assert.Equal(Key.I, rig.Game.Bindings[(int)GameAction.MoveForward].Primary.Key);
+            rig.Key(Key.T);
+            Assert.Equal(Key.T, rig.Game.Bindings[(int)GameAction.MoveForward].Primary.Key);
 
             rig.Press("ControlsPanel/Plate/Reset");
             Assert.Equal(Key.W, rig.Game.Bindings[(int)GameAction.MoveForward].Primary.Key);
