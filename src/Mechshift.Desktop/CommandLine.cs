@@ -48,6 +48,8 @@ public static class CommandLine
                               of --mode 1 and 2; the submarine mode with SubmarineMenu, Submarine or GameOver;
                               the robot brawl with RobotMode, CharacterSelection or Brawler; flight combat with
                               Mainmenu or FlightCombat; the creature mode with Crocodile or Creatures
+          --replay FILE       play a recorded run (one of replays/ in the data folder, or a file sent with a
+                              report): Space pauses, - and + change the speed, C the free camera, Esc leaves
           --version           print the game's version
           --help              show this text
 
@@ -128,6 +130,14 @@ public static class CommandLine
                     }
 
                     options = options with { DataDirectory = dir };
+                    break;
+                case "--replay":
+                    if (!TakeValue(args, ref i, name, inline, out var replay, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Replay = replay };
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, name, inline, out var scene, out error))

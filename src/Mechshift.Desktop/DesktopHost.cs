@@ -21,7 +21,7 @@ namespace Mechshift.Desktop;
 /// or SIGHUP comes, or the frame budget of --frames is spent; each way logs why and the run's frame times, closes the
 /// progress store and exits with code 0 (1 when the picture --screenshot asked for could not be written).
 /// </summary>
-internal sealed class DesktopHost : IDisposable, IFramePresenter
+internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 {
     private const float FirstFrameTime = 1f / 60f;
 
@@ -87,6 +87,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log, TimeProvider.System, ProgressRules.Keys);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
+        _recorder = StartRecording();
         if (_options.Ads is { } ads)
         {
             AdSdkHost.SdkOf(_game).Settings = ads;
@@ -292,6 +293,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             ApplyMouseLock();
             _world?.AfterFrame(_game);
             frameStart = RecordFrameTime(frameStart);
+            if (_game.App.TakeRequestedReplay() is { } replay && WatchKept(replay, ref frames))
+            {
+                break;
+            }
+
             if (frames == 1)
             {
                 _log.Info($"First frame drawn ({_game.Screen.Width}x{_game.Screen.Height}).");
@@ -376,6 +382,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _windowOpen = false;
         }
 
+        // The run being played when the game closes is kept too, before its store goes.
+        _recorder?.Dispose();
         _game.Dispose();
         _signals.Dispose();
         _logOutput.Dispose();

@@ -9,7 +9,7 @@ public sealed class FocusSmokeTests
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(30);
 
-    // The pause panel's green RESUME button, left of its label.
+    // The pause panel's green RESUME button (the deep green its white label reads on), left of its label.
     private const int ResumeX = 520;
     private const int ResumeY = 232;
 

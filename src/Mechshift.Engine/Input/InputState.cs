@@ -7,7 +7,7 @@ namespace Mechshift.Engine.Input;
 /// button doubles as touch 0); tests write it directly. Edges (down, up) hold for one frame: call
 /// <see cref="BeginFrame"/> before writing a new frame's state.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);

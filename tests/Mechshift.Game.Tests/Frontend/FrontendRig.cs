@@ -14,7 +14,7 @@ internal sealed class FrontendRig : IDisposable
     public static readonly string[] FrontEnd =
     {
         "MainMenu", "ModeSelection", "EnemySelection", "LevelList", "Objective", "PlayerSelection", "LevelSelection",
-        "MoreModes", "Settings", "CarSelection",
+        "MoreModes", "Settings", "CarSelection", "Replays",
     };
 
     /// <summary>Every side mode's way in, as the More modes screen lists them, and the side modes' screens that
