@@ -12,9 +12,15 @@ public class ControlsTests
     private const int WeaponsPage = 1;
     private const int FireRow = 0;
 
-    [Fact]
-    public void Fire_moved_to_a_mouse_button_and_a_gamepad_button_fires_with_them_after_a_restart()
+    // Every gamepad control already works some action of the forms, so the new one is swapped with its owner: the
+    // right trigger is the jet's THROTTLE UP, the left stick's click the robot's RUN. Either takes FIRE's RB.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Fire_moved_to_a_mouse_button_and_a_gamepad_control_fires_with_them_after_a_restart(bool trigger)
     {
+        var pad = trigger ? InputControl.Of(PadAxis.RightTrigger) : InputControl.Of(GamepadButton.LeftStick);
+        var owner = trigger ? GameAction.ThrottleUp : GameAction.Run;
         var store = new MemoryProgressStore();
         using (var rig = new FrontendRig(store: store))
         {
@@ -28,16 +34,14 @@ public class ControlsTests
             Press(rig, () => rig.Game.Input.SetMouseButton(2, true), () => rig.Game.Input.SetMouseButton(2, false));
             Assert.False(menu.Capture.ActiveSelf);
 
-            // Every gamepad control already works some action of the forms: the right trigger is the jet's
-            // THROTTLE UP, which takes FIRE's RB in the swap.
             menu.Pick(FireRow, (int)BindingSlot.Gamepad);
             rig.Step();
-            Press(rig, () => rig.Game.Input.GamepadRightTrigger = 1f, () => rig.Game.Input.GamepadRightTrigger = 0f);
-            Assert.Contains("THROTTLE UP", menu.ClashText.Text, StringComparison.Ordinal);
+            Press(rig, () => HoldPad(rig.Game.Input, pad, true), () => HoldPad(rig.Game.Input, pad, false));
+            Assert.Contains(GameControls.RowOf(owner).Definition.Label, menu.ClashText.Text, StringComparison.Ordinal);
             rig.Press("Clash/Plate/Yes");
             Assert.Equal("Middle mouse", menu.CellLabels[FireRow * 3].Text);
-            Assert.Equal("RT", menu.CellLabels[FireRow * 3 + 2].Text);
-            Assert.Equal(InputControl.Of(GamepadButton.RightShoulder), rig.Game.Bindings[(int)GameAction.ThrottleUp].Gamepad);
+            Assert.Equal(pad.Name, menu.CellLabels[FireRow * 3 + 2].Text);
+            Assert.Equal(InputControl.Of(GamepadButton.RightShoulder), rig.Game.Bindings[(int)owner].Gamepad);
         }
 
         using var ui = new CombatUiFixture(store: store);
@@ -55,12 +59,12 @@ public class ControlsTests
         ui.Host.Step(1, 0.1f);
         Assert.Equal(1, sound.OneShotSerial);
         input.GamepadConnected = true;
-        input.GamepadRightTrigger = 1f;
+        HoldPad(input, pad, true);
         ui.Host.Step(1, 0.1f);
-        input.GamepadRightTrigger = 0f;
+        HoldPad(input, pad, false);
         ui.Host.Step(1, 0.1f);
         Assert.Equal(2, sound.OneShotSerial);
-        // The old RB is the throttle's now: it no longer fires.
+        // The old RB is the other action's now: it no longer fires.
         input.SetGamepadButton(GamepadButton.RightShoulder, true);
         ui.Host.Step(1, 0.1f);
         input.SetGamepadButton(GamepadButton.RightShoulder, false);
@@ -249,6 +253,18 @@ public class ControlsTests
         while (menu.Page != page)
         {
             menu.NextPage();
+        }
+    }
+
+    private static void HoldPad(InputState input, InputControl pad, bool held)
+    {
+        if (pad.Kind == ControlKind.PadAxis)
+        {
+            input.GamepadRightTrigger = held ? 1f : 0f;
+        }
+        else
+        {
+            input.SetGamepadButton((GamepadButton)pad.Index, held);
         }
     }
 

@@ -100,11 +100,25 @@ public class LayoutTests
 
         rig.Step(2);
         var problems = new List<string>();
-        foreach (var (width, height) in Sizes)
+        // Every page of the controls (its longest names are on the later ones).
+        var menu = panel == "Controls" ? rig.Find<ControlsMenu>() : null;
+        var pages = menu is null ? 1 : ControlsMenu.PageCount;
+        for (var page = 0; page < pages; page++)
         {
-            var found = LayoutProbe.Problems(rig.Game, width, height);
-            // An open panel lies over the settings by design: only leaving the window counts for it.
-            problems.AddRange(panel.Length == 0 ? found : found.Where(p => p.Contains("leaves", StringComparison.Ordinal)));
+            foreach (var (width, height) in Sizes)
+            {
+                var found = LayoutProbe.Problems(rig.Game, width, height);
+                // An open panel lies over the settings by design: only leaving the window counts for it.
+                problems.AddRange(panel.Length == 0 ? found : found.Where(p => p.Contains("leaves", StringComparison.Ordinal)));
+                if (menu is not null)
+                {
+                    // Within the panel nothing may overlap or spill out of its box either.
+                    problems.AddRange(LayoutProbe.Problems(rig.Game, width, height, menu.Panel));
+                }
+            }
+
+            menu?.NextPage();
+            rig.Step();
         }
 
         Assert.Empty(problems);
