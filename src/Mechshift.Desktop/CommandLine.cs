@@ -47,7 +47,8 @@ public static class CommandLine
                               --scene; with --scene Combat the city level, or the jet battle and the ring course
                               of --mode 1 and 2; the submarine mode with SubmarineMenu, Submarine or GameOver;
                               the robot brawl with RobotMode, CharacterSelection or Brawler; flight combat with
-                              Mainmenu or FlightCombat; the creature mode with Crocodile or Creatures
+                              Mainmenu or FlightCombat; the creature mode with Crocodile or Creatures; the
+                              parking level with Parking
           --version           print the game's version
           --help              show this text
 

@@ -45,7 +45,8 @@ public class GameUI : Component
     private readonly GuiStyle _smallRight = new() { FontSize = 16, Alignment = TextAlignment.UpperRight };
     private readonly GuiStyle _panel = new()
     {
-        Background = new Color(0.03f, 0.05f, 0.09f, 0.55f),
+        // Opaque enough for the white numbers to read over a bright sky as well as over the hills.
+        Background = Art.ReadableColours.PlateForWhiteText(new Color(0.03f, 0.05f, 0.09f, 0.55f)),
         BorderColor = new Color(1f, 1f, 1f, 0.15f),
         BorderWidth = 1f,
     };
@@ -141,7 +142,8 @@ public class GameUI : Component
             }
         }
 
-        gui.Label(R(k, 20, h - 50, 250, 30), HintText, _small);
+        gui.Box(R(k, 12, h - 54, 340, 32), null, _panel);
+        gui.Label(R(k, 20, h - 50, 330, 30), HintText, _small);
     }
 
     private void DrawPause(ImmediateGui gui, float k, float w, float h)

@@ -35,6 +35,8 @@ public class ScreenReadabilityTests
             problems.AddRange(ContrastProbe.Problems(rig.Game, width, height));
         }
 
+        // What the frame's GUI pass drew over the screen (the flight HUD).
+        problems.AddRange(ContrastProbe.GuiProblems(rig.Host.Gui));
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 

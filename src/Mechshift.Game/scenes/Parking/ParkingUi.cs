@@ -130,7 +130,8 @@ public static class ParkingUi
         parts.Map.Range = 60f;
 
         UiParts.Label(scene, canvas, "Hint", "Drive into the glowing bay  ·  W/S or the pedals  ·  A/D or the wheel  ·  Space handbrake",
-            new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 30f), 17f);
+            new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 30f), 17f).Get<TextLabel>()!.BackingColor =
+            Art.ReadableColours.Backing;
     }
 
     private static void Panels(Scene scene, SceneObject canvas, Parts parts)

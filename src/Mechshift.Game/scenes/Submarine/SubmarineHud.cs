@@ -182,6 +182,7 @@ internal static class SubmarineHud
         p.WeaponName = UiParts.Label(scene, p.Canvas, "WeaponName", "GUN", BottomRight, new Vector2(-140f, 214f),
             new Vector2(360f, 30f), 22f, bold: true).Get<TextLabel>()!;
         p.WeaponName.RaycastTarget = false;
+        p.WeaponName.BackingColor = Art.ReadableColours.Backing;
 
         p.Aim = MakeButton(scene, p.Canvas, "AimButton", "AIM", BottomRight, new Vector2(-200f, 160f), new Vector2(120f, 46f),
             Control, out _);
@@ -285,9 +286,13 @@ internal static class SubmarineHud
         return obj.Add<Button>();
     }
 
-    private static void Caption(Scene scene, SceneObject parent, string text, Vector2 position, float size) =>
-        UiParts.Label(scene, parent, "Caption", text, Centre, position, new Vector2(320f, 30f), size, bold: true)
-            .Get<TextLabel>()!.RaycastTarget = false;
+    private static void Caption(Scene scene, SceneObject parent, string text, Vector2 position, float size)
+    {
+        var label = UiParts.Label(scene, parent, "Caption", text, Centre, position, new Vector2(320f, 30f), size, bold: true)
+            .Get<TextLabel>()!;
+        label.RaycastTarget = false;
+        label.BackingColor = Art.ReadableColours.Backing;
+    }
 
     private static void Clip(SceneObject fill, float length, bool vertical)
     {

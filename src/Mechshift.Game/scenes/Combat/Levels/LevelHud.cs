@@ -29,6 +29,7 @@ public static class LevelHud
         text.RaycastTarget = false;
         text.Alignment = TextAlignment.UpperLeft;
         text.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
+        text.BackingColor = Art.ReadableColours.Backing;
         // Under whichever health bars show: the robot's, and in a vehicle its own below it.
         var below = label.Add<StandBelow>();
         below.Target = label.Get<UiRect>()!;
