@@ -112,7 +112,9 @@ internal static class SubmarineHud
 
         var frame = UiParts.Picture(scene, p.Canvas, "WaterBar", BottomLeft, new Vector2(24f, 300f),
             new Vector2(44f, WaterBarLength + 12f), Plate);
-        Caption(scene, frame, "WATER", new Vector2(0f, WaterBarLength * 0.5f + 22f), 18f);
+        // Above the bar, straight over the sea.
+        Caption(scene, frame, "WATER", new Vector2(0f, WaterBarLength * 0.5f + 22f), 18f).BackingColor =
+            Art.ReadableColours.Backing;
         var track = UiParts.Picture(scene, frame, "Track", Centre, Vector2.Zero, new Vector2(30f, WaterBarLength),
             new Color(0f, 0f, 0f, 0.35f));
         var fill = UiParts.Picture(scene, track, "WaterFill", BottomCentre, new Vector2(0f, -WaterBarLength),
@@ -286,12 +288,12 @@ internal static class SubmarineHud
         return obj.Add<Button>();
     }
 
-    private static void Caption(Scene scene, SceneObject parent, string text, Vector2 position, float size)
+    private static TextLabel Caption(Scene scene, SceneObject parent, string text, Vector2 position, float size)
     {
         var label = UiParts.Label(scene, parent, "Caption", text, Centre, position, new Vector2(320f, 30f), size, bold: true)
             .Get<TextLabel>()!;
         label.RaycastTarget = false;
-        label.BackingColor = Art.ReadableColours.Backing;
+        return label;
     }
 
     private static void Clip(SceneObject fill, float length, bool vertical)
