@@ -1,4 +1,5 @@
 using Mechshift.Engine.Input;
+using Mechshift.Engine.UI;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.Showroom;
 using Mechshift.Game.Tests.Combat;
@@ -62,6 +63,28 @@ public class LayoutTests
         }
 
         Assert.Empty(problems);
+    }
+
+    // Regression: a result panel with two buttons kept the box of three, an empty band under its last button.
+    [Theory]
+    [InlineData("Combat", "LevelLoseGUI")]
+    [InlineData("Combat", "ExitGUI")]
+    [InlineData("Combat", "LevelCompleteGUI")]
+    [InlineData("Crocodile", "LevelCompleteGUI")]
+    [InlineData("Creatures", "LevelCompleteGUI")]
+    [InlineData("Crocodile", "LevelLoseGUI")]
+    public void A_result_box_ends_just_under_its_last_button(string scene, string panel)
+    {
+        using var rig = new GameRig(scene);
+        rig.Open(scene);
+        rig.Host.Step(2, 0.1f);
+        var box = rig.Game.FindByName(panel)!.FindChild("Box")!.Get<UiRect>()!;
+        var lowest = box.Object.Transform.Children
+            .Where(c => c.Object.ActiveSelf && c.Object.Get<Button>() is not null)
+            .Select(c => c.Object.Get<UiRect>()!)
+            .Min(r => r.AnchoredPosition.Y - r.Size.Y / 2f);
+        var below = lowest + box.Size.Y / 2f;
+        Assert.InRange(below, 20f, 28f);
     }
 
     // Regression: the showroom's key hint was a fixed 18 px and overlapped its panel below 960x540.

@@ -269,6 +269,7 @@ public static class CombatDriving
             keys, Key.R, Key.Enter).OnClick.Add(level.Restart);
         MakeButton(scene, box, "Menu", "MENU", UiParts.Centre, new Vector2(0f, -80f), new Vector2(300f, 72f), Red, keys, Key.M)
             .OnClick.Add(level.Menu);
+        PausePanel.FitToRows(finished);
         finished.SetActive(false);
         InsertModal(keys, finished);
 
