@@ -143,7 +143,8 @@ public class GameUI : Component
         }
 
         gui.Box(R(k, 12, h - 54, 340, 32), null, _panel);
-        gui.Label(R(k, 20, h - 50, 330, 30), HintText, _small);
+        // The label keeps its own rectangle; the box behind is as wide as the line it holds.
+        gui.Label(R(k, 20, h - 50, 250, 30), HintText, _small);
     }
 
     private void DrawPause(ImmediateGui gui, float k, float w, float h)

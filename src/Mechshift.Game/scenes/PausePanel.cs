@@ -81,9 +81,11 @@ internal static class PausePanel
         return panel;
     }
 
-    /// <summary>The box of a result panel brought down to the buttons it shows: a panel with fewer rows than the box
-    /// was made for keeps the margin under its last button that a full one has, instead of an empty band, and stays
-    /// centred in the window with its title and buttons where they were against its top.</summary>
+    /// <summary>The box of a panel brought down to what it shows: a panel with fewer rows than the box was made for
+    /// keeps the margin under its last button (or line) that a full one has, instead of an empty band, and stays
+    /// centred in the window with its title, buttons and lines where they were against its top. The rows are the
+    /// box's children placed from its middle; what is placed from its top (the title, a close button) follows the
+    /// top.</summary>
     public static void FitToRows(SceneObject panel)
     {
         var box = panel.Transform.Find("Box")?.Object.Get<UiRect>();
@@ -95,7 +97,8 @@ internal static class PausePanel
         var lowest = float.MaxValue;
         foreach (var child in box.Object.Transform.Children)
         {
-            if (child.Object.ActiveSelf && child.Object.Get<Button>() is not null && child.Object.Get<UiRect>() is { } rect)
+            if (child.Object.ActiveSelf && child.Object.Get<UiRect>() is { } rect && rect.AnchorMin == UiParts.Centre &&
+                rect.AnchorMax == UiParts.Centre)
             {
                 lowest = MathF.Min(lowest, rect.AnchoredPosition.Y - rect.Size.Y * 0.5f);
             }

@@ -65,7 +65,10 @@ public class LayoutTests
         Assert.Empty(problems);
     }
 
-    // Regression: a result panel with two buttons kept the box of three, an empty band under its last button.
+    private static readonly System.Numerics.Vector2 Middle = new(0.5f, 0.5f);
+
+    // Regression: a result panel with two buttons kept the box of three, and the CONTROLS panel its box of four rows:
+    // an empty band under the last button or line.
     [Theory]
     [InlineData("Combat", "LevelLoseGUI")]
     [InlineData("Combat", "ExitGUI")]
@@ -73,6 +76,7 @@ public class LayoutTests
     [InlineData("Crocodile", "LevelCompleteGUI")]
     [InlineData("Creatures", "LevelCompleteGUI")]
     [InlineData("Crocodile", "LevelLoseGUI")]
+    [InlineData("Combat", "Settingpanel")]
     public void A_result_box_ends_just_under_its_last_button(string scene, string panel)
     {
         using var rig = new GameRig(scene);
@@ -80,8 +84,8 @@ public class LayoutTests
         rig.Host.Step(2, 0.1f);
         var box = rig.Game.FindByName(panel)!.FindChild("Box")!.Get<UiRect>()!;
         var lowest = box.Object.Transform.Children
-            .Where(c => c.Object.ActiveSelf && c.Object.Get<Button>() is not null)
             .Select(c => c.Object.Get<UiRect>()!)
+            .Where(r => r.Object.ActiveSelf && r.AnchorMin == Middle && r.AnchorMax == Middle)
             .Min(r => r.AnchoredPosition.Y - r.Size.Y / 2f);
         var below = lowest + box.Size.Y / 2f;
         Assert.InRange(below, 20f, 28f);

@@ -117,6 +117,7 @@ public static class CombatDriving
             new Vector2(500f, 40f), 20f).Get<TextLabel>()!.RaycastTarget = false;
         MakeButton(scene, box, "Cross", "X", TopRight, new Vector2(-16f, -16f), new Vector2(60f, 60f), Red, keys, Key.Escape)
             .OnClick.Add(settings.Cross);
+        PausePanel.FitToRows(panel);
         panel.SetActive(false);
         InsertModal(keys, panel);
 
