@@ -143,6 +143,7 @@ internal static class SubmarineHud
         p.UpgradesLeft.RaycastTarget = false;
         p.UpgradesLeft.Color = new Color(1f, 0.85f, 0.35f);
         p.UpgradesLeft.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
+        p.UpgradesLeft.BackingColor = Art.ReadableColours.Backing;
 
         p.Pause = MakeButton(scene, p.Canvas, "PauseButton", "Pause", TopRight, new Vector2(-20f, -20f), new Vector2(170f, 64f),
             Accent, out p.PauseCaption);
