@@ -45,6 +45,34 @@ public class LayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
+    // Regression: level 3's objective ran past its box and under the speed gauge, which the flying car shows at the
+    // top where the objective line rises when no health bar is shown.
+    [Theory]
+    [InlineData("")]
+    [InlineData("34")]
+    public void Every_levels_objective_keeps_to_its_box(string keys)
+    {
+        var problems = new List<string>();
+        for (var level = 0; level < Mechshift.Game.Scenes.Combat.Levels.LevelTables.All.Count; level++)
+        {
+            var chosen = level;
+            using var ui = new CombatUiFixture(() => Changescene.levelnum = chosen);
+            ui.Host.Step(1, 0.1f);
+            foreach (var c in keys)
+            {
+                ui.Tap(Key.Digit0 + (c - '0'));
+                ui.Run(4f);
+            }
+
+            foreach (var (width, height) in Sizes)
+            {
+                problems.AddRange(LayoutProbe.Problems(ui.Game, width, height).Select(p => "level " + chosen + ": " + p));
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
     [Theory]
     [InlineData("PauseGUI")]
     [InlineData("ExitGUI")]
