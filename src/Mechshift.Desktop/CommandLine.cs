@@ -49,6 +49,8 @@ public static class CommandLine
                               the robot brawl with RobotMode, CharacterSelection or Brawler; flight combat with
                               Mainmenu or FlightCombat; the creature mode with Crocodile or Creatures; the
                               parking level with Parking
+          --replay FILE       play a recorded run (one of replays/ in the data folder, or a file sent with a
+                              report): Space pauses, - and + change the speed, C the free camera, Esc leaves
           --version           print the game's version
           --help              show this text
 
@@ -129,6 +131,14 @@ public static class CommandLine
                     }
 
                     options = options with { DataDirectory = dir };
+                    break;
+                case "--replay":
+                    if (!TakeValue(args, ref i, name, inline, out var replay, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Replay = replay };
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, name, inline, out var scene, out error))

@@ -21,7 +21,7 @@ namespace Mechshift.Desktop;
 /// or SIGHUP comes, or the frame budget of --frames is spent; each way logs why and the run's frame times, closes the
 /// progress store and exits with code 0 (1 when the picture --screenshot asked for could not be written).
 /// </summary>
-internal sealed class DesktopHost : IDisposable, IFramePresenter
+internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 {
     private const float FirstFrameTime = 1f / 60f;
 
@@ -87,6 +87,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
         var store = ProgressStoreOpener.Open(_folders.DataDirectory, _log, TimeProvider.System, ProgressRules.Keys);
         _game = new GameRuntime(new GameRuntimeOptions { Store = store, Log = _log, Seed = _options.Seed, Tolerant = true });
         GameScenes.RegisterAll(_game.Scenes.Catalog);
+        _recorder = StartRecording();
         if (_options.Ads is { } ads)
         {
             AdSdkHost.SdkOf(_game).Settings = ads;
@@ -134,6 +135,7 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
         // The player's saved settings first; an option given on the command line wins over them.
         GameSettings.ApplyStored(_game);
+        GameControls.Of(_game);
         _modeAutopilot = combat ? new ModeAutopilot() : null;
         _adHand = _options.Autopilot ? new AdCloser() : null;
         if (_options.Fullscreen)
@@ -291,6 +293,11 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             ApplyMouseLock();
             _world?.AfterFrame(_game);
             frameStart = RecordFrameTime(frameStart);
+            if (_game.App.TakeRequestedReplay() is { } replay && WatchKept(replay, ref frames))
+            {
+                break;
+            }
+
             if (frames == 1)
             {
                 _log.Info($"First frame drawn ({_game.Screen.Width}x{_game.Screen.Height}).");
@@ -332,6 +339,12 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
     {
         var input = _game.Input;
         var focused = Raylib.IsWindowFocused();
+        if (focused != input.HasFocus)
+        {
+            // Play pauses on it; the line tells a reader of the log why.
+            _log.Info(focused ? "The window has the focus again." : "The window lost the focus.");
+        }
+
         input.HasFocus = focused;
         if (!focused || !ReferenceEquals(_game.ActiveScene, _lockScene))
         {
@@ -369,6 +382,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
             _windowOpen = false;
         }
 
+        // The run being played when the game closes is kept too, before its store goes.
+        _recorder?.Dispose();
         _game.Dispose();
         _signals.Dispose();
         _logOutput.Dispose();
@@ -521,20 +536,21 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     private void HandleHostKeys()
     {
+        // The window's own keys work under an ad and while the controls screen waits for a key, too.
         var input = _game.Input;
-        if (input.GetKeyDown(Key.F11))
+        if (input.GetKeyDownRaw(Key.F11))
         {
             _game.Display.Fullscreen = !_game.Display.Fullscreen;
         }
 
         ApplyDisplay();
 
-        if (input.GetKeyDown(Key.F3))
+        if (input.GetKeyDownRaw(Key.F3))
         {
             _frameOverlay?.Toggle();
         }
 
-        if (input.GetKeyDown(Key.F12))
+        if (input.GetKeyDownRaw(Key.F12))
         {
             _pendingScreenshot = Path.Combine(_folders.ScreenshotDirectory,
                 $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
@@ -586,7 +602,8 @@ internal sealed class DesktopHost : IDisposable, IFramePresenter
 
     public void AfterGuiPass(GameRuntime game, ImmediateGui gui)
     {
-        _guiDrawer!.Draw(gui);
+        _guiDrawer!.TextScale = game.Display.TextScale;
+        _guiDrawer.Draw(gui);
         if (_pendingScreenshot is not null)
         {
             var saved = Screenshot.Save(_pendingScreenshot, _log);

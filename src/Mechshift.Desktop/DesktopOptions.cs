@@ -47,4 +47,7 @@ public sealed record DesktopOptions
     /// <summary>The autopilot plays through the same touches and keys a player makes: the mode of the scene the game
     /// starts in, or city level 0 when no scene is named; a scene no autopilot plays is refused.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>A recorded run to play instead of the game; nothing is recorded or saved meanwhile.</summary>
+    public string? Replay { get; init; }
 }

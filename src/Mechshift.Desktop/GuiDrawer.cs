@@ -21,6 +21,9 @@ internal sealed class GuiDrawer
         _lines = new LineBreaker(fonts);
     }
 
+    /// <summary>The player's text size (the host sets it from the display settings before each pass).</summary>
+    public float TextScale { get; set; } = 1f;
+
     public void Draw(ImmediateGui gui)
     {
         var commands = gui.DrawingOrder;
@@ -70,9 +73,9 @@ internal sealed class GuiDrawer
             return;
         }
 
-        var size = (float)command.FontSize;
         var utf8 = _fonts.Utf8(command.Text);
         var r = command.Rect;
+        var size = TextFit.Size(_fonts, _lines, utf8, command.WordWrap, false, command.FontSize, TextScale, r.Width, r.Height);
         var lines = _lines.Break(utf8, command.WordWrap, r.Width, size, bold: false);
         var lineHeight = size * TextLayout.LineSpacing;
         var blockHeight = size + (lines.Count - 1) * lineHeight;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Input;
+using Mechshift.Game;
 using Raylib_cs;
 using EngineGamepadButton = Mechshift.Engine.Input.GamepadButton;
 using RlGamepadButton = Raylib_cs.GamepadButton;
@@ -20,7 +21,6 @@ internal sealed class InputMapper
     private const float MouseAxisScale = 0.1f;
     private const float TiltPerSecond = 3f;
     private const float MaxTilt = 0.7f;
-    private const float ThrottleNudgePerSecond = 0.8f;
 
     private static readonly KeyboardKey[] s_keys = BuildKeyTable();
 
@@ -122,33 +122,11 @@ internal sealed class InputMapper
         input.GamepadLeftTrigger = leftTrigger;
         input.GamepadRightTrigger = rightTrigger;
 
-        var horizontal = Keys(input, Key.D, Key.Right) - Keys(input, Key.A, Key.Left) + leftStick.X;
-        var vertical = Keys(input, Key.W, Key.Up) - Keys(input, Key.S, Key.Down) + leftStick.Y;
-        input.SetAxis("Horizontal", horizontal);
-        input.SetAxis("Vertical", vertical);
-        input.SetAxisUnclamped("Mouse X", delta.X * MouseAxisScale + rightStick.X);
-        input.SetAxisUnclamped("Mouse Y", -delta.Y * MouseAxisScale + rightStick.Y);
-        // A throttle held by an on-screen slider keeps its setting: the keys and triggers move it instead.
-        var throttle = Keys(input, Key.E, Key.E) - Keys(input, Key.Q, Key.Q) + rightTrigger - leftTrigger;
-        if (input.IsVirtualAxis("Throttle"))
-        {
-            input.NudgeAxis("Throttle", throttle * ThrottleNudgePerSecond * Math.Max(dt, 0f));
-        }
-        else
-        {
-            input.SetAxis("Throttle", throttle);
-        }
-
-        input.SetAxis("Joystick X", leftStick.X);
-        input.SetAxis("Joystick Y", leftStick.Y);
-        input.SetAxis("Joystick Right X", rightStick.X);
-        input.SetAxis("Joystick Right Y", rightStick.Y);
-
-        input.SetButton("Jump", input.GetKey(Key.Space) || input.GetGamepadButton(EngineGamepadButton.South));
-        input.SetButton("Fire1", input.GetKey(Key.LeftControl) || (left && _mouseFires) ||
-                                 input.GetGamepadButton(EngineGamepadButton.RightShoulder));
-        input.SetButton("Fire2", input.GetKey(Key.LeftAlt) || input.GetMouseButton(1) ||
-                                 input.GetGamepadButton(EngineGamepadButton.LeftShoulder));
+        input.LeftPressOffUi = _mouseFires;
+        input.SetAxisUnclamped("Mouse X", delta.X * MouseAxisScale);
+        input.SetAxisUnclamped("Mouse Y", -delta.Y * MouseAxisScale);
+        // The left button fires where its press began off the on-screen controls, whatever FIRE is bound to.
+        ActionAxes.Fill(game, left && _mouseFires, dt);
 
         FillTilt(input, rightStick, dt);
         FillTyped(input);

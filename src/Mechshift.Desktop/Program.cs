@@ -1,5 +1,6 @@
 using Mechshift.Desktop;
 using Mechshift.Engine.Diagnostics;
+using Mechshift.Engine.Replays;
 
 var options = CommandLine.Parse(args, out var error);
 if (options is null || options.ShowHelp || options.ShowVersion)
@@ -26,6 +27,26 @@ if (options.ShowVersion)
     return 0;
 }
 
+// A recording that cannot be played is refused before anything opens, like a bad option.
+Replay? replay = null;
+if (options.Replay is { } replayPath)
+{
+    try
+    {
+        replay = ReplayFile.Read(replayPath);
+        if (!Mechshift.Game.Replays.RunScenes.IsRun(replay.Scene))
+        {
+            throw new ReplayFormatException($"the recording starts in '{replay.Scene}', which is no level or mode of this game");
+        }
+    }
+    catch (ReplayFormatException e)
+    {
+        ParentConsole.AttachForOutput();
+        Console.Error.WriteLine($"mechshift: {LogText.Escape($"cannot play the replay '{replayPath}': {e.Message}.")}");
+        return CommandLine.UsageExitCode;
+    }
+}
+
 if (DesktopHost.SceneToStart(options.Scene, options.Autopilot, out var sceneError) is null)
 {
     ParentConsole.AttachForOutput();
@@ -41,6 +62,11 @@ if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
 }
 
 using var host = new DesktopHost(options);
+if (replay is not null)
+{
+    return host.RunReplay(replay, Mechshift.Game.ReplaysList.Title(replay.Scene, replay.Mode, replay.Level));
+}
+
 var scene = host.StartScene(out sceneError);
 if (scene is null)
 {

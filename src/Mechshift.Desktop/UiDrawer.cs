@@ -20,6 +20,7 @@ internal sealed class UiDrawer
     private readonly LineBreaker _lines;
     private readonly Vector2[] _fan = new Vector2[MaxFanPoints];
     private float _height;
+    private float _textScale = 1f;
 
     public UiDrawer(FontLibrary fonts, SpriteLibrary sprites)
     {
@@ -31,6 +32,7 @@ internal sealed class UiDrawer
     public void Draw(GameRuntime game)
     {
         _height = game.Screen.Height;
+        _textScale = game.Display.TextScale;
         var items = game.Ui.Collect();
         if (items.Count == 0)
         {
@@ -204,6 +206,8 @@ internal sealed class UiDrawer
         var utf8 = _fonts.Utf8(label.Text);
         var min = layout.Min;
         var size = layout.Size;
+        pixelSize = TextFit.Size(_fonts, _lines, utf8, label.WordWrap, label.Bold, pixelSize, _textScale, size.X * scale,
+            size.Y * scale);
         var lines = _lines.Break(utf8, label.WordWrap, size.X * scale, pixelSize, label.Bold);
         var lineHeight = pixelSize * TextLayout.LineSpacing / scale;
         var blockHeight = pixelSize / scale + (lines.Count - 1) * lineHeight;
@@ -259,8 +263,8 @@ internal sealed class UiDrawer
             return;
         }
 
-        var padX = label.FontSize * 0.4f;
-        var padY = label.FontSize * 0.18f;
+        var padX = pixelSize / scale * 0.4f;
+        var padY = pixelSize / scale * 0.18f;
         var left = layout.Min.X + (layout.Size.X - widest) * TextLayout.Horizontal(label.Alignment) - padX;
         var a = Flip(layout.LocalToScreen(new Vector2(left, top + padY)));
         var b = Flip(layout.LocalToScreen(new Vector2(left + widest + 2f * padX, top - blockHeight - padY)));

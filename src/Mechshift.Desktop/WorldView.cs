@@ -17,6 +17,13 @@ internal sealed class WorldView : IDisposable
         _audio = new AudioPlayer(log);
     }
 
+    /// <summary>A pose to draw from instead of the drawing camera's; null for the camera's own.</summary>
+    public (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)? ViewOverride
+    {
+        get => _renderer.ViewOverride;
+        set => _renderer.ViewOverride = value;
+    }
+
     /// <summary>Clears the frame and draws the world from the drawing camera.</summary>
     public void Draw(GameRuntime game) => _renderer.Draw(game);
 

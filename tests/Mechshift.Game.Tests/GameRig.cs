@@ -1,6 +1,7 @@
 using Mechshift.Engine.Core;
 using Mechshift.Engine.Hosting;
 using Mechshift.Engine.Scenes;
+using Mechshift.Engine.Storage;
 using Mechshift.Game.Scenes;
 using Mechshift.Kits.Ads;
 
@@ -16,13 +17,18 @@ public sealed class GameRig : IDisposable
 {
     public GameRig(params string[] real) : this(consent: true, real) { }
 
-    public GameRig(bool consent, params string[] real) : this(1, consent, real) { }
+    public GameRig(bool consent, params string[] real) : this(1, null, consent, real) { }
 
     /// <summary>A rig whose game draws its random numbers from <paramref name="seed"/>.</summary>
-    public GameRig(int seed, bool consent, params string[] real)
+    public GameRig(int seed, bool consent, params string[] real) : this(seed, null, consent, real) { }
+
+    /// <summary>A rig on <paramref name="store"/>: a second rig on the same store is the game started again.</summary>
+    public GameRig(IProgressStore? store, bool consent, params string[] real) : this(1, store, consent, real) { }
+
+    private GameRig(int seed, IProgressStore? store, bool consent, string[] real)
     {
         Blackboard.Reset();
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, store: store);
         if (consent)
         {
             Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");

@@ -65,7 +65,7 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        var blurred = camera.IsMotionBlurred;
+        var blurred = camera.DrawsMotionBlur(game.Display);
         if (blurred)
         {
             _blur ??= new MotionBlurPass();
@@ -107,10 +107,14 @@ public sealed class WorldRenderer : IDisposable
         return true;
     }
 
+    /// <summary>Draws from this pose instead of the drawing camera's (a replay's free camera); null uses the
+    /// camera's own.</summary>
+    public (Vector3 Position, Quaternion Rotation)? ViewOverride { get; set; }
+
     private void DrawWorld(GameRuntime game, EngineCamera camera, int width, int height)
     {
-        var position = camera.Transform.Position;
-        var rotation = camera.Transform.Rotation;
+        var position = ViewOverride?.Position ?? camera.Transform.Position;
+        var rotation = ViewOverride?.Rotation ?? camera.Transform.Rotation;
         var aspect = height > 0 ? (float)width / height : 1f;
         var view = CameraMath.ViewMatrix(position, rotation);
         var projection = CameraMath.ProjectionMatrix(camera.FieldOfView, aspect, camera.Near, camera.Far);
@@ -129,7 +133,7 @@ public sealed class WorldRenderer : IDisposable
         SetSceneUniforms(game.Presentation, camera, position);
         DrawBatches(count);
 
-        _effects.Draw(game.Presentation, position, camera.Transform.Right, camera.Transform.Up);
+        _effects.Draw(game.Presentation, position, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation));
         Raylib.EndMode3D();
     }
 

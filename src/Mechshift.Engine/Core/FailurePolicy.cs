@@ -31,6 +31,10 @@ public sealed class FailurePolicy
 
     public double RepeatQuietSeconds { get; set; } = 5.0;
 
+    /// <summary>Where the running run is being recorded, or null: a failure's line names it, so the run that failed
+    /// can be played again from its file.</summary>
+    public string? RunRecording { get; set; }
+
     public int FailureCount { get; private set; }
 
     public void Report(Component component, string hook, Exception exception)
@@ -46,7 +50,8 @@ public sealed class FailurePolicy
 
         var repeats = last.Suppressed > 0 ? $" (repeated {last.Suppressed} more times)" : "";
         _log.Error($"{hook} failed in {component.GetType().Name} on '{component.Object?.Name}': " +
-                   $"{exception.GetType().Name}: {exception.Message}{repeats}");
+                   $"{exception.GetType().Name}: {exception.Message}{repeats}" +
+                   (RunRecording is { } recording ? $" [run recorded in {recording}]" : ""));
         if (_recent.Count >= MaxTracked)
         {
             _recent.Clear();

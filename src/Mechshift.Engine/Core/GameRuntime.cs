@@ -27,7 +27,8 @@ namespace Mechshift.Engine.Core;
 /// First-run hooks of newly enabled components run just before phases 3 (each step), 4 and 6.
 /// Every host (desktop, headless, tests) runs whole frames through <see cref="RunFrame"/>: the frame above, then
 /// drawing with the immediate GUI pass (<see cref="RunGuiPass"/>), then the input's per-frame edges roll over so
-/// the host can write the next frame's input.
+/// the host can write the next frame's input. A frame tap (<see cref="FrameTap"/>, a run's recorder) sees the input
+/// just before the frame and the state just after its GUI pass.
 /// This comment is the one written frame order; docs/engine.md points here.
 /// </summary>
 public sealed partial class GameRuntime : IDisposable
@@ -56,11 +57,15 @@ public sealed partial class GameRuntime : IDisposable
         Routines = new RoutineRunner(this);
         Messages = new MessageRouter(this);
         Scenes = new SceneManager(this);
+        Bindings = new ActionBindings(Input);
     }
 
     public Clock Time { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>The game's actions and the keys and buttons bound to them (empty until the game declares them).</summary>
+    public ActionBindings Bindings { get; }
     public IProgressStore Store { get; }
     public Log Log { get; }
     public RandomSource Random { get; }
@@ -117,10 +122,13 @@ public sealed partial class GameRuntime : IDisposable
     public void RunFrame(float deltaSeconds, ImmediateGui gui, IFramePresenter? presenter = null)
     {
         ArgumentNullException.ThrowIfNull(gui);
+        var tap = FrameTap;
+        tap?.BeforeFrame(this, deltaSeconds);
         Frame(deltaSeconds);
         presenter?.BeforeGuiPass(this);
         gui.Run(this);
         presenter?.AfterGuiPass(this, gui);
+        tap?.AfterFrame(this);
         Input.BeginFrame();
     }
 

@@ -25,12 +25,21 @@ public sealed partial class PhysicsWorld
 
     private void OnBeginCollide(Arbiter arbiter)
     {
-        if (_contactByArbiter.ContainsKey(arbiter))
+        var key = arbiter.Handle.Data.Key;
+        if (_contactByArbiter.TryGetValue(arbiter, out var known))
         {
-            return;
+            // Both bodies report the same start: the second report is no news.
+            if (known.Key1 == key.Key1 && known.Key2 == key.Key2)
+            {
+                return;
+            }
+
+            // The solver reuses its contact objects, and one whose pair ended without an end report (a body taken
+            // out of the world) came back here for another pair. Taken for the old pair, that pair's start was lost
+            // (a second shot reaching the same car in one step never hit it), so the old pair ends now.
+            End(known);
         }
 
-        var key = arbiter.Handle.Data.Key;
         if (!_shapeOwners.TryGetValue(key.Key1, out var first) || !_shapeOwners.TryGetValue(key.Key2, out var second))
         {
             return;
@@ -43,6 +52,8 @@ public sealed partial class PhysicsWorld
 
         var entry = _entryPool.Count > 0 ? _entryPool.Pop() : new ContactEntry();
         entry.Arbiter = arbiter;
+        entry.Key1 = key.Key1;
+        entry.Key2 = key.Key2;
         entry.A = first;
         entry.B = second;
         entry.OwnerA = BodyOwnerOf(first);
@@ -217,6 +228,8 @@ public sealed partial class PhysicsWorld
     private sealed class ContactEntry
     {
         public Arbiter? Arbiter;
+        public ulong Key1;
+        public ulong Key2;
         public Collider? A;
         public Collider? B;
         public SceneObject? OwnerA;

@@ -36,6 +36,24 @@ public sealed class AppServices
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The folder the host keeps recorded runs in, or null where runs are not kept (tests, a replay).
+    /// </summary>
+    public string? ReplaysFolder { get; set; }
+
+    /// <summary>A recording the game asked the host to play (the Replays screen's PLAY), until the host takes it.
+    /// </summary>
+    public string? RequestedReplay { get; private set; }
+
+    public void RequestReplay(string path) => RequestedReplay = path;
+
+    /// <summary>The asked-for recording, once: the host plays it and the request is gone.</summary>
+    public string? TakeRequestedReplay()
+    {
+        var path = RequestedReplay;
+        RequestedReplay = null;
+        return path;
+    }
+
     /// <summary>Raised once, on the first <see cref="Quit"/>; the desktop host closes the window on it.</summary>
     public event Action? Quitting;
 

@@ -23,6 +23,14 @@ public sealed class RandomSource
 
     public int Seed { get; }
 
+    /// <summary>Where the sequence stands: a run's recording keeps it, so playing the run again draws the same
+    /// numbers from its first frame on.</summary>
+    public ulong State
+    {
+        get => _state;
+        set => _state = value;
+    }
+
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => NextStep() * FloatStepSize;
 

@@ -6,6 +6,10 @@ namespace Mechshift.Engine.Presentation;
 /// </summary>
 public sealed class AudioSettings
 {
+    /// <summary>How many started sounds <see cref="GetCue"/> keeps.</summary>
+    public const int CueQueueSize = 32;
+
+    private readonly SoundCue[] _cues = new SoundCue[CueQueueSize];
     private float _masterVolume = 1f;
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
@@ -28,6 +32,20 @@ public sealed class AudioSettings
     {
         get => _effectsVolume;
         set => _effectsVolume = Clamp01(value);
+    }
+
+    /// <summary>Counts the sounds started so far; each is kept as a cue for captions (the last
+    /// <see cref="CueQueueSize"/>).</summary>
+    public long CueSerial { get; private set; }
+
+    /// <summary>The cue number <paramref name="serial"/> (0-based).</summary>
+    public SoundCue GetCue(long serial) => _cues[serial % CueQueueSize];
+
+    /// <summary>Sources report each sound they start.</summary>
+    public void Report(in SoundCue cue)
+    {
+        _cues[CueSerial % CueQueueSize] = cue;
+        CueSerial++;
     }
 
     /// <summary>The factor a clip is played at, before its source's own volume.</summary>

@@ -69,6 +69,7 @@ public sealed class AudioSource : PresentationComponent
         _playing = true;
         _time = 0f;
         PlaySerial++;
+        Game.Audio.Report(new SoundCue(Clip, this, Transform.Position));
     }
 
     /// <summary>Plays a clip once on top of whatever is sounding; earlier one-shots keep going.</summary>
@@ -83,6 +84,7 @@ public sealed class AudioSource : PresentationComponent
         _activeOneShots ??= new float[MaxActiveOneShots];
         _queue[OneShotSerial % OneShotQueueSize] = new OneShot(clip, volumeScale);
         OneShotSerial++;
+        Game.Audio.Report(new SoundCue(clip, this, Transform.Position));
         var duration = Pitch > 0.01f ? clip.Length / Pitch : clip.Length;
         if (_activeCount < MaxActiveOneShots)
         {

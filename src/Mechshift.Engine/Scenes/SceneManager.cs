@@ -38,6 +38,10 @@ public sealed class SceneManager
 
     public event Action<Scene>? Loaded;
 
+    /// <summary>Raised at a switch while the old scene is still whole, before any of it is destroyed, with the next
+    /// scene's name: a run's recording reads how the run ended here.</summary>
+    public event Action<Scene, string>? Leaving;
+
     /// <summary>Loads a scene by name at the start of the next frame. Returns false (and logs) for an unknown name.</summary>
     public bool Load(string name) => Request(name, false) is not null;
 
@@ -169,6 +173,7 @@ public sealed class SceneManager
     {
         var old = Active;
         var next = op.Staged!;
+        Leaving?.Invoke(old, next.Name);
         DestroySceneObjects(old);
         old.IsLive = false;
         old.IsUnloaded = true;

@@ -4,7 +4,7 @@ namespace Mechshift.Engine.Storage;
 /// A progress store that lives only as long as the process: for tests, and the last resort when no file can be
 /// written.
 /// </summary>
-public sealed class MemoryProgressStore : IProgressStore
+public sealed class MemoryProgressStore : IProgressStore, IProgressRowSource
 {
     private readonly ProgressValues _values = new();
 
@@ -23,6 +23,8 @@ public sealed class MemoryProgressStore : IProgressStore
         ArgumentNullException.ThrowIfNull(value);
         _values.Set(key, ProgressValue.OfString(value));
     }
+
+    public void CopyRowsTo(List<ProgressRow> rows) => ProgressRows.Append(_values, rows);
 
     public void Dispose()
     {

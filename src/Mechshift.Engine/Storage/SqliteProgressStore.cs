@@ -21,7 +21,7 @@ namespace Mechshift.Engine.Storage;
 /// with one log line per key. After <see cref="Dispose"/> reads still answer from memory and writes throw
 /// <see cref="ObjectDisposedException"/>.
 /// </remarks>
-public sealed class SqliteProgressStore : IProgressStore
+public sealed class SqliteProgressStore : IProgressStore, IProgressRowSource
 {
     /// <summary>"MSHF" in the file header marks the file as ours.</summary>
     internal const int ApplicationId = 0x4D534846;
@@ -190,6 +190,8 @@ public sealed class SqliteProgressStore : IProgressStore
         ArgumentNullException.ThrowIfNull(value);
         Write(key, ProgressValue.OfString(value));
     }
+
+    public void CopyRowsTo(List<ProgressRow> rows) => ProgressRows.Append(_values, rows);
 
     /// <summary>Closes the file after one last try at whatever could not be saved; what still cannot be is named in
     /// the log, so a lost reward is never lost unseen.</summary>

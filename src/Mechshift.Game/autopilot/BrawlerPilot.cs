@@ -80,9 +80,9 @@ public sealed class BrawlerPilot
         _sceneTime += game.Time.UnscaledDeltaTime;
         if (_keyHeld)
         {
-            if (input.GetKey(Key.H))
+            if (input.GetKey(GameControls.KeyOf(game, GameAction.Punch)))
             {
-                input.SetKey(Key.H, false);
+                input.SetKey(GameControls.KeyOf(game, GameAction.Punch), false);
             }
 
             _keyHeld = false;
@@ -174,7 +174,7 @@ public sealed class BrawlerPilot
             }
             else
             {
-                input.SetKey(Key.H, true);
+                input.SetKey(GameControls.KeyOf(game, GameAction.Punch), true);
                 _keyHeld = true;
             }
         }

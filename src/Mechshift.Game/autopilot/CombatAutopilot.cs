@@ -189,7 +189,7 @@ public sealed class CombatAutopilot
             Steer(input, motor, Vector3.Zero, 0f);
             if (shoot.TransformertoJetButton.ActiveInHierarchy)
             {
-                Press(input, Key.Digit3);
+                Press(input, GameControls.KeyOf(game, GameAction.ToJet));
             }
 
             return;
@@ -240,7 +240,7 @@ public sealed class CombatAutopilot
         var facing = Vector3.Dot(Vector3.Normalize(to), Flat(robot.Transform.Forward));
         if (facing > 0.998f && now >= _nextShot)
         {
-            Press(input, Key.F);
+            Press(input, GameControls.KeyOf(game, GameAction.Fire));
             _nextShot = now + FireEvery;
         }
     }
@@ -286,7 +286,7 @@ public sealed class CombatAutopilot
             input.SetAxis("Vertical", 0f);
             if (shoot.JettoTransformerButton.ActiveInHierarchy)
             {
-                Press(input, Key.R);
+                Press(input, GameControls.KeyOf(game, GameAction.ToRobot));
             }
 
             return;
@@ -355,7 +355,7 @@ public sealed class CombatAutopilot
         var now = game.Time.Time;
         if (enemy is not null && aim > 0.9992f && now >= _nextShot)
         {
-            Press(input, Key.F);
+            Press(input, GameControls.KeyOf(game, GameAction.Fire));
             _nextShot = now + 0.1f;
         }
     }

@@ -40,7 +40,7 @@ public sealed class CreaturesPilot
         {
             if (!_carTapped)
             {
-                _hands.Tap(Key.Digit1);
+                _hands.Tap(GameControls.KeyOf(_game, GameAction.ToCar));
                 _carTapped = true;
             }
 
@@ -106,7 +106,7 @@ public sealed class CreaturesPilot
         _hands.Stop();
         if (_sinceFire >= FireEvery)
         {
-            _hands.Tap(Key.F);
+            _hands.Tap(GameControls.KeyOf(_game, GameAction.Fire));
             _sinceFire = 0f;
         }
     }

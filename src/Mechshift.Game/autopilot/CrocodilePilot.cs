@@ -16,7 +16,7 @@ public sealed class CrocodilePilot
     private const float Clear = 6.5f;
     private static readonly Vector3 Middle = new(0f, 0f, 10f);
     private static readonly string[] Tags = { "Gangster", "Enemy" };
-    private static readonly Key[] GangsterAttacks = { Key.Digit1, Key.Digit2, Key.Digit3 };
+    private static readonly GameAction[] GangsterAttacks = { GameAction.CrocLunge, GameAction.CrocSpin, GameAction.CrocBite };
 
     private readonly GameRuntime _game;
     private readonly PilotHands _hands;
@@ -99,7 +99,7 @@ public sealed class CrocodilePilot
         var needed = gangster ? GangsterAttacks.Length : 1;
         if (_armed < needed)
         {
-            _hands.Tap(gangster ? GangsterAttacks[_armed] : Key.Digit3);
+            _hands.Tap(GameControls.KeyOf(_game, gangster ? GangsterAttacks[_armed] : GameAction.CrocBite));
             _armed++;
             _hands.Steer(view, at, enemy, 0.5f);
             return;

@@ -81,7 +81,7 @@ public sealed class JetBattleAutopilot
             if (game.FindByName("TransformertoJetButton") is { ActiveInHierarchy: true })
             {
                 Current = Phase.Robot;
-                Tap(input, Key.Digit3);
+                Tap(input, GameControls.KeyOf(game, GameAction.ToJet));
             }
             else
             {
@@ -119,7 +119,7 @@ public sealed class JetBattleAutopilot
         var across = (to - muzzle.Forward * along).Length();
         if (along > 0f && along < BeamRange && across < AimRadius)
         {
-            if (Tap(input, Key.F))
+            if (Tap(input, GameControls.KeyOf(game, GameAction.Fire)))
             {
                 ShotsFired++;
             }

@@ -32,12 +32,16 @@ public sealed class RescueAutopilot
     private const float LandingHeight = 4f;
 
     private Key _tapped = Key.None;
+    private Key _riseKey = Key.Space;
+    private Key _sinkKey = Key.C;
     private readonly AdCloser _ads = new();
 
     public Phase Current { get; private set; } = Phase.Robot;
 
     public void Act(GameRuntime game)
     {
+        _riseKey = GameControls.KeyOf(game, GameAction.Rise);
+        _sinkKey = GameControls.KeyOf(game, GameAction.Sink);
         ArgumentNullException.ThrowIfNull(game);
         var input = game.Input;
         if (_tapped != Key.None)
@@ -70,12 +74,12 @@ public sealed class RescueAutopilot
             else if (game.FindByName("TransformertoJetButton") is { ActiveInHierarchy: true })
             {
                 Current = Phase.Robot;
-                Tap(input, Key.Digit3);
+                Tap(input, GameControls.KeyOf(game, GameAction.ToJet));
             }
             else if (ShootScript.isJetactive && game.FindByName("Flybtn") is { ActiveInHierarchy: true })
             {
                 Current = Phase.Transforming;
-                Tap(input, Key.Digit4);
+                Tap(input, GameControls.KeyOf(game, GameAction.FlyingCar));
             }
             else
             {
@@ -91,7 +95,7 @@ public sealed class RescueAutopilot
         Fly(input, heli, goal);
     }
 
-    private static void Fly(InputState input, SceneObject heli, Vector3 goal)
+    private void Fly(InputState input, SceneObject heli, Vector3 goal)
     {
         var mover = heli.Get<HoverMover>();
         var position = heli.Transform.Position;
@@ -107,8 +111,8 @@ public sealed class RescueAutopilot
         var height = position.Y;
         var wantHeight = over ? LandingHeight : CruiseHeight;
         var climbFirst = !over && height < CruiseHeight - 6f;
-        input.SetKey(Key.Space, height < wantHeight - 0.5f);
-        input.SetKey(Key.C, height > wantHeight + 0.5f && (over || height > CruiseHeight + 2f));
+        input.SetKey(_riseKey, height < wantHeight - 0.5f);
+        input.SetKey(_sinkKey, height > wantHeight + 0.5f && (over || height > CruiseHeight + 2f));
 
         var speed = mover?.Speed ?? 0f;
         var wantSpeed = climbFirst || MathF.Abs(error) > 40f ? 0f : MathF.Min(22f, distance * 0.8f);
@@ -121,11 +125,11 @@ public sealed class RescueAutopilot
         _tapped = key;
     }
 
-    private static void LetGo(InputState input)
+    private void LetGo(InputState input)
     {
         input.SetAxis("Horizontal", 0f);
         input.SetAxis("Vertical", 0f);
-        input.SetKey(Key.Space, false);
-        input.SetKey(Key.C, false);
+        input.SetKey(_riseKey, false);
+        input.SetKey(_sinkKey, false);
     }
 }

@@ -49,7 +49,7 @@ public sealed class RingAutopilot
         var input = game.Input;
         if (_tapped)
         {
-            input.SetKey(Key.Digit1, false);
+            input.SetKey(GameControls.KeyOf(game, GameAction.ToCar), false);
             _tapped = false;
             return;
         }
@@ -80,7 +80,7 @@ public sealed class RingAutopilot
             if (game.FindByName("TransformertoCarButton") is { ActiveInHierarchy: true })
             {
                 Current = Phase.Robot;
-                input.SetKey(Key.Digit1, true);
+                input.SetKey(GameControls.KeyOf(game, GameAction.ToCar), true);
                 _tapped = true;
             }
             else

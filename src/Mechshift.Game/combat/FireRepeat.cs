@@ -6,11 +6,13 @@ using Mechshift.Kits.Ads;
 namespace Mechshift.Game;
 
 /// <summary>
-/// Holding a fire control keeps firing: while one of <see cref="Keys"/>, the pointer on this button, the gamepad's
-/// right trigger or shoulder, or the left mouse button with the pointer captured is held, the button is pressed again
-/// at its weapon's rate (<see cref="FireRates"/>). A key's or the pointer's own press already fired the first volley
-/// (the key shortcuts and the click do that), so their repeats start one interval later; the gamepad and the captured
-/// mouse have nobody else to press for them, so their first volley comes at once. Only while the button is shown and
+/// Holding a fire control keeps firing: while what the player bound to <see cref="Action"/> (a key, a mouse button
+/// or a gamepad button), the pointer on this button, the gamepad's right trigger (while no action of
+/// the form has it), or the left mouse button with the
+/// pointer captured is held, the button is pressed again at its weapon's rate (<see cref="FireRates"/>). A binding's
+/// or the pointer's own press already fired the first volley (the key shortcuts and the click do that), so their
+/// repeats start one interval later; the trigger and the captured mouse have nobody else to press for them, so their
+/// first volley comes at once. Only while the button is shown and
 /// the game runs: a paused game or a hidden button never fires.
 /// </summary>
 public class FireRepeat : Component
@@ -18,8 +20,8 @@ public class FireRepeat : Component
     /// <summary>The weapon whose rate applies (0 robot, 1 car, 2 jet).</summary>
     public int Weapon;
 
-    /// <summary>The keys that press this button (the key shortcuts' fire keys).</summary>
-    public Key[] Keys = Array.Empty<Key>();
+    /// <summary>The game action whose binding presses this button through the key shortcuts.</summary>
+    public GameAction Action = GameAction.Fire;
 
     /// <summary>Trigger travel that counts as pulled.</summary>
     public const float TriggerPulled = 0.5f;
@@ -45,7 +47,7 @@ public class FireRepeat : Component
         }
 
         var input = Game.Input;
-        var byOthers = KeyHeld(input) || PointerHeld(input);
+        var byOthers = GameControls.IsHeld(Game, Action) || PointerHeld(input);
         var byHand = PadHeld(input) || (input.MouseLocked && input.GetMouseButton(0));
         if (!byOthers && !byHand)
         {
@@ -84,22 +86,18 @@ public class FireRepeat : Component
         }
     }
 
-    private bool KeyHeld(InputState input)
+    // The right trigger fires too, unless the player (or the defaults: the jet's throttle) gave it to an action of
+    // this form.
+    private bool PadHeld(InputState input) =>
+        input.GamepadConnected && input.GamepadRightTrigger >= TriggerPulled &&
+        !GameControls.Of(Game).IsBound(InputControl.Of(PadAxis.RightTrigger), (int)FormContext);
+
+    private ControlContext FormContext => Weapon switch
     {
-        for (var i = 0; i < Keys.Length; i++)
-        {
-            if (input.GetKey(Keys[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static bool PadHeld(InputState input) =>
-        input.GamepadConnected && (input.GamepadRightTrigger >= TriggerPulled ||
-                                   input.GetGamepadButton(GamepadButton.RightShoulder));
+        0 => ControlContext.Robot,
+        1 => ControlContext.Car,
+        _ => ControlContext.Air,
+    };
 
     private bool PointerHeld(InputState input)
     {

@@ -36,6 +36,9 @@ public class GameControllerMain : Component
     /// <summary>Game-over latch of the current level.</summary>
     public static bool IsGameOver;
 
+    /// <summary>The level's (or the jet battle's) win was decided; a run's recording reads it.</summary>
+    public bool IsWon => isGameColpleted || isGameColpleted11;
+
     private bool isGameColpleted;
     private bool isGameColpleted11;
     private int PlayerCarsStatus;

@@ -11,6 +11,9 @@ namespace Mechshift.Game;
 /// canvas above it enabled. While a modal panel is open (the panels are listed lowest first), only buttons inside the
 /// topmost open one answer, so Escape closes the pause panel instead of pausing again under it. A button that another
 /// shown button covers does not answer either: the pointer could not reach it.
+/// A button bound to a game action (<see cref="Bind(GameAction, Button)"/>) answers the keys and gamepad button the
+/// player bound to it; one bound to <see cref="GameAction.Pause"/> is also pressed when the window loses focus while
+/// no panel is open, so play stops on its pause panel and the menus, which bind no action, just wait.
 /// </summary>
 public class KeyShortcuts : Component
 {
@@ -22,6 +25,9 @@ public class KeyShortcuts : Component
 
     public Button[] Buttons = Array.Empty<Button>();
 
+    /// <summary>The game action of each entry (as its index), -1 where the entry is a plain key.</summary>
+    public int[] Actions = Array.Empty<int>();
+
     /// <summary>Bound gamepad buttons; <see cref="PadButtons"/> holds the on-screen button of each at the same index.</summary>
     public GamepadButton[] Pads = Array.Empty<GamepadButton>();
 
@@ -29,21 +35,32 @@ public class KeyShortcuts : Component
 
     private Button?[] _chosen = Array.Empty<Button?>();
 
-    public void Bind(Key key, Button button)
-    {
-        Array.Resize(ref Keys, Keys.Length + 1);
-        Array.Resize(ref Buttons, Buttons.Length + 1);
-        Keys[^1] = key;
-        Buttons[^1] = button;
-    }
+    /// <summary>A fixed key (menus, panels: the keys that answer questions or pick levels).</summary>
+    public void Bind(Key key, Button button) => Add(key, -1, button);
 
-    /// <summary>A gamepad button that presses <paramref name="button"/> as its keys do (Start opens the pause).</summary>
+    /// <summary>A game action: whatever the player bound to it presses the button.</summary>
+    public void Bind(GameAction action, Button button) => Add(Key.None, (int)action, button);
+
+    /// <summary>A fixed gamepad button that presses <paramref name="button"/> as its keys do (a game action brings
+    /// its own gamepad button through the bindings).</summary>
     public void BindPad(GamepadButton pad, Button button)
     {
         Array.Resize(ref Pads, Pads.Length + 1);
         Array.Resize(ref PadButtons, PadButtons.Length + 1);
         Pads[^1] = pad;
         PadButtons[^1] = button;
+    }
+
+    private void Add(Key key, int action, Button button)
+    {
+        Array.Resize(ref Keys, Keys.Length + 1);
+        Array.Resize(ref Buttons, Buttons.Length + 1);
+        var filled = Actions.Length;
+        Array.Resize(ref Actions, Keys.Length);
+        Array.Fill(Actions, -1, filled, Keys.Length - filled);
+        Keys[^1] = key;
+        Buttons[^1] = button;
+        Actions[^1] = action;
     }
 
     protected override void OnFrame()
@@ -72,12 +89,26 @@ public class KeyShortcuts : Component
 
         // Choose against the state at the start of the frame, then press: a press that opens or closes a panel
         // must not hand the same key on to a button that only now shows.
+        if (Actions.Length != Keys.Length)
+        {
+            // Filled in a builder that set Keys directly: every entry is a plain key.
+            var filled = Actions.Length;
+            Array.Resize(ref Actions, Keys.Length);
+            Array.Fill(Actions, -1, filled, Keys.Length - filled);
+        }
+
+        var bindings = Actions.Length > 0 ? GameControls.Of(Game) : Game.Bindings;
+        var focusLost = input.FocusLost && top is null;
         var any = false;
         for (var i = 0; i < Keys.Length; i++)
         {
             _chosen[i] = null;
             var key = Keys[i];
-            if (!input.GetKeyDown(key) || KeyTaken(key, i))
+            var action = Actions[i];
+            var pressed = action >= 0
+                ? bindings.IsDown(action) || (focusLost && action == (int)GameAction.Pause)
+                : input.GetKeyDown(key);
+            if (!pressed || KeyTaken(key, action, i))
             {
                 continue;
             }
@@ -119,11 +150,11 @@ public class KeyShortcuts : Component
         }
     }
 
-    private bool KeyTaken(Key key, int before)
+    private bool KeyTaken(Key key, int action, int before)
     {
         for (var i = 0; i < before; i++)
         {
-            if (Keys[i] == key && _chosen[i] is not null)
+            if (Keys[i] == key && Actions[i] == action && _chosen[i] is not null)
             {
                 return true;
             }

@@ -23,13 +23,33 @@ public class FighterJetSpeed : Component
     public Sprite? ticksprite;
     public Sprite? unticksprite;
 
+    /// <summary>Shows the cruising speed the slider sets ("Cruising speed 20").</summary>
+    public TextLabel? SpeedValue;
+
+    /// <summary>What the slider's value makes the cruising speed.</summary>
+    public const float SpeedPerSliderValue = 40f;
+
     public void Valuechange()
     {
         if (Fs is not null && Sliderval is not null)
         {
-            Fs.BaseSpeed = Sliderval.Value * 40f;
+            Fs.BaseSpeed = Sliderval.Value * SpeedPerSliderValue;
+        }
+
+        ShowSpeed();
+    }
+
+    /// <summary>Writes the slider's speed into its label (the builder calls it once for the start value).</summary>
+    public void ShowSpeed()
+    {
+        if (SpeedValue is not null && Sliderval is not null)
+        {
+            SpeedValue.Text = SpeedText(Sliderval.Value);
         }
     }
+
+    public static string SpeedText(float sliderValue) =>
+        "Cruising speed " + ((int)MathF.Round(sliderValue * SpeedPerSliderValue)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Settingbtn()
     {

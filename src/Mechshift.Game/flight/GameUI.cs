@@ -22,6 +22,9 @@ public class GameUI : Component
     public const string FlightMenuScene = "Mainmenu";
     public const string HintText = "R Mouse : Switch Guns C : Change Camera";
 
+    private string? _hint;
+    private int _hintVersion = -1;
+
     public GuiSkin? skin;
     public Sprite? Logo;
     public int Mode;
@@ -51,6 +54,7 @@ public class GameUI : Component
         BorderWidth = 1f,
     };
     private float _styledScale = -1f;
+    private bool _settingsOpenLastPass;
 
     private readonly NumberText _kills = new("Kills ");
     private readonly NumberText _score = new("Score ");
@@ -94,9 +98,11 @@ public class GameUI : Component
     private void DrawPlay(ImmediateGui gui, float k, float w, float h)
     {
         var reading = HowTo is { IsOpen: true };
-        var input = Game.Input;
-        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetGamepadButtonDown(GamepadButton.Start)) &&
-            !reading)
+        // Losing the window's focus pauses as the pause key does; the settings panel open is a pause of its own
+        // (Escape closes it instead, also in the pass right after it closed).
+        var settingsOpen = Settings is { IsOpen: true };
+        if ((GameControls.IsDown(Game, GameAction.Pause) || Game.Input.FocusLost) && !reading && !settingsOpen &&
+            !_settingsOpenLastPass)
         {
             // Read in the GUI pass, after the panel's own keys: the same Escape cannot also press its RESUME.
             Mode = 2;
@@ -110,8 +116,9 @@ public class GameUI : Component
             return;
         }
 
+        _settingsOpenLastPass = settingsOpen;
         play.ShowHowto = reading;
-        play.Active = Settings is not { IsOpen: true } && !reading;
+        play.Active = !settingsOpen && !reading;
         if (reading)
         {
             MouseLock.Lock(Game, false);
@@ -144,7 +151,23 @@ public class GameUI : Component
 
         gui.Box(R(k, 12, h - 54, 340, 32), null, _panel);
         // The label keeps its own rectangle; the box behind is as wide as the line it holds.
-        gui.Label(R(k, 20, h - 50, 250, 30), HintText, _small);
+        gui.Label(R(k, 20, h - 50, 250, 30), Hint(), _small);
+    }
+
+    // The hint names the keys bound now; rebuilt only when the bindings change.
+    private string Hint()
+    {
+        var bindings = GameControls.Of(Game);
+        if (_hint is null || _hintVersion != bindings.Version)
+        {
+            _hintVersion = bindings.Version;
+            var weapon = bindings[(int)GameAction.SwitchWeapon];
+            var control = weapon.Secondary.Kind == Engine.Input.ControlKind.Mouse ? weapon.Secondary : weapon.Primary;
+            var switchKey = control == Engine.Input.InputControl.Mouse(Engine.Input.InputControl.RightMouse) ? "R Mouse" : control.ShortName;
+            _hint = switchKey + " : Switch Guns " + GameControls.KeyName(Game, GameAction.FlightView) + " : Change Camera";
+        }
+
+        return _hint;
     }
 
     private void DrawPause(ImmediateGui gui, float k, float w, float h)

@@ -14,6 +14,18 @@ public class GameSettings : Component
     public const string EffectsVolumeKey = "settings.effectsVolume";
     public const string FullscreenKey = "settings.fullscreen";
     public const string VSyncKey = "settings.vsync";
+    public const string TextSizeKey = "settings.textSize";
+    public const string ReducedMotionKey = "settings.reducedMotion";
+    public const string RunToggleKey = "settings.runToggle";
+    public const string AimHoldKey = "settings.aimHold";
+    public const string ColourSafeKey = "settings.colourSafe";
+
+    /// <summary>The player chose the colour-blind-safe palette (read when a scene is built).</summary>
+    public static bool ColourSafe(Engine.Storage.IProgressStore store) =>
+        store is not null && store.GetInt(ColourSafeKey, 0) == 1;
+
+    /// <summary>The text sizes the player can choose, in percent.</summary>
+    public static readonly int[] TextSizes = { 100, 125, 150 };
 
     /// <summary>The game's progress keys that a reset sets back to a fresh start ("Once" and the settings stay).</summary>
     public static readonly string[] ProgressToReset =
@@ -75,6 +87,17 @@ public class GameSettings : Component
         game.Audio.EffectsVolume = store.GetFloat(EffectsVolumeKey, 1f);
         game.Display.Fullscreen = store.GetInt(FullscreenKey, 0) == 1;
         game.Display.VSync = store.GetInt(VSyncKey, 1) == 1;
+        game.Display.TextScale = TextSizePercent(store) / 100f;
+        game.Display.ReducedMotion = store.GetInt(ReducedMotionKey, 0) == 1;
+        GameControls.Of(game).SetToggle((int)GameAction.Run, store.GetInt(RunToggleKey, 0) == 1);
+    }
+
+    /// <summary>The kept text size, in percent; anything but a size on offer reads as 100.</summary>
+    public static int TextSizePercent(Engine.Storage.IProgressStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var kept = store.GetInt(TextSizeKey, 100);
+        return Array.IndexOf(TextSizes, kept) >= 0 ? kept : 100;
     }
 
     public void SetMusicVolume(float value)

@@ -32,6 +32,7 @@ public class HowToCard : Component
 
     private InputKind _kind;
     private InputKind _shownKind = (InputKind)(-1);
+    private int _shownBindings = -1;
     private bool _checkedStart;
     private long _openedFrame = -1;
 
@@ -112,12 +113,15 @@ public class HowToCard : Component
 
     private void Fill()
     {
-        if (_shownKind == _kind && Title.Text.Length > 0)
+        // Rewritten when the input or the bindings changed (keys rebound over the paused level).
+        var bindings = GameControls.Of(Game).Version;
+        if (_shownKind == _kind && _shownBindings == bindings && Title.Text.Length > 0)
         {
             return;
         }
 
         _shownKind = _kind;
+        _shownBindings = bindings;
         Title.Text = Table.Title;
         Goal.Text = Table.Goal;
         InputName.Text = _kind switch
@@ -130,7 +134,7 @@ public class HowToCard : Component
         {
             var shown = i < Table.Lines.Count;
             Actions[i].Text = shown ? Table.Lines[i].Action : "";
-            Controls[i].Text = shown ? Table.Lines[i].For(_kind) : "";
+            Controls[i].Text = shown ? Table.Lines[i].For(_kind, GameControls.Of(Game)) : "";
         }
     }
 

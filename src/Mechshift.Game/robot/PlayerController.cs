@@ -80,7 +80,7 @@ public class PlayerController : Component
             CallLater(StopJumpCall, 0.1f);
         }
 
-        var punch = input.GetKeyDown(Key.H) || input.GetGamepadButtonDown(GamepadButton.West) || _punchPressed;
+        var punch = GameControls.IsDown(Game, GameAction.Punch) || _punchPressed;
         _punchPressed = false;
         if (punch)
         {

@@ -18,6 +18,7 @@ using Mechshift.Game.Scenes.Objective;
 using Mechshift.Game.Scenes.Parking;
 using Mechshift.Game.Scenes.ParkingLevels;
 using Mechshift.Game.Scenes.PlayerSelection;
+using Mechshift.Game.Scenes.Replays;
 using Mechshift.Game.Scenes.RobotMode;
 using Mechshift.Game.Scenes.Settings;
 using Mechshift.Game.Scenes.Showroom;
@@ -57,5 +58,6 @@ public static class GameScenes
         catalog.Register(new FlightCombatScene());
         catalog.Register(new CrocodileScene());
         catalog.Register(new CreaturesScene());
+        catalog.Register(new ReplaysScene());
     }
 }

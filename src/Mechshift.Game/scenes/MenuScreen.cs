@@ -63,7 +63,7 @@ internal sealed class MenuScreen
         Canvas.Add<UiRect>();
         Keys = Canvas.Add<KeyShortcuts>();
         Focus = Canvas.Add<MenuFocus>();
-        Focus.Frame = BuildFrame(scene, Canvas);
+        Focus.Frame = FocusFrame(scene, Canvas);
         if (parent is null)
         {
             // First in the canvas, so every panel and picture draws over it; bottom centre, clear of the version
@@ -238,8 +238,9 @@ internal sealed class MenuScreen
         return table;
     }
 
-    // Four thin white bars round the focused control; they never take the pointer.
-    private static UiRect BuildFrame(Scene scene, SceneObject canvas)
+    /// <summary>Four thin bars round the focused control, for a <see cref="MenuFocus"/>; they never take the
+    /// pointer.</summary>
+    public static UiRect FocusFrame(Scene scene, SceneObject canvas)
     {
         var frame = scene.CreateObject("Focus", canvas);
         var rect = frame.Add<UiRect>();

@@ -29,13 +29,12 @@ internal static class ModePauseUi
         return pause;
     }
 
-    /// <summary>The mode's own pause button opens the panel; Escape, P and the gamepad's Start press it.</summary>
+    /// <summary>The mode's own pause button opens the panel; the PAUSE action (Escape, P, the gamepad's Start) and
+    /// the window losing focus press it.</summary>
     public static void BindOpen(ModePause pause, Button button)
     {
         button.OnClick.Add(pause.Toggle);
-        pause.Keys.Bind(Engine.Input.Key.Escape, button);
-        pause.Keys.Bind(Engine.Input.Key.P, button);
-        pause.Keys.BindPad(Engine.Input.GamepadButton.Start, button);
+        pause.Keys.Bind(GameAction.Pause, button);
     }
 
     /// <summary>The mode's card, built with the panel.</summary>

@@ -41,8 +41,9 @@ internal static class PausePanel
         Actions actions)
     {
         var pause = Modal(scene, canvas, "PauseGUI", "PAUSED", "", new Vector2(520f, 540f));
-        var resume = PauseButton(scene, pause, "Resume", "RESUME", 0, ButtonGreen, keys, Key.Escape, Key.P);
-        keys.BindPad(GamepadButton.Start, resume);
+        // RESUME answers the PAUSE action (Escape, P, Start unless the player chose others).
+        var resume = PauseButton(scene, pause, "Resume", "RESUME", 0, ButtonGreen, keys, Key.None);
+        keys.Bind(GameAction.Pause, resume);
         resume.OnClick.Add(actions.Resume);
         PauseButton(scene, pause, "Restart", "RESTART", 1, ButtonBlue, keys, Key.R).OnClick.Add(actions.Restart);
         // The settings open over the paused level (above the panels, below the card and the loading overlay).

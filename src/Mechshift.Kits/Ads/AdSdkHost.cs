@@ -10,7 +10,9 @@ namespace Mechshift.Kits.Ads;
 /// and draws its full-screen ads, privacy dialog and views in the GUI pass. While an ad or the dialog covers the
 /// game, an invisible top canvas takes every press the UI's event system routes, and the host claims the immediate
 /// GUI (<see cref="GameRuntime.GuiCapture"/>): the ad is drawn as an overlay above every other GUI pass and only its
-/// own buttons take the pointer, so the game's buttons of either kind stay still.
+/// own buttons take the pointer, so the game's buttons of either kind stay still. The keys and the gamepad are
+/// shielded from the game as well (<see cref="InputState.HoldShield"/>); once a full-screen ad's countdown has
+/// run, Escape or the gamepad's B closes it as its close button does.
 /// Each game has one SDK, reached through <see cref="SdkOf"/>; put one host on an object that is kept across
 /// scenes. A second host stands idle. The keys answer too (see <see cref="AnswerKeys"/>); the game's own key handlers
 /// leave the keys alone while the SDK holds them (<see cref="AdSdk.HoldsKeys"/>).
@@ -83,9 +85,11 @@ public sealed class AdSdkHost : Component, IGuiCaptureSource
     // accepts, N (B) declines; Escape, Enter, A or B close an ad once it may close.
     private void AnswerKeys(AdSdk sdk)
     {
+        // The shield keeps these keys from the game, so the SDK reads them raw.
         var input = Game.Input;
-        var yes = input.GetKeyDown(Key.Y) || input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South);
-        var no = input.GetKeyDown(Key.N) || input.GetGamepadButtonDown(GamepadButton.East);
+        var yes = input.GetKeyDownRaw(Key.Y) || input.GetKeyDownRaw(Key.Enter) ||
+                  input.GetGamepadButtonDownRaw(GamepadButton.South);
+        var no = input.GetKeyDownRaw(Key.N) || input.GetGamepadButtonDownRaw(GamepadButton.East);
         if (sdk.PrivacyDialog is { } dialog && (yes || no))
         {
             sdk.TakeKeys();
@@ -98,8 +102,9 @@ public sealed class AdSdkHost : Component, IGuiCaptureSource
                 dialog.Decline();
             }
         }
-        else if (sdk.CurrentAd is { CanClose: true } ad && (yes || no || input.GetKeyDown(Key.Escape)))
+        else if (sdk.CurrentAd is { CountdownDone: true } ad && (yes || no || input.GetKeyDownRaw(Key.Escape)))
         {
+            // Once the countdown has run, Escape, B (and Enter, A, Y or N) close the ad as its close button does.
             sdk.TakeKeys();
             ad.RequestClose();
         }
@@ -115,6 +120,15 @@ public sealed class AdSdkHost : Component, IGuiCaptureSource
 
     private void SetShield(bool on)
     {
+        if (on)
+        {
+            Game.Input.HoldShield(this);
+        }
+        else
+        {
+            Game.Input.ReleaseShield(this);
+        }
+
         if (_shield is { IsDestroyed: false } shield && shield.ActiveSelf != on)
         {
             shield.SetActive(on);

@@ -39,6 +39,9 @@ public sealed class FullScreenAdSession
     /// <summary>Whole seconds left on the countdown, rounded up, for the on-screen counter.</summary>
     public int SecondsLeft => (int)Math.Ceiling(Math.Max(0.0, EndsAt - _sdk.Now) - 1e-9);
 
+    /// <summary>The countdown has run (Escape and the gamepad's B close the ad only then).</summary>
+    public bool CountdownDone => _sdk.Now >= EndsAt;
+
     /// <summary>A rewarded ad can be closed at any time (forfeiting the reward); an interstitial after its countdown.</summary>
     public bool CanClose => IsRewarded || _sdk.Now >= EndsAt;
 

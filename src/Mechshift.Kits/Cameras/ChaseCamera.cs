@@ -37,6 +37,9 @@ public sealed class ChaseCamera : Component
 
     /// <summary>Extra field of view at <see cref="FullSpeed"/> (0 for none).</summary>
     public float SpeedFieldOfView = 12f;
+
+    /// <summary>How much slower the camera eases toward its place with reduced motion on.</summary>
+    public float ReducedMotionEasing = 0.5f;
     public float FullSpeed = 30f;
 
     /// <summary>A target jump longer than this snaps the camera instead of chasing it.</summary>
@@ -100,12 +103,14 @@ public sealed class ChaseCamera : Component
 
         _lastTargetPosition = position;
 
-        _offset = Vector3.Lerp(_offset, DesiredOffset(), 1f - MathF.Exp(-PositionSharpness * dt));
+        // Reduced motion eases the camera more gently and keeps the field of view still.
+        var gentle = Game.Display.ReducedMotion ? ReducedMotionEasing : 1f;
+        _offset = Vector3.Lerp(_offset, DesiredOffset(), 1f - MathF.Exp(-PositionSharpness * gentle * dt));
         var moved = KeepOutOfWalls(position + _offset);
-        var aim = Quaternion.Slerp(Transform.Rotation, DesiredRotation(moved), 1f - MathF.Exp(-RotationSharpness * dt));
+        var aim = Quaternion.Slerp(Transform.Rotation, DesiredRotation(moved), 1f - MathF.Exp(-RotationSharpness * gentle * dt));
         Transform.SetPositionAndRotation(moved, aim);
 
-        if (_camera is not null && SpeedFieldOfView > 0f && _baseFieldOfView > 0f)
+        if (_camera is not null && SpeedFieldOfView > 0f && _baseFieldOfView > 0f && !Game.Display.ReducedMotion)
         {
             var speed = _targetVelocity.Length();
             _camera.FieldOfView = _baseFieldOfView + SpeedFieldOfView * MathX.Clamp01(speed / MathF.Max(FullSpeed, 0.01f));

@@ -53,6 +53,11 @@ public sealed class OrbitCamera : Component
     /// body) lifts it over the target instead, looking down at it. 0 lets walls bring it all the way in.</summary>
     public float MinDistance;
 
+    /// <summary>The game's camera actions; the keys below serve where the game declares none.</summary>
+    public string YawLeftAction = "cameraLeft";
+    public string YawRightAction = "cameraRight";
+    public string PitchUpAction = "cameraUp";
+    public string PitchDownAction = "cameraDown";
     public Key YawLeftKey = Key.Q;
     public Key YawRightKey = Key.E;
     public Key PitchUpKey = Key.PageUp;
@@ -135,8 +140,10 @@ public sealed class OrbitCamera : Component
             Pitch -= input.GetAxis("Mouse Y") * MouseSensitivity * 10f;
         }
 
-        var keyYaw = (input.GetKey(YawRightKey) ? 1f : 0f) - (input.GetKey(YawLeftKey) ? 1f : 0f);
-        var keyPitch = (input.GetKey(PitchDownKey) ? 1f : 0f) - (input.GetKey(PitchUpKey) ? 1f : 0f);
+        var bindings = Game.Bindings;
+        // A stick bound to the turns turns as far as it is pushed; a key turns at the full rate.
+        var keyYaw = bindings.Value(YawRightAction, YawRightKey) - bindings.Value(YawLeftAction, YawLeftKey);
+        var keyPitch = bindings.Value(PitchDownAction, PitchDownKey) - bindings.Value(PitchUpAction, PitchUpKey);
         Yaw = _yaw + keyYaw * KeyTurnSpeed * dt;
         Pitch = Math.Clamp(Pitch + keyPitch * KeyTurnSpeed * 0.5f * dt, MinPitch, MaxPitch);
     }

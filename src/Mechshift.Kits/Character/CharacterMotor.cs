@@ -55,6 +55,9 @@ public sealed class CharacterMotor : Component
     public OnScreenJoystick? Joystick;
     public HoldButton? SprintButton;
     public HoldButton? JumpButton;
+    /// <summary>The game's run and walk actions; the keys serve where the game declares none.</summary>
+    public string SprintAction = "run";
+    public string WalkAction = "walk";
     public Key SprintKey = Key.LeftShift;
 
     /// <summary>Held, the keyboard walks instead of running.</summary>
@@ -132,13 +135,13 @@ public sealed class CharacterMotor : Component
             move = Vector2.Normalize(move);
         }
 
-        if (WalkKey != Key.None && input.GetKey(WalkKey))
+        if (Game.Bindings.IsHeld(WalkAction, WalkKey))
         {
             move *= RunThreshold * 0.7f;
         }
 
         _input = IsDead ? Vector2.Zero : move;
-        _sprintHeld = (SprintKey != Key.None && input.GetKey(SprintKey)) || SprintButton is { IsHeld: true };
+        _sprintHeld = Game.Bindings.IsHeld(SprintAction, SprintKey) || SprintButton is { IsHeld: true };
 
         var jumpButton = JumpButton is { IsHeld: true };
         if (!IsDead && (input.GetButtonDown("Jump") || (jumpButton && !_jumpButtonWas)))

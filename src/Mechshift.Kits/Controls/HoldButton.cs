@@ -15,6 +15,9 @@ public sealed class HoldButton : Component, IPointerHandler
     /// <summary>A key that holds the button as well (<see cref="Key.None"/> for none).</summary>
     public Key Shortcut = Key.None;
 
+    /// <summary>The game's action that holds the button (overrides <see cref="Shortcut"/> when the game declared it).</summary>
+    public string Action = "";
+
     /// <summary>How fast <see cref="Value"/> rises while held and falls after the release, per second. Zero or less
     /// jumps at once.</summary>
     public float RiseRate;
@@ -55,10 +58,10 @@ public sealed class HoldButton : Component, IPointerHandler
 
     protected override void OnFrame()
     {
-        if (Shortcut != Key.None)
+        if (Shortcut != Key.None || Action.Length > 0)
         {
             var was = IsHeld;
-            _keyHeld = Game.Input.GetKey(Shortcut);
+            _keyHeld = Game.Bindings.IsHeld(Action, Shortcut);
             RaiseEdge(was);
         }
 

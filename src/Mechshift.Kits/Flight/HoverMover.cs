@@ -54,6 +54,9 @@ public sealed class HoverMover : Component
     public float CollisionRadius = 1.6f;
     public Vector3 CollisionCentre = new(0f, 0.9f, 0f);
 
+    /// <summary>The game's actions for rise and sink; the keys below serve where the game declares none.</summary>
+    public string RiseAction = "rise";
+    public string SinkAction = "sink";
     public Key RiseKey = Key.Space;
     public Key SinkKey = Key.C;
 
@@ -116,7 +119,7 @@ public sealed class HoverMover : Component
             turn = FlightLimits.TurnHome(Transform.Position, _heading, AreaCentre);
         }
 
-        var lift = Math.Clamp((input.GetKey(RiseKey) ? 1f : 0f) - (input.GetKey(SinkKey) ? 1f : 0f) + Lift, -1f, 1f);
+        var lift = Math.Clamp((Game.Bindings.IsHeld(RiseAction, RiseKey) ? 1f : 0f) - (Game.Bindings.IsHeld(SinkAction, SinkKey) ? 1f : 0f) + Lift, -1f, 1f);
 
         var speedTarget = forward >= 0f ? forward * MaxSpeed : forward * ReverseSpeed;
         var accelerating = MathF.Abs(speedTarget) > MathF.Abs(_speed) && MathF.Sign(speedTarget) != -MathF.Sign(_speed);

@@ -72,6 +72,9 @@ public sealed class JetMover : Component
 
     public Key ThrottleUpKey = Key.None;
     public Key ThrottleDownKey = Key.None;
+    /// <summary>The game's climb and dive actions; the keys serve where the game declares none.</summary>
+    public string ClimbAction = "rise";
+    public string DiveAction = "sink";
     public Key ClimbKey = Key.Space;
     public Key DiveKey = Key.C;
 
@@ -131,7 +134,7 @@ public sealed class JetMover : Component
         var turn = Math.Clamp(input.GetAxis("Horizontal") + Held(TurnRightButton) - Held(TurnLeftButton)
                               + (Stick?.Horizontal ?? 0f) + ExternalSteer.X, -1f, 1f);
         var pitchInput = Math.Clamp(input.GetAxis("Vertical") + Held(ClimbButton) - Held(DiveButton)
-                                    + KeyValue(input, ClimbKey) - KeyValue(input, DiveKey)
+                                    + ActionValue(ClimbAction, ClimbKey) - ActionValue(DiveAction, DiveKey)
                                     + (Stick?.Vertical ?? 0f) + ExternalSteer.Y, -1f, 1f);
         var position = Transform.Position;
         _turningBack = FlightLimits.IsOutside(position, AreaCentre, AreaHalfSize);
@@ -218,4 +221,6 @@ public sealed class JetMover : Component
     private static float Held(HoldButton? button) => button is { IsHeld: true } ? 1f : 0f;
 
     private static float KeyValue(InputState input, Key key) => key != Key.None && input.GetKey(key) ? 1f : 0f;
+
+    private float ActionValue(string action, Key fallback) => Game.Bindings.IsHeld(action, fallback) ? 1f : 0f;
 }

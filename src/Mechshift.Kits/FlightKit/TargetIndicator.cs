@@ -22,6 +22,9 @@ public sealed class TargetIndicator : Component
     public Color MarkerColor = new(0.55f, 1f, 0.6f, 0.9f);
     public Color LockedColor = new(1f, 0.3f, 0.25f, 1f);
 
+    /// <summary>A locked target also gets a second, inner bracket, so the lock shows without its colour.</summary>
+    public bool InnerBracketWhenLocked;
+
     private readonly List<SceneObject> _found = new();
     private readonly List<Camera> _cameras = new();
     private GuiStyle? _marker;
@@ -61,8 +64,13 @@ public sealed class TargetIndicator : Component
 
                 // Near targets get bigger brackets, never smaller than a thumb.
                 var size = Math.Clamp(1600f / distance, 18f, 70f) * gui.ScreenHeight / 720f;
-                gui.Box(new GuiRect(screen.X - size * 0.5f, screen.Y - size * 0.5f, size, size), null,
-                    _found[i] == aimed ? _locked : _marker);
+                var locked = _found[i] == aimed;
+                gui.Box(new GuiRect(screen.X - size * 0.5f, screen.Y - size * 0.5f, size, size), null, locked ? _locked : _marker);
+                if (locked && InnerBracketWhenLocked)
+                {
+                    var inner = size * 0.55f;
+                    gui.Box(new GuiRect(screen.X - inner * 0.5f, screen.Y - inner * 0.5f, inner, inner), null, _locked);
+                }
             }
         }
 

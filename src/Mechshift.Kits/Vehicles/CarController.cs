@@ -66,6 +66,8 @@ public sealed class CarController : Component
 
     /// <summary>An on-screen stick: sideways steers (with the buttons), up and down drive like the pedals.</summary>
     public OnScreenJoystick? Stick;
+    /// <summary>The game's handbrake action; the key serves where the game declares none.</summary>
+    public string BrakeAction = "handbrake";
     public Key BrakeKey = Key.Space;
 
     /// <summary>Inputs from code (other components, tests), added to the controls.</summary>
@@ -146,7 +148,7 @@ public sealed class CarController : Component
         }
 
         _steerInput = Math.Clamp(steer + input.GetAxis("Horizontal") + ExternalSteer, -1f, 1f);
-        _handbrake = BrakeKey != Key.None && input.GetKey(BrakeKey);
+        _handbrake = Game.Bindings.IsHeld(BrakeAction, BrakeKey);
     }
 
     protected override void OnPhysicsStep()

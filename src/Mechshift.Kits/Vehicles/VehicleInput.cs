@@ -19,6 +19,8 @@ public class VehicleInput : Component
     public WheeledVehicle? Target;
     public bool ContinuousForwardAndReverse = true;
     public string HandbrakeAxis = "Jump";
+    /// <summary>The game's action that stands the vehicle back up; the key serves where the game declares none.</summary>
+    public string ResetAction = "upright";
     public Key ResetKey = Key.Enter;
 
     private bool _resetPending;
@@ -33,7 +35,7 @@ public class VehicleInput : Component
 
     protected override void OnFrame()
     {
-        if (ResetKey != Key.None && Game.Input.GetKeyDown(ResetKey))
+        if (Game.Bindings.IsDown(ResetAction, ResetKey))
         {
             _resetPending = true;
         }

@@ -14,9 +14,9 @@ public sealed class CombatUiFixture : IDisposable
 {
     /// <param name="statics">Sets what the front end leaves in the statics (the level, the mode) before the scene
     /// opens; the rig has reset them.</param>
-    public CombatUiFixture(Action? statics = null)
+    public CombatUiFixture(Action? statics = null, Engine.Storage.IProgressStore? store = null)
     {
-        Rig = new GameRig(CombatScene.SceneName);
+        Rig = new GameRig(store, true, CombatScene.SceneName);
         GameControllerMain.TotalEnemies = 5;
         statics?.Invoke();
         Rig.Open(CombatScene.SceneName);

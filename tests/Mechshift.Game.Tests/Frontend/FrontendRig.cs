@@ -14,14 +14,15 @@ internal sealed class FrontendRig : IDisposable
     public static readonly string[] FrontEnd =
     {
         "MainMenu", "ModeSelection", "EnemySelection", "LevelList", "Objective", "PlayerSelection", "LevelSelection",
-        "MoreModes", "Settings", "CarSelection",
+        "MoreModes", "Settings", "CarSelection", "Replays",
     };
 
     /// <summary>Every side mode's way in, as the More modes screen lists them, and the side modes' screens that
     /// step through the build order after the combat scene.</summary>
     public static readonly string[] SideModes = SideModeScenes();
 
-    public FrontendRig(bool ads = false, bool combat = false, bool consent = true, bool welcomed = true)
+    public FrontendRig(bool ads = false, bool combat = false, bool consent = true, bool welcomed = true,
+        Engine.Storage.IProgressStore? store = null)
     {
         var real = new List<string>(FrontEnd);
         real.AddRange(SideModes);
@@ -30,7 +31,7 @@ internal sealed class FrontendRig : IDisposable
             real.Add("Combat");
         }
 
-        Rig = new GameRig(consent, real.ToArray());
+        Rig = new GameRig(store, consent, real.ToArray());
         AdSdkHost.SdkOf(Game).Settings = ads
             ? new AdSdkSettings { LatencySeconds = 0.1f, InterstitialSeconds = 1f, RewardedSeconds = 2f, InterstitialCapSeconds = 0f }
             : new AdSdkSettings { Offline = true };

@@ -37,12 +37,17 @@ public static class BrawlerUi
     public static BrawlerRound Build(Scene scene, PlayerController player, EnemyAI[] enemies)
     {
         var controls = SideModeUi.Canvas(scene, "Controls", 1);
+        SoundSubtitles.Build(scene, null);
         player.Joystick = SideModeUi.Joystick(scene, controls, "Stick", BottomLeft, new Vector2(160f, 160f));
         player.JumpButton = SideModeUi.Hold(scene, controls, "Jump", "JUMP", BottomRight, new Vector2(-300f, 110f), 130f,
             SideModeUi.ControlGrey);
         var punch = SideModeUi.Hold(scene, controls, "Punch", "PUNCH", BottomRight, new Vector2(-130f, 170f), 170f, PunchRed);
         punch.Pressed.Add(player.PressPunch);
-        SideModeUi.Text(scene, controls, "Hint", "W A S D walk  ·  Space jumps  ·  H punches", BottomLeft,
+        BoundKeyLabel.Attach(player.JumpButton.Object.Transform.Find("Label")!.Object.Get<Engine.UI.TextLabel>()!, "JUMP", GameAction.Jump);
+        BoundKeyLabel.Attach(punch.Object.Transform.Find("Label")!.Object.Get<Engine.UI.TextLabel>()!, "PUNCH", GameAction.Punch);
+        SideModeUi.Text(scene, controls, "Hint", GameControls.MoveKeys(scene.Game) + " walk  ·  " +
+            GameControls.KeyName(scene.Game, GameAction.Jump) + " jumps  ·  " + GameControls.KeyName(scene.Game, GameAction.Punch) +
+            " punches", BottomLeft,
             new Vector2(470f, 24f), new Vector2(560f, 30f), 18f).BackingColor = Art.ReadableColours.Backing;
 
         var hud = SideModeUi.Canvas(scene, "Hud", 3);

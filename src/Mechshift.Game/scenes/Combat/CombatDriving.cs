@@ -122,7 +122,9 @@ public static class CombatDriving
         InsertModal(keys, panel);
 
         var open = MakeButton(scene, hud, "Settingbtn", "CONTROLS", TopRight, new Vector2(-100f, -20f), new Vector2(160f, 70f),
-            Blue, keys, Key.V);
+            Blue, keys, Key.None);
+        keys.Bind(GameAction.DrivingControls, open);
+        BoundKeyLabel.Attach(open.Object.Transform.Find("Label")!.Object.Get<TextLabel>()!, "CONTROLS", GameAction.DrivingControls);
         open.OnClick.Add(settings.Settingbtn);
         var show = hud.Add<ShowWhileDriving>();
         show.Panel = open.Object;
@@ -173,12 +175,15 @@ public static class CombatDriving
             obj = UiParts.Plate(scene, shoot.CarControls, "CarBusBoostbtn", BottomRight, new Vector2(-340f, 200f), size,
                 new Color(0.2f, 0.45f, 0.95f));
             obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
-            UiParts.Label(scene, obj, "Label", "BOOST", UiParts.Centre, Vector2.Zero, size, 24f).Get<TextLabel>()!.RaycastTarget = false;
+            var label = UiParts.Label(scene, obj, "Label", "BOOST", UiParts.Centre, Vector2.Zero, size, 20f).Get<TextLabel>()!;
+            label.RaycastTarget = false;
+            BoundKeyLabel.Attach(label, "BOOST", GameAction.Boost);
             obj.SetActive(false);
         }
 
         var hold = obj.Get<HoldButton>() ?? obj.Add<HoldButton>();
         hold.Shortcut = Key.B;
+        hold.Action = GameControls.RowOf(GameAction.Boost).Definition.Id;
         hold.Pressed.Add(engine.Boostbuttondown);
         hold.Released.Add(engine.BoostbuttonUp);
         return hold;
@@ -206,8 +211,8 @@ public static class CombatDriving
 
         var fly = shoot.Object.Add<flycontroller>();
         var pad = shoot.flycontrollHeli;
-        RiseSink(scene, pad, "Rise", "RISE", 190f);
-        RiseSink(scene, pad, "Sink", "SINK", 60f);
+        RiseSink(scene, pad, "Rise", "RISE", 190f, GameAction.Rise);
+        RiseSink(scene, pad, "Sink", "SINK", 60f, GameAction.Sink);
         fly.hellicopCam = camera;
         Bind(Hold(pad, "Up"), fly.upbtn);
         Bind(Hold(pad, "Down"), fly.downbtn);
@@ -218,8 +223,9 @@ public static class CombatDriving
         return fly;
     }
 
-    // The flying car's rise and sink buttons, beside its spray; the mover's own keys (Space and C) do the same.
-    private static void RiseSink(Scene scene, SceneObject pad, string name, string text, float y)
+    // The flying car's rise and sink buttons, beside its spray; the RISE and SINK actions (Space and C at first) do the
+    // same through the mover, and the buttons show their keys.
+    private static void RiseSink(Scene scene, SceneObject pad, string name, string text, float y, GameAction action)
     {
         if (pad.Transform.Find(name) is not null)
         {
@@ -229,7 +235,9 @@ public static class CombatDriving
         var size = new Vector2(110f, 110f);
         var obj = UiParts.Plate(scene, pad, name, BottomRight, new Vector2(-330f, y), size, new Color(0.08f, 0.1f, 0.14f, 0.45f));
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
-        UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;
+        var label = UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, size, 20f).Get<TextLabel>()!;
+        label.RaycastTarget = false;
+        BoundKeyLabel.Attach(label, text, action);
         obj.Add<HoldButton>();
     }
 
@@ -324,7 +332,11 @@ public static class CombatDriving
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         var button = obj.Add<Button>();
         UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;
-        keys.Bind(key, button);
+        if (key != Key.None)
+        {
+            keys.Bind(key, button);
+        }
+
         if (alternative != Key.None)
         {
             keys.Bind(alternative, button);

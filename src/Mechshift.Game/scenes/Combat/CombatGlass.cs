@@ -41,6 +41,7 @@ public static class CombatGlass
         {
             var streak = ModelBuilder.Part(scene, camera, side < 0f ? "StreakL" : "StreakR", Mesh.Box, Streak,
                 new Vector3(side * 1.1f, -0.2f, 2f), new Vector3(0.02f, 0.02f, 1.4f));
+            streak.Add<HiddenWithReducedMotion>().Renderer = streak.Get<MeshRenderer>();
             streak.SetActive(false);
         }
 

@@ -56,6 +56,7 @@ public static class CombatUi
         BuildFade(scene, root, shoot, transformSound);
         var card = BuildPanels(scene, root, level, keys);
         BuildLoadingOverlay(scene, root, level);
+        SoundSubtitles.Build(scene, root);
 
         keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, card.Card, level.loadingImage };
         return root;
@@ -72,8 +73,8 @@ public static class CombatUi
         shoot.CarsJoystick = new[] { stick };
 
         var car = Panel(scene, canvas, "CarPanel");
-        Hold(scene, car, "Gas", "GAS", BottomRight, new Vector2(-60f, 60f), new Vector2(120f, 160f));
-        Hold(scene, car, "Brake", "BRAKE", BottomRight, new Vector2(-200f, 60f), new Vector2(120f, 110f));
+        Hold(scene, car, "Gas", "GAS", BottomRight, new Vector2(-60f, 60f), new Vector2(120f, 160f), GameAction.MoveForward);
+        Hold(scene, car, "Brake", "BRAKE", BottomRight, new Vector2(-200f, 60f), new Vector2(120f, 110f), GameAction.MoveBack);
         car.SetActive(false);
         shoot.flycontroll = car;
 
@@ -86,13 +87,13 @@ public static class CombatUi
         shoot.jetControls = flight;
 
         var heli = Panel(scene, canvas, "FlyingCarPanel");
-        Hold(scene, heli, "Up", "FWD", BottomRight, new Vector2(-60f, 190f), new Vector2(110f, 110f));
-        Hold(scene, heli, "Down", "BACK", BottomRight, new Vector2(-60f, 60f), new Vector2(110f, 110f));
-        Hold(scene, heli, "Left", "<", BottomLeft, new Vector2(60f, 60f), new Vector2(110f, 110f));
-        Hold(scene, heli, "Right", ">", BottomLeft, new Vector2(190f, 60f), new Vector2(110f, 110f));
+        Hold(scene, heli, "Up", "FWD", BottomRight, new Vector2(-60f, 190f), new Vector2(110f, 110f), GameAction.MoveForward);
+        Hold(scene, heli, "Down", "BACK", BottomRight, new Vector2(-60f, 60f), new Vector2(110f, 110f), GameAction.MoveBack);
+        Hold(scene, heli, "Left", "<", BottomLeft, new Vector2(60f, 60f), new Vector2(110f, 110f), GameAction.MoveLeft);
+        Hold(scene, heli, "Right", ">", BottomLeft, new Vector2(190f, 60f), new Vector2(110f, 110f), GameAction.MoveRight);
         // Below the fly button, which stays on in this form and draws over this canvas.
-        var land = MakeButton(scene, heli, "LandButton", "JET", TopRight, new Vector2(-20f, -290f), new Vector2(130f, 76f),
-            ButtonBlue, keys, Key.Digit4);
+        var land = ActionButton(scene, heli, "LandButton", "JET", TopRight, new Vector2(-20f, -290f), new Vector2(130f, 76f),
+            ButtonBlue, keys, GameAction.FlyingCar);
         land.OnClick.Add(shoot.gotonotfly);
         heli.SetActive(false);
         shoot.flycontrollHeli = heli;
@@ -105,6 +106,7 @@ public static class CombatUi
 
         var stick = Joystick(scene, canvas, "RobotStick", BottomLeft, new Vector2(60f, 60f));
         var jump = Hold(scene, canvas, "Jump", "JUMP", BottomRight, new Vector2(-60f, 60f), new Vector2(120f, 120f));
+        BoundKeyLabel.Attach(jump.Object.Transform.Find("Label")!.Object.Get<TextLabel>()!, "JUMP", GameAction.Jump);
         if (robot is not null)
         {
             robot.Joystick = stick.Get<OnScreenJoystick>();
@@ -129,6 +131,7 @@ public static class CombatUi
         bar.Fill = fillImage;
         bar.Motor = robot;
         var sprint = Hold(scene, hud, "SprintButton", "RUN", BottomRight, new Vector2(-200f, 60f), new Vector2(110f, 110f));
+        BoundKeyLabel.Attach(sprint.Object.Transform.Find("Label")!.Object.Get<TextLabel>()!, "RUN", GameAction.Run);
         level.sprinthandl = sprint.Object;
         if (robot is not null)
         {
@@ -143,28 +146,26 @@ public static class CombatUi
         power.SetActive(false);
         shoot.carpowerbar = power;
 
-        var pause = MakeButton(scene, canvas, "Pausebtn", "II", TopRight, new Vector2(-20f, -20f), new Vector2(70f, 70f),
-            ButtonBlue, keys, Key.Escape, Key.P);
+        var pause = ActionButton(scene, canvas, "Pausebtn", "II", TopRight, new Vector2(-20f, -20f), new Vector2(70f, 70f),
+            ButtonBlue, keys, GameAction.Pause, labelKey: false);
         BindPause(pause, level);
-        keys.BindPad(GamepadButton.Start, pause);
         shoot.Pausebtn = pause.Object;
-        var vehiclePause = MakeButton(scene, canvas, "Pausebtn1", "II", TopRight, new Vector2(-20f, -20f),
-            new Vector2(70f, 70f), ButtonBlue, keys, Key.Escape, Key.P);
+        var vehiclePause = ActionButton(scene, canvas, "Pausebtn1", "II", TopRight, new Vector2(-20f, -20f),
+            new Vector2(70f, 70f), ButtonBlue, keys, GameAction.Pause, labelKey: false);
         BindPause(vehiclePause, level);
-        keys.BindPad(GamepadButton.Start, vehiclePause);
         vehiclePause.Object.SetActive(false);
         shoot.Pausebtn1 = vehiclePause.Object;
 
         // The transformation buttons, a column down the right edge; each way back to the robot sits in one place.
         // The ways back come first so the robot's buttons draw over them: coming back from the bus leaves the car's
         // way back switched on in robot form, and it must neither hide the car button nor take its clicks or R.
-        var carBack = TransformButton(scene, canvas, "CartoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.CarToTransfromer);
-        var busBack = TransformButton(scene, canvas, "BustoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.BusToTransfromer);
-        var jetBack = TransformButton(scene, canvas, "JettoTransformerButton", "ROBOT", 0, keys, Key.R, shoot.JetToTransfromer);
-        var toCar = TransformButton(scene, canvas, "TransformertoCarButton", "CAR", 0, keys, Key.Digit1, shoot.TransformerToCar);
-        var toBus = TransformButton(scene, canvas, "TransformertoBusButton", "BUS", 1, keys, Key.Digit2, shoot.TransformerToBus);
-        var toJet = TransformButton(scene, canvas, "TransformertoJetButton", "JET", 2, keys, Key.Digit3, shoot.TransformerToJet);
-        var fly = TransformButton(scene, canvas, "Flybtn", "FLY", 1, keys, Key.Digit4, shoot.togoflybtnclick);
+        var carBack = TransformButton(scene, canvas, "CartoTransformerButton", "ROBOT", 0, keys, GameAction.ToRobot, shoot.CarToTransfromer);
+        var busBack = TransformButton(scene, canvas, "BustoTransformerButton", "ROBOT", 0, keys, GameAction.ToRobot, shoot.BusToTransfromer);
+        var jetBack = TransformButton(scene, canvas, "JettoTransformerButton", "ROBOT", 0, keys, GameAction.ToRobot, shoot.JetToTransfromer);
+        var toCar = TransformButton(scene, canvas, "TransformertoCarButton", "CAR", 0, keys, GameAction.ToCar, shoot.TransformerToCar);
+        var toBus = TransformButton(scene, canvas, "TransformertoBusButton", "BUS", 1, keys, GameAction.ToBus, shoot.TransformerToBus);
+        var toJet = TransformButton(scene, canvas, "TransformertoJetButton", "JET", 2, keys, GameAction.ToJet, shoot.TransformerToJet);
+        var fly = TransformButton(scene, canvas, "Flybtn", "FLY", 1, keys, GameAction.FlyingCar, shoot.togoflybtnclick);
         shoot.TransformertoCarButton = toCar;
         shoot.TransformertoBusButton = toBus;
         shoot.TransformertoJetButton = toJet;
@@ -297,35 +298,32 @@ public static class CombatUi
     }
 
     private static SceneObject TransformButton(Scene scene, SceneObject parent, string name, string text, int row,
-        KeyShortcuts keys, Key key, Action operation)
+        KeyShortcuts keys, GameAction action, Action operation)
     {
-        var button = MakeButton(scene, parent, name, text, TopRight, new Vector2(-20f, -110f - row * 90f),
-            new Vector2(130f, 76f), ButtonGreen, keys, key);
+        var button = ActionButton(scene, parent, name, text, TopRight, new Vector2(-20f, -110f - row * 90f),
+            new Vector2(130f, 76f), ButtonGreen, keys, action);
         button.OnClick.Add(operation);
         return button.Object;
     }
-
-    /// <summary>The keys that fire the weapon of the form that is out.</summary>
-    public static readonly Key[] FireKeys = { Key.F, Key.LeftControl };
 
     // Pressed once per key press or click, and again at the weapon's rate while the control is held.
     private static SceneObject FireButton(Scene scene, SceneObject parent, string name, int weapon, ShootScript shoot,
         Vector2 position, KeyShortcuts keys)
     {
-        var button = MakeButton(scene, parent, name, "FIRE", BottomRight, position, new Vector2(110f, 110f), ButtonRed,
-            keys, FireKeys[0], FireKeys[1]);
+        var button = ActionButton(scene, parent, name, "FIRE", BottomRight, position, new Vector2(110f, 110f), ButtonRed,
+            keys, GameAction.Fire);
         button.Object.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         button.Object.Add<AudioSource>().Clip = shoot.HitClip;
         var repeat = button.Object.Add<FireRepeat>();
         repeat.Weapon = weapon;
-        repeat.Keys = FireKeys;
+        repeat.Action = GameAction.Fire;
         return button.Object;
     }
 
     private static Button SprayButton(Scene scene, SceneObject parent, string name, Vector2 position, KeyShortcuts keys)
     {
-        var button = MakeButton(scene, parent, name, "SPRAY", BottomRight, position, new Vector2(110f, 70f), ButtonBlue,
-            keys, Key.G);
+        var button = ActionButton(scene, parent, name, "SPRAY", BottomRight, position, new Vector2(110f, 70f), ButtonBlue,
+            keys, GameAction.Spray);
         return button;
     }
 
@@ -349,12 +347,36 @@ public static class CombatUi
         Vector2 position, Vector2 size, Color colour, KeyShortcuts? keys, Key key, Key alternative = Key.None) =>
         PausePanel.Button(scene, parent, name, text, anchor, position, size, colour, keys, key, alternative);
 
+    /// <summary>A button worked by a game action; its text shows the key bound to it unless it is a bare sign.</summary>
+    private static Button ActionButton(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
+        Vector2 position, Vector2 size, Color colour, KeyShortcuts keys, GameAction action, bool labelKey = true)
+    {
+        var button = MakeButton(scene, parent, name, text, anchor, position, size, colour, null, Key.None);
+        keys.Bind(action, button);
+        if (labelKey)
+        {
+            var label = button.Object.Transform.Find("Label")!.Object.Get<TextLabel>()!;
+            label.FontSize = 22f;
+            BoundKeyLabel.Attach(label, text, action);
+        }
+
+        return button;
+    }
+
+    /// <summary>A round button held down; its text shows the key of the action that does the same (GAS and W), or
+    /// is written by the form that is out (the bus's and jet's shared panel, <see cref="VehiclePanelLabels"/>).</summary>
     private static HoldButton Hold(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
-        Vector2 position, Vector2 size)
+        Vector2 position, Vector2 size, GameAction? action = null)
     {
         var obj = UiParts.Plate(scene, parent, name, anchor, position, size, ControlGrey);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
-        UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;
+        var label = UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 22f).Get<TextLabel>()!;
+        label.RaycastTarget = false;
+        if (action is { } bound)
+        {
+            BoundKeyLabel.Attach(label, text, bound);
+        }
+
         return obj.Add<HoldButton>();
     }
 

@@ -91,6 +91,7 @@ public static class JetBattle
             var markers = group.Add<TargetIndicator>();
             markers.TargetTag = new[] { EnemyTag };
             markers.Range = 600f;
+            Art.SafeMarkers.Dress(markers, GameSettings.ColourSafe(scene.Game.Store));
 
             var objective = group.Add<JetBattleHud>();
             objective.Label = text;

@@ -5,6 +5,7 @@ using Mechshift.Engine.Physics;
 using Mechshift.Engine.Presentation;
 using Mechshift.Engine.Scenes;
 using Mechshift.Engine.UI;
+using Mechshift.Game.Art;
 
 namespace Mechshift.Game.Scenes.Combat;
 
@@ -57,8 +58,47 @@ public static class RingCourse
         text.RaycastTarget = false;
         label.SetActive(false);
         lap.Label = text;
+        lap.Ghost = Ghost(scene, root, hud, lap);
         root.SetActive(false);
         return lap;
+    }
+
+    /// <summary>The ghost: a translucent model of each form, no collider on any of them, and its gap line under the
+    /// lap's.</summary>
+    private static RingGhostLap Ghost(Scene scene, SceneObject root, SceneObject hud, RingCourseLap lap)
+    {
+        var ghostObject = scene.CreateObject("RingGhost", root);
+        var ghost = ghostObject.Add<RingGhostLap>();
+        ghost.Course = lap;
+        var look = new Material(new Color(0.65f, 0.9f, 1f, 0.35f), new Color(0.1f, 0.25f, 0.35f)) { Name = "Ghost" };
+        ghost.Forms = new[]
+        {
+            Models.Robot(scene, "GhostRobot", look.Color, ghostObject),
+            Models.Car(scene, "GhostCar", look.Color, ghostObject),
+            Models.Bus(scene, "GhostBus", look.Color, ghostObject),
+            Models.Jet(scene, "GhostJet", look.Color, ghostObject),
+            Models.FlyingCar(scene, "GhostFlyingCar", look.Color, ghostObject),
+        };
+        var renderers = new List<MeshRenderer>();
+        foreach (var form in ghost.Forms)
+        {
+            form.GetAllInChildren(renderers);
+            form.SetActive(false);
+        }
+
+        foreach (var renderer in renderers)
+        {
+            renderer.SharedMaterial = look;
+        }
+
+        var gap = UiParts.Label(scene, hud, "RingGap", "", new Vector2(0.5f, 1f), new Vector2(0f, -150f),
+            new Vector2(300f, 36f), 28f, bold: true);
+        var gapText = gap.Get<TextLabel>()!;
+        gapText.ShadowColor = new Color(0f, 0f, 0f, 0.75f);
+        gapText.RaycastTarget = false;
+        gap.SetActive(false);
+        ghost.GapLabel = gapText;
+        return ghost;
     }
 
     private static SceneObject Ring(Scene scene, SceneObject root, int index, Vector2 at, float heading, RingCourseLap lap)

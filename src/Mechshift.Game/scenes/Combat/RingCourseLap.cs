@@ -23,6 +23,9 @@ public class RingCourseLap : Component
     public Material WaitingMaterial;
     public TextLabel Label;
 
+    /// <summary>The best lap's ghost, told of every ring and lap.</summary>
+    public RingGhostLap? Ghost;
+
     private readonly List<MeshRenderer> renderers = new();
     private float lapStart;
     private int shownSecond = -1;
@@ -89,6 +92,11 @@ public class RingCourseLap : Component
 
             Running = true;
             lapStart = Time.Time;
+            Ghost?.LapStarted();
+        }
+        else if (Running)
+        {
+            Ghost?.RingPassed(index, LapTime);
         }
 
         Next = (index + 1) % Rings.Length;
@@ -99,6 +107,7 @@ public class RingCourseLap : Component
     {
         LastLap = Time.Time - lapStart;
         Laps++;
+        Ghost?.LapFinished(LastLap);
         var ms = (int)MathF.Round(LastLap * 1000f);
         var best = Store.GetInt(BestLapKey);
         Log.Info("Ring lap " + Tenths(ms) + (best > 0 ? ", best was " + Tenths(best) : ", the first"));

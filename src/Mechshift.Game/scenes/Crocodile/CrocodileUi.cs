@@ -40,15 +40,11 @@ public static class CrocodileUi
 
         var attacks = scene.CreateObject("Attacks", controls);
         attacks.Add<UiRect>().Stretch();
-        var move = Button(scene, attacks, "MoveAttack", "MOVE", new Vector2(-60f, 220f), keys, Key.Digit1);
+        var move = Button(scene, attacks, "MoveAttack", "MOVE", new Vector2(-60f, 220f), keys, GameAction.CrocLunge);
         move.OnClick.Add(croc.onattackbtclick);
-        keys.BindPad(GamepadButton.West, move);
-        var round = Button(scene, attacks, "RoundAttack", "ROUND", new Vector2(-220f, 60f), keys, Key.Digit2);
+        var round = Button(scene, attacks, "RoundAttack", "ROUND", new Vector2(-220f, 60f), keys, GameAction.CrocSpin);
         round.OnClick.Add(croc.onRoundbtclick);
-        keys.BindPad(GamepadButton.North, round);
-        var bite = Button(scene, attacks, "Bite", "BITE", new Vector2(-60f, 60f), keys, Key.Digit3);
-        keys.Bind(Key.Space, bite);
-        keys.BindPad(GamepadButton.East, bite);
+        var bite = Button(scene, attacks, "Bite", "BITE", new Vector2(-60f, 60f), keys, GameAction.CrocBite);
         bite.OnClick.Add(croc.onMattackbtclick);
         level.sprinthandl = attacks;
 
@@ -83,16 +79,15 @@ public static class CrocodileUi
         lights.Round = round.Object.Get<Image>()!;
         lights.Bite = bite.Object.Get<Image>()!;
         lights.Unlit = move.Object.Get<Image>()!.Color;
-        var pause = Button(scene, hud, "Pausebtn", "II", new Vector2(-20f, -20f), keys, Key.Escape, new Vector2(1f, 1f),
+        var pause = Button(scene, hud, "Pausebtn", "II", new Vector2(-20f, -20f), keys, GameAction.Pause, new Vector2(1f, 1f),
             new Vector2(70f, 70f), Blue);
-        keys.Bind(Key.P, pause);
-        keys.BindPad(GamepadButton.Start, pause);
         pause.OnClick.Add(level.PauseMenu);
         pause.OnClick.Add(level.Deaallaay);
 
         var card = CombatUi.BuildPanels(scene, root, level, keys, HowToCards.Crocodile);
         Reason(scene, root, level);
         CombatUi.BuildLoadingOverlay(scene, root, level);
+        SoundSubtitles.Build(scene, root);
         Creatures.CreatureRound.RestartAndMenuOnly(level);
         keys.Modals = new[] { level.PauseGUI, level.LevelLoseGUI, level.LevelCompleteGUI, level.ExitGUI, card.Card, level.loadingImage };
         return root;
@@ -124,15 +119,21 @@ public static class CrocodileUi
     }
 
     private static Button Button(Scene scene, SceneObject parent, string name, string text, Vector2 position,
-        KeyShortcuts keys, Key key, Vector2? anchor = null, Vector2? size = null, Color? colour = null)
+        KeyShortcuts keys, GameAction action, Vector2? anchor = null, Vector2? size = null, Color? colour = null)
     {
         var extent = size ?? new Vector2(130f, 130f);
         var obj = UiParts.Plate(scene, parent, name, anchor ?? new Vector2(1f, 0f), position, extent, colour ?? Attack);
         obj.Get<Image>()!.Sprite = new Sprite(size is null ? Sprite.Circle : Sprite.Rounded);
         var button = obj.Add<Button>();
-        UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, extent, 28f, bold: true)
-            .Get<TextLabel>()!.RaycastTarget = false;
-        keys.Bind(key, button);
+        var label = UiParts.Label(scene, obj, "Label", text, UiParts.Centre, Vector2.Zero, extent, 24f, bold: true)
+            .Get<TextLabel>()!;
+        label.RaycastTarget = false;
+        if (action != GameAction.Pause)
+        {
+            BoundKeyLabel.Attach(label, text, action);
+        }
+
+        keys.Bind(action, button);
         return button;
     }
 }

@@ -56,6 +56,7 @@ public static class FlightPlayer
         markers.Cameras = new[] { cockpitCamera };
         markers.TargetTag = Targets;
         markers.Weapons = weapons;
+        Art.SafeMarkers.Dress(markers, GameSettings.ColourSafe(scene.Game.Store));
         fighter.Add<PlayerManager>();
 
         var fire = scene.CreateObject("Fire", fighter);

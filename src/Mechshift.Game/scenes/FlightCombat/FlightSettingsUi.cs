@@ -41,7 +41,8 @@ public static class FlightSettingsUi
         var panel = UiParts.Picture(scene, canvas, PanelName, Centre, Vector2.Zero, new Vector2(520f, 360f), Dark);
         panel.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         UiParts.Label(scene, panel, "Title", "SETTINGS", Centre, new Vector2(0f, 140f), new Vector2(460f, 50f), 34f, bold: true);
-        UiParts.Label(scene, panel, "Speed Label", "Cruising speed", Centre, new Vector2(0f, 85f), new Vector2(460f, 30f), 22f);
+        var speed = UiParts.Label(scene, panel, "Speed Label", "Cruising speed", Centre, new Vector2(0f, 85f),
+            new Vector2(460f, 30f), 22f).Get<TextLabel>()!;
         var slider = SettingsSlider(scene, panel);
 
         var settings = canvas.Add<FighterJetSpeed>();
@@ -52,6 +53,8 @@ public static class FlightSettingsUi
         settings.ticksprite = FlightSprites.Tick;
         settings.unticksprite = FlightSprites.Untick;
         slider.OnValueChanged.Add(settings.Valuechange);
+        settings.SpeedValue = speed;
+        settings.ShowSpeed();
 
         settings.Btnsprite = Toggle(scene, panel, GyroName, "Tilt steering (I J K L)", new Vector2(-150f, -20f));
         settings.Btnsprite.OnClick.Add(settings.Gyroscopic);
@@ -61,15 +64,25 @@ public static class FlightSettingsUi
         var close = Button(scene, panel, CloseName, "X", Centre, new Vector2(215f, 135f), new Vector2(56f, 56f),
             new Color(0.75f, 0.2f, 0.2f));
         close.OnClick.Add(settings.Cross);
-        UiParts.Label(scene, panel, "Hint", "Tab closes", Centre, new Vector2(0f, -150f), new Vector2(460f, 26f), 18f);
+        UiParts.Label(scene, panel, "Hint", "Arrows move  ·  Left/Right set the speed  ·  Enter ticks  ·  Esc or " +
+            GameControls.KeyName(scene.Game, GameAction.FlightSettings) + " closes",
+            Centre, new Vector2(0f, -150f), new Vector2(500f, 26f), 16f);
 
-        var open = Button(scene, canvas, SettingsButtonName, "SETTINGS (Tab)", new Vector2(0.5f, 1f), new Vector2(0f, -36f),
+        var open = Button(scene, canvas, SettingsButtonName, "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0f, -36f),
             new Vector2(210f, 46f), new Color(0.16f, 0.2f, 0.28f, 0.85f));
         open.OnClick.Add(settings.Settingbtn);
+        BoundKeyLabel.Attach(open.Object.Transform.Find("Label")!.Object.Get<TextLabel>()!, "SETTINGS", GameAction.FlightSettings, oneLine: true);
 
         keys.Modals = new[] { panel };
-        keys.Bind(Key.Tab, open);
-        keys.Bind(Key.Tab, close);
+        SoundSubtitles.Build(scene, null);
+        // The panel is worked like every menu: the arrows move the focus, Left and Right move the slider, Enter ticks.
+        var focus = canvas.Add<MenuFocus>();
+        focus.Frame = MenuScreen.FocusFrame(scene, panel);
+        focus.Controls = new Selectable[] { slider, settings.Btnsprite, settings.Btnsprite1, close };
+        focus.Modals = keys.Modals;
+        focus.BackButtons = new[] { close };
+        keys.Bind(GameAction.FlightSettings, open);
+        keys.Bind(GameAction.FlightSettings, close);
         panel.SetActive(false);
         return settings;
     }

@@ -57,40 +57,28 @@ public sealed class FlightMenuScene : SceneBuilder
         fighter.Transform.LocalRotation = MathX.Euler(-6f, 0f, -12f);
     }
 
+    // The menu is a menu screen like every other: the arrows (or the d-pad) move the focus, Enter (or A) presses,
+    // Escape (or B) goes back.
     private static void BuildUi(Scene scene, FlightMenuButtons menu)
     {
-        scene.CreateObject("Event System").Add<EventSystem>();
-        var canvas = scene.CreateObject("Menu Canvas");
-        canvas.Add<Canvas>().SortingOrder = 10;
-        canvas.Add<UiRect>();
-        var keys = canvas.Add<KeyShortcuts>();
-
-        var plate = UiParts.Picture(scene, canvas, "Plate", new Vector2(0.74f, 0.5f), Vector2.Zero, new Vector2(440f, 480f), Plate);
-        plate.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
-        UiParts.Label(scene, plate, "Title", "FLIGHT COMBAT", Centre, new Vector2(0f, 180f), new Vector2(420f, 64f), 46f, bold: true);
-        UiParts.Label(scene, plate, "Subtitle", "Shoot down the raiders over the hills", Centre, new Vector2(0f, 130f),
+        var screen = new MenuScreen(scene, "Menu Canvas");
+        var plate = screen.Panel(screen.Canvas, "Plate", new Vector2(0.74f, 0.5f), Vector2.Zero, new Vector2(440f, 480f), Plate);
+        screen.Text(plate, "Title", "FLIGHT COMBAT", Centre, new Vector2(0f, 180f), new Vector2(420f, 64f), 46f, bold: true);
+        screen.Text(plate, "Subtitle", "Shoot down the raiders over the hills", Centre, new Vector2(0f, 130f),
             new Vector2(420f, 32f), 20f);
-        var best = UiParts.Label(scene, plate, "Best Score", "Best score 0", Centre, new Vector2(0f, 85f), new Vector2(420f, 36f),
+        var best = screen.Text(plate, "Best Score", "Best score 0", Centre, new Vector2(0f, 85f), new Vector2(420f, 36f),
             26f, bold: true);
-        best.Get<TextLabel>()!.Color = new Color(1f, 0.85f, 0.4f);
-        menu.BestScore = best.Get<TextLabel>();
+        best.Color = new Color(1f, 0.85f, 0.4f);
+        menu.BestScore = best;
 
-        var play = MakeButton(scene, plate, "Play", "PLAY", new Vector2(0f, 5f), Accent);
-        play.OnClick.Add(menu.Play);
-        keys.Bind(Key.Enter, play);
-        var back = MakeButton(scene, plate, "Back", "BACK", new Vector2(0f, -90f), new Color(0.24f, 0.28f, 0.36f));
-        back.OnClick.Add(menu.Back);
-        keys.Bind(Key.Escape, back);
-        UiParts.Label(scene, plate, "Keys", "Mouse flies  ·  W faster  ·  A/D rudder\nLeft button fires  ·  right button switches weapon",
+        screen.Button(plate, "Play", "PLAY", Centre, new Vector2(0f, 5f), new Vector2(300f, 68f), Accent, menu.Play, 28f);
+        screen.Back(screen.Button(plate, "Back", "BACK", Centre, new Vector2(0f, -90f), new Vector2(300f, 68f),
+            new Color(0.24f, 0.28f, 0.36f), menu.Back, 28f));
+        var game = scene.Game;
+        screen.Text(plate, "Keys", "Mouse flies  ·  " + GameControls.KeyName(game, GameAction.MoveForward) + " faster  ·  " +
+            GameControls.KeyName(game, GameAction.MoveLeft) + "/" + GameControls.KeyName(game, GameAction.MoveRight) +
+            " rudder\nLeft button fires  ·  right button switches weapon",
             Centre, new Vector2(0f, -175f), new Vector2(420f, 56f), 17f);
-    }
-
-    private static Button MakeButton(Scene scene, SceneObject parent, string name, string text, Vector2 position, Color colour)
-    {
-        var obj = UiParts.Plate(scene, parent, name, Centre, position, new Vector2(300f, 68f), colour);
-        obj.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
-        var button = obj.Add<Button>();
-        UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, new Vector2(300f, 68f), 28f, bold: true);
-        return button;
+        screen.Finish();
     }
 }

@@ -6,7 +6,7 @@ namespace Mechshift.Game.Scenes.MoreModes;
 
 /// <summary>
 /// The side modes' door ("MoreModes"), reached from the main menu: the submarine, flight combat, the robot
-/// brawler, driving, the crocodile, the creatures and the showroom, each opening its first scene; Back returns to
+/// brawler, driving, the crocodile, the creatures, the showroom and the kept runs' replays, each opening its first scene; Back returns to
 /// the main menu.
 /// </summary>
 public sealed class MoreModesScene : SceneBuilder
@@ -23,6 +23,7 @@ public sealed class MoreModesScene : SceneBuilder
         ("CROCODILE", "Crocodile", "A crocodile with three attacks."),
         ("CREATURES", "Creatures", "The mutant, the dragon and the gangsters."),
         ("SHOWROOM", "Showroom", "Every form of the machine up close."),
+        ("REPLAYS", "Replays", "Watch your kept runs again."),
     };
 
     public override string Name => SceneName;
@@ -42,7 +43,7 @@ public sealed class MoreModesScene : SceneBuilder
             var row = i / 2;
             var position = new Vector2(column * 420f - 210f, 170f - row * 110f);
             var button = screen.Button(canvas, Modes[i].Scene, Modes[i].Title, MenuScreen.Centre, position,
-                new Vector2(390f, 92f), i == Modes.Length - 1 ? MenuScreen.Quiet : MenuScreen.Accent, fontSize: 26f);
+                new Vector2(390f, 92f), i >= Modes.Length - 2 ? MenuScreen.Quiet : MenuScreen.Accent, fontSize: 26f);
             button.OnClick.Add(doors.ChangeToScene, Modes[i].Scene);
             var title = button.Object.Transform.Find("Label")!.Object.Get<UiRect>()!;
             title.AnchoredPosition = new Vector2(0f, 14f);

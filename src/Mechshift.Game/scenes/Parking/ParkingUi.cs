@@ -135,7 +135,11 @@ public static class ParkingUi
         parts.Map = map.Add<Minimap>();
         parts.Map.Range = 60f;
 
-        UiParts.Label(scene, canvas, "Hint", "Drive into the glowing bay  ·  W/S or the pedals  ·  A/D or the wheel  ·  Space handbrake",
+        UiParts.Label(scene, canvas, "Hint", "Drive into the glowing bay  ·  " +
+            GameControls.KeyName(scene.Game, GameAction.MoveForward) + "/" + GameControls.KeyName(scene.Game, GameAction.MoveBack) +
+            " or the pedals  ·  " + GameControls.KeyName(scene.Game, GameAction.MoveLeft) + "/" +
+            GameControls.KeyName(scene.Game, GameAction.MoveRight) + " or the wheel  ·  " +
+            GameControls.KeyName(scene.Game, GameAction.Handbrake) + " handbrake",
             new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 30f), 17f).Get<TextLabel>()!.BackingColor =
             Art.ReadableColours.Backing;
     }

@@ -56,14 +56,18 @@ public sealed class SettingsScene : SceneBuilder
         var settings = holder.Add<GameSettings>();
         settings.Panel = holder;
         settings.BackScene = backScene;
-        var plate = screen.Panel(holder, "Plate", MenuScreen.Centre, Vector2.Zero, new Vector2(700f, 560f),
+        var plate = screen.Panel(holder, "Plate", MenuScreen.Centre, Vector2.Zero, new Vector2(700f, 640f),
             backScene.Length > 0 ? null : MenuScreen.DialogPlate);
         screen.Text(plate, "Title", "SETTINGS", MenuScreen.TopCentre, new Vector2(0f, -50f), new Vector2(600f, 60f), 46f, bold: true);
 
-        settings.MusicVolume = Row(screen, plate, "Music volume", 150f, s => BuildSlider(s, settings.SetMusicVolume));
-        settings.EffectsVolume = Row(screen, plate, "Effects volume", 70f, s => BuildSlider(s, settings.SetEffectsVolume));
-        settings.Fullscreen = Row(screen, plate, "Full screen (F11)", -10f, s => BuildToggle(s, settings.SetFullscreen));
-        settings.VSync = Row(screen, plate, "Vsync", -90f, s => BuildToggle(s, settings.SetVSync));
+        settings.MusicVolume = Row(screen, plate, "Music volume", 190f, s => BuildSlider(s, settings.SetMusicVolume));
+        settings.EffectsVolume = Row(screen, plate, "Effects volume", 115f, s => BuildSlider(s, settings.SetEffectsVolume));
+        settings.Fullscreen = Row(screen, plate, "Full screen (F11)", 40f, s => BuildToggle(s, settings.SetFullscreen));
+        settings.VSync = Row(screen, plate, "Vsync", -35f, s => BuildToggle(s, settings.SetVSync));
+        screen.Button(plate, "Controls", "CONTROLS", MenuScreen.Centre, new Vector2(-140f, -125f), new Vector2(260f, 60f),
+            MenuScreen.Accent, null, 22f);
+        screen.Button(plate, "Accessibility", "ACCESSIBILITY", MenuScreen.Centre, new Vector2(140f, -125f), new Vector2(260f, 60f),
+            MenuScreen.Accent, null, 22f);
 
         screen.Button(plate, "Reset", "RESET PROGRESS", MenuScreen.BottomCentre, new Vector2(-140f, 40f), new Vector2(260f, 60f),
             MenuScreen.Warn, settings.AskReset, 22f);
@@ -79,8 +83,25 @@ public sealed class SettingsScene : SceneBuilder
         screen.Back(screen.Button(question, "No", "KEEP", MenuScreen.BottomCentre, new Vector2(110f, 40f), new Vector2(190f, 60f),
             MenuScreen.Accent, settings.CancelReset, key: Key.N));
         settings.Notice = screen.Notice(holder);
+        var controls = ControlsPanel.Build(screen, holder);
+        plate.Transform.Find("Controls")!.Object.Get<Button>()!.OnClick.Add(controls.Open);
+        var access = AccessibilityPanel.Build(screen, holder);
+        plate.Transform.Find("Accessibility")!.Object.Get<Button>()!.OnClick.Add(access.Open);
         holder.SetActive(false);
         return settings;
+    }
+
+    /// <summary>A row of a title and a tick box on the right, as the settings show their switches.</summary>
+    internal static Toggle ToggleRow(MenuScreen screen, SceneObject plate, string title, float y, Action<bool> changed)
+    {
+        // The label runs up to the switch, so a long one still grows with the player's text size.
+        var label = screen.Text(plate, title, title, MenuScreen.Centre, new Vector2(-60f, y), new Vector2(640f, 44f), 24f);
+        label.Alignment = TextAlignment.MiddleLeft;
+        var holder = screen.Scene.CreateObject(title + " Control", plate);
+        holder.Add<UiRect>().Place(MenuScreen.Centre, new Vector2(330f, y), new Vector2(120f, 50f));
+        var made = BuildToggle(holder, changed);
+        screen.AddControl(made);
+        return made;
     }
 
     private static T Row<T>(MenuScreen screen, SceneObject plate, string title, float y, Func<SceneObject, T> control)

@@ -78,6 +78,7 @@ internal static class SubmarineHud
         p.Canvas.Add<Canvas>().SortingOrder = 5;
         p.Canvas.Add<UiRect>();
         p.Keys = p.Canvas.Add<KeyShortcuts>();
+        SoundSubtitles.Build(scene, null);
 
         // The sight and the warning first, so every control draws over them.
         var sight = UiParts.Picture(scene, p.Canvas, "RearSight", Centre, Vector2.Zero, new Vector2(300f, 300f),
@@ -147,30 +148,34 @@ internal static class SubmarineHud
 
         p.Pause = MakeButton(scene, p.Canvas, "PauseButton", "Pause", TopRight, new Vector2(-20f, -20f), new Vector2(170f, 64f),
             Accent, out p.PauseCaption);
-        // Escape and P press it through the pause panel's keys (the scene binds them with the panel).
+        // The PAUSE action presses it through the pause panel's keys (the scene binds them with the panel).
         p.Upgrades = MakeButton(scene, p.Canvas, "UpgradesButton", "UPGRADES", TopRight, new Vector2(-20f, -96f),
-            new Vector2(170f, 64f), Accent, out _);
-        p.Keys.Bind(Key.U, p.Upgrades);
+            new Vector2(170f, 64f), Accent, out var upgradesLabel, 20f);
+        BoundKeyLabel.Attach(upgradesLabel, "UPGRADES", GameAction.SubUpgrades, oneLine: true);
+        p.Keys.Bind(GameAction.SubUpgrades, p.Upgrades);
     }
 
     private static void BuildSteering(Scene scene, Parts p)
     {
         var pad = UiParts.Picture(scene, p.Canvas, "SteeringPad", BottomLeft, new Vector2(12f, 12f), new Vector2(300f, 282f), Plate);
         Rounded(pad);
-        p.NoseUp = Hold(scene, pad, "NoseUp", "▲", new Vector2(0f, 86f), Key.W);
-        p.NoseDown = Hold(scene, pad, "NoseDown", "▼", new Vector2(0f, -86f), Key.S);
-        p.TurnLeft = Hold(scene, pad, "TurnLeft", "◀", new Vector2(-96f, 0f), Key.A);
-        p.TurnRight = Hold(scene, pad, "TurnRight", "▶", new Vector2(96f, 0f), Key.D);
+        p.NoseUp = Hold(scene, pad, "NoseUp", "▲", new Vector2(0f, 86f), GameAction.MoveForward);
+        p.NoseDown = Hold(scene, pad, "NoseDown", "▼", new Vector2(0f, -86f), GameAction.MoveBack);
+        p.TurnLeft = Hold(scene, pad, "TurnLeft", "◀", new Vector2(-96f, 0f), GameAction.MoveLeft);
+        p.TurnRight = Hold(scene, pad, "TurnRight", "▶", new Vector2(96f, 0f), GameAction.MoveRight);
     }
 
     private static void BuildWeapons(Scene scene, Parts p)
     {
         var fire = UiParts.Plate(scene, p.Canvas, "FireButton", BottomRight, new Vector2(-30f, 30f), new Vector2(170f, 170f), FireRed);
         fire.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
-        UiParts.Label(scene, fire, "Label", "FIRE", Centre, Vector2.Zero, new Vector2(170f, 60f), 34f, bold: true)
-            .Get<TextLabel>()!.RaycastTarget = false;
+        var fireLabel = UiParts.Label(scene, fire, "Label", "FIRE", Centre, Vector2.Zero, new Vector2(170f, 60f), 30f, bold: true)
+            .Get<TextLabel>()!;
+        fireLabel.RaycastTarget = false;
+        BoundKeyLabel.Attach(fireLabel, "FIRE", GameAction.SubFire);
         p.Fire = fire.Add<HoldButton>();
         p.Fire.Shortcut = Key.Space;
+        p.Fire.Action = GameControls.RowOf(GameAction.SubFire).Definition.Id;
 
         var weapon = UiParts.Picture(scene, p.Canvas, "WeaponButton", BottomRight, new Vector2(-220f, 30f), new Vector2(120f, 120f),
             Control);
@@ -181,15 +186,16 @@ internal static class SubmarineHud
         p.WeaponIcon.RaycastTarget = false;
         UiParts.Label(scene, weapon, "Hint", "SWITCH", Centre, new Vector2(0f, -44f), new Vector2(120f, 24f), 16f)
             .Get<TextLabel>()!.RaycastTarget = false;
-        p.Keys.Bind(Key.Tab, p.SwitchWeapon);
-        p.WeaponName = UiParts.Label(scene, p.Canvas, "WeaponName", "GUN", BottomRight, new Vector2(-140f, 214f),
+        p.Keys.Bind(GameAction.SubSwitch, p.SwitchWeapon);
+        p.WeaponName = UiParts.Label(scene, p.Canvas, "WeaponName", "GUN", BottomRight, new Vector2(-140f, 218f),
             new Vector2(360f, 30f), 22f, bold: true).Get<TextLabel>()!;
         p.WeaponName.RaycastTarget = false;
         p.WeaponName.BackingColor = Art.ReadableColours.Backing;
 
         p.Aim = MakeButton(scene, p.Canvas, "AimButton", "AIM", BottomRight, new Vector2(-200f, 160f), new Vector2(120f, 46f),
-            Control, out _);
-        p.Keys.Bind(Key.Z, p.Aim);
+            Control, out var aimLabel, 20f);
+        BoundKeyLabel.Attach(aimLabel, "AIM", GameAction.SubAim);
+        p.Keys.Bind(GameAction.SubAim, p.Aim);
     }
 
     private static void BuildThrottle(Scene scene, Parts p)
@@ -264,17 +270,17 @@ internal static class SubmarineHud
         p.Keys.Bind(Key.Digit1, p.MultipleUpgrade);
         p.Keys.Bind(Key.Digit2, p.GuidedUpgrade);
         p.Keys.Bind(Key.Digit3, p.ArmourUpgrade);
-        p.Keys.Bind(Key.U, p.CloseUpgrades);
+        p.Keys.Bind(GameAction.SubUpgrades, p.CloseUpgrades);
         p.Keys.Bind(Key.Escape, p.CloseUpgrades);
     }
 
-    private static HoldButton Hold(Scene scene, SceneObject pad, string name, string text, Vector2 position, Key key)
+    private static HoldButton Hold(Scene scene, SceneObject pad, string name, string text, Vector2 position, GameAction action)
     {
         var obj = UiParts.Plate(scene, pad, name, Centre, position, new Vector2(96f, 96f), Control);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
         UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, new Vector2(96f, 96f), 34f).Get<TextLabel>()!.RaycastTarget = false;
         var hold = obj.Add<HoldButton>();
-        hold.Shortcut = key;
+        hold.Action = GameControls.RowOf(action).Definition.Id;
         return hold;
     }
 

@@ -55,6 +55,7 @@ public sealed class SubmarineScene : SceneBuilder
         leaks.CheckTuning();
 
         var aim = hud.Canvas.Add<PrecisionController>();
+        hud.Canvas.Add<AimWhileHeld>().Aim = aim;
         aim.playerCamera = camera;
         aim.rearSightImage = hud.RearSight;
 

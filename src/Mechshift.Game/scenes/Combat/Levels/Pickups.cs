@@ -24,7 +24,8 @@ public static class Pickups
     public static SceneObject Place(Scene scene, SceneObject parent, PickupPlacement placement, LevelBuilder.Player player,
         Guns guns)
     {
-        var (mesh, colour) = Look(placement.Kind);
+        var safe = GameSettings.ColourSafe(scene.Game.Store);
+        var (mesh, colour) = Look(placement.Kind, safe);
         var pickup = scene.CreateObject(placement.Kind + "Pickup", parent);
         pickup.Transform.Position = placement.At;
         var box = pickup.Add<BoxCollider>();
@@ -40,6 +41,11 @@ public static class Pickups
         var bob = token.Add<PickupBob>();
         bob.Glowing = material;
         bob.Bright = colour;
+        if (safe)
+        {
+            SafeShape(scene, token, placement.Kind, material);
+        }
+
         var glow = scene.CreateObject("Glow", pickup);
         ModelBuilder.Part(scene, glow, "Ring", Mesh.Cylinder, new Material(colour) { Name = "Pickup Glow", Unlit = true },
             new Vector3(0f, 0.03f, 0f), new Vector3(2.2f, 0.04f, 2.2f));
@@ -157,14 +163,21 @@ public static class Pickups
         return guns;
     }
 
-    private static (Mesh Mesh, Color Colour) Look(PickupKind kind) => kind switch
+    private static (Mesh Mesh, Color Colour) Look(PickupKind kind, bool safe) =>
+        (PickupLooks.MeshOf(kind), PickupLooks.ColourOf(kind, safe));
+
+    // The safe look's own shapes: health becomes a plus, the boost a cone on its point.
+    private static void SafeShape(Scene scene, SceneObject token, PickupKind kind, Material material)
     {
-        PickupKind.Gun => (Mesh.Box, new Color(1f, 0.58f, 0.1f)),
-        PickupKind.Health => (Mesh.Box, new Color(0.2f, 0.85f, 0.3f)),
-        PickupKind.Cash => (Mesh.Cylinder, new Color(0.95f, 0.8f, 0.2f)),
-        PickupKind.Diamond => (Mesh.Cone, new Color(0.4f, 0.85f, 1f)),
-        PickupKind.Star => (Mesh.Sphere, new Color(1f, 0.95f, 0.4f)),
-        PickupKind.Nitro => (Mesh.Cone, new Color(0.3f, 0.5f, 1f)),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No look for this kind of pickup."),
-    };
+        var shape = token.Transform.Find("Shape")!;
+        if (kind == PickupKind.Health)
+        {
+            shape.LocalScale = new Vector3(1.3f, 0.42f, 0.42f);
+            ModelBuilder.Part(scene, token, "Bar", Mesh.Box, material, Vector3.Zero, new Vector3(0.42f, 1.3f, 0.42f));
+        }
+        else if (kind == PickupKind.Nitro)
+        {
+            shape.LocalRotation = Engine.Mathematics.MathX.Euler(180f, 0f, 0f);
+        }
+    }
 }

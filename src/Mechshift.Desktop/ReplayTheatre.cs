@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using Mechshift.Engine.Diagnostics;
+using Mechshift.Engine.Gui;
+using Mechshift.Engine.Replays;
+using Mechshift.Game.Replays;
+using Raylib_cs;
+
+namespace Mechshift.Desktop;
+
+/// <summary>
+/// Plays a recorded run in the window, on a game of its own (a throw-away copy of the recorded store): Space (or
+/// the gamepad's A) pauses, - and + (or the shoulders) change the speed from a quarter to eight times, C switches
+/// between the player's camera and a free one, Escape (or B) leaves. At the end it says whether the run ended as
+/// recorded and holds the last picture until left.
+/// </summary>
+internal sealed class ReplayTheatre : IDisposable
+{
+    public static readonly float[] Speeds = { 0.25f, 0.5f, 1f, 2f, 4f, 8f };
+    private const int NormalSpeed = 2;
+
+    private readonly ReplayPlayer _player;
+    private readonly ImmediateGui _gui = new();
+    private readonly ReplayFreeCamera _camera = new();
+    private readonly Log _log;
+    private readonly string _title;
+    private int _speed = NormalSpeed;
+    private float _owed;
+    private bool _paused;
+    private string? _verdict;
+    private bool _verdictSame;
+
+    public ReplayTheatre(Replay replay, Log log, string title)
+    {
+        _log = log;
+        _title = title;
+        _player = new ReplayPlayer(replay, log);
+        _player.Game.Screen.Width = Raylib.GetScreenWidth();
+        _player.Game.Screen.Height = Raylib.GetScreenHeight();
+        _log.Info($"Playing the replay {title} ({replay.Scene}, {replay.FrameCount} frames, recorded by " +
+                  $"{(replay.GameVersion.Length > 0 ? replay.GameVersion : "an unknown version")}).");
+    }
+
+    public bool Left { get; private set; }
+
+    /// <summary>One window frame: the theatre's keys, then as many recorded frames as the speed owes, then the
+    /// picture.</summary>
+    public void Frame(WorldView world, UiDrawer ui, GuiDrawer guiDrawer, FontLibrary fonts, SpriteLibrary sprites,
+        string? screenshot)
+    {
+        var seconds = Raylib.GetFrameTime();
+        HandleKeys();
+        _camera.Update(seconds);
+        if (!_paused && _verdict is null)
+        {
+            _owed += Speeds[_speed];
+            while (_owed >= 1f)
+            {
+                _owed -= 1f;
+                if (!Step())
+                {
+                    break;
+                }
+            }
+        }
+
+        world.AfterFrame(_player.Game);
+        Draw(world, ui, guiDrawer, fonts, sprites, screenshot);
+    }
+
+    public void Dispose()
+    {
+        _player.Dispose();
+    }
+
+    private bool Step()
+    {
+        try
+        {
+            if (_player.Step(_gui))
+            {
+                return true;
+            }
+        }
+        catch (ReplayFormatException e)
+        {
+            End($"THE RECORDING STOPS HERE: {e.Message}", same: false);
+            return false;
+        }
+
+        var verdict = _player.Judge();
+        End(verdict.Text, verdict.Same);
+        return false;
+    }
+
+    private void End(string text, bool same)
+    {
+        _verdict = text;
+        _verdictSame = same;
+        _log.Info($"Replay ended: {text}");
+    }
+
+    private void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight))
+        {
+            Left = true;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P) ||
+            Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
+        {
+            _paused = !_paused;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Minus) || Raylib.IsKeyPressed(KeyboardKey.KpSubtract) ||
+            Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftTrigger1))
+        {
+            _speed = Math.Max(0, _speed - 1);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd) ||
+            Raylib.IsGamepadButtonPressed(0, GamepadButton.RightTrigger1))
+        {
+            _speed = Math.Min(Speeds.Length - 1, _speed + 1);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.C) || Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceUp))
+        {
+            var camera = _player.Game.Presentation.DrawingCamera;
+            _camera.Toggle(camera?.Transform.Position ?? Vector3.Zero, camera?.Transform.Rotation ?? Quaternion.Identity);
+        }
+    }
+
+    private void Draw(WorldView world, UiDrawer ui, GuiDrawer guiDrawer, FontLibrary fonts, SpriteLibrary sprites,
+        string? screenshot)
+    {
+        var game = _player.Game;
+        Raylib.BeginDrawing();
+        world.ViewOverride = _camera.View;
+        world.Draw(game);
+        world.ViewOverride = null;
+        ui.Draw(game);
+        guiDrawer.Draw(_gui);
+        DrawBar(fonts, sprites);
+        if (screenshot is not null)
+        {
+            Screenshot.Save(screenshot, _log);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void DrawBar(FontLibrary fonts, SpriteLibrary sprites)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var size = MathF.Max(14f, MathF.Round(20f * Math.Min(width / 1280f, height / 720f)));
+        var speed = Speeds[_speed].ToString("0.##", CultureInfo.InvariantCulture);
+        var state = _verdict is not null ? "END" : _paused ? "PAUSED" : $"{speed}\u00d7";
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"REPLAY  {_title}   {Clock(_player.Seconds)} / {Clock(_player.Replay.Ending.Seconds)}   {state}" +
+            $"   {(_camera.On ? "FREE CAMERA" : "PLAYER CAMERA")}");
+        Box(fonts, sprites, line, size, new Vector2(width * 0.5f, size * 0.6f), new Color(10, 12, 18, 210));
+        const string keys = "Space pause  \u00b7  - + speed  \u00b7  C free camera (W A S D, Q E, arrows)  \u00b7  Esc leave";
+        Box(fonts, sprites, keys, size * 0.8f, new Vector2(width * 0.5f, height - size * 2.2f), new Color(10, 12, 18, 170));
+        if (_verdict is not null)
+        {
+            Box(fonts, sprites, _verdict, size, new Vector2(width * 0.5f, height * 0.42f),
+                _verdictSame ? new Color(20, 90, 45, 230) : new Color(120, 40, 30, 230));
+        }
+    }
+
+    private static void Box(FontLibrary fonts, SpriteLibrary sprites, string text, float size, Vector2 topCentre, Color plate)
+    {
+        var utf8 = fonts.Utf8(text);
+        var measure = fonts.Measure(utf8, size);
+        var padding = size * 0.6f;
+        var box = new Rectangle(topCentre.X - measure.X * 0.5f - padding, topCentre.Y, measure.X + padding * 2f,
+            measure.Y + padding);
+        sprites.DrawRounded(box, plate);
+        fonts.DrawLine(utf8, new Vector2(MathF.Round(box.X + padding), MathF.Round(box.Y + padding * 0.5f)), Vector2.Zero,
+            0f, size, Color.White);
+    }
+
+    private static string Clock(float seconds)
+    {
+        var whole = (int)seconds;
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+    }
+}
