@@ -24,7 +24,7 @@ public static class LevelHud
         var canvas = shoot.PlayerHUD.Transform.Parent!.Object;
         // Wrapped: the longer objectives take two lines rather than running past the box under the speed gauge.
         var label = UiParts.Label(scene, canvas, "Objective", objective, TopLeft, new Vector2(20f, -64f),
-            new Vector2(420f, 96f), 24f, bold: true);
+            new Vector2(400f, 96f), 24f, bold: true);
         label.Get<UiRect>()!.Pivot = new Vector2(0f, 1f);
         var text = label.Get<TextLabel>()!;
         text.RaycastTarget = false;
