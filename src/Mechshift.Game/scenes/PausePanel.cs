@@ -89,12 +89,15 @@ internal static class PausePanel
     /// top.</summary>
     public static void FitToRows(SceneObject panel)
     {
-        var box = panel.Transform.Find("Box")?.Object.Get<UiRect>();
-        if (box is null)
+        if (panel.Transform.Find("Box")?.Object.Get<UiRect>() is { } box)
         {
-            return;
+            FitBox(box);
         }
+    }
 
+    /// <summary><see cref="FitToRows"/> for a box of any panel: its children placed from its middle are its rows.</summary>
+    public static void FitBox(UiRect box)
+    {
         var lowest = float.MaxValue;
         foreach (var child in box.Object.Transform.Children)
         {

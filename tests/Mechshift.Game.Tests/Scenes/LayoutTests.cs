@@ -119,12 +119,14 @@ public class LayoutTests
     [InlineData("Creatures", "LevelCompleteGUI")]
     [InlineData("Crocodile", "LevelLoseGUI")]
     [InlineData("Combat", "Settingpanel")]
+    [InlineData("GameOver", "")]
     public void A_result_box_ends_just_under_its_last_button(string scene, string panel)
     {
         using var rig = new GameRig(scene);
         rig.Open(scene);
         rig.Host.Step(2, 0.1f);
-        var box = rig.Game.FindByName(panel)!.FindChild("Box")!.Get<UiRect>()!;
+        // The submarine's game over is a plate of its own rather than a box in a panel.
+        var box = (panel.Length == 0 ? rig.Game.FindByName("Plate")! : rig.Game.FindByName(panel)!.FindChild("Box")!).Get<UiRect>()!;
         var lowest = box.Object.Transform.Children
             .Select(c => c.Object.Get<UiRect>()!)
             .Where(r => r.Object.ActiveSelf && r.AnchorMin == Middle && r.AnchorMax == Middle)
