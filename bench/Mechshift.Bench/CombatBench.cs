@@ -6,7 +6,6 @@ using Mechshift.Engine.Mathematics;
 using Mechshift.Game;
 using Mechshift.Game.Scenes;
 using Mechshift.Game.Scenes.Combat;
-using Mechshift.Kits.Ads;
 using Mechshift.Kits.Character;
 using Mechshift.Kits.Effects;
 
@@ -315,7 +314,7 @@ public sealed class CombatBench : IBenchSuite
 
         // As after the menus: the privacy question answered and the busiest level chosen; its target then raised past
         // what friendly fire can reach, so the fight never ends while it is measured.
-        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
+        AfterTheMenus.Prepare(host);
         Modeselection.Mode = 0;
         Changescene.levelnum = BusiestLevel;
         host.Game.Scenes.LoadNow(CombatScene.SceneName);
