@@ -31,6 +31,7 @@ public sealed class CombatBench : IBenchSuite
     private const int FramesPerBlock = 100;
     private const int RatioBlocks = 8;
     private const int RatioBlockFrames = 30;
+    private const int RawSettleSteps = 3;
     private const int ShotsInFlight = 100;
     private const int ManyShotsInFlight = 300;
 
@@ -78,27 +79,17 @@ public sealed class CombatBench : IBenchSuite
     }
 
     // Our frames and the raw library's step of the same moment in alternating blocks; the ratio is the median of
-    // neighbouring blocks' ratios, which share the machine's load at that moment.
+    // neighbouring blocks' ratios, which share the machine's load at that moment. Each raw block mirrors our world as
+    // it is when the block starts (where every body is, how fast, which are awake, and the shots in the air now):
+    // a mirror stepped on by itself drifts from the fight (its cars, no longer driven, roll to a stop and fall
+    // asleep, and its contacts thin out), which would make the library's share look smaller than it is. A few
+    // untimed steps first let the fresh mirror find its contacts, as a running world has them.
     private static double PhysicsRatio(Fight fight, Action<string, double> report)
     {
-        var world = fight.Host.Game.ActiveScene.Physics;
-        var shots = new List<(Vector3, Vector3)>();
-        foreach (var shot in fight.Host.Game.FindAllWithTag("Bullet"))
-        {
-            var body = shot.Get<Engine.Physics.RigidBody>();
-            shots.Add((shot.Transform.Position, body?.Velocity ?? Vector3.Zero));
-        }
-
-        using var raw = new RawPhysicsMirror(world, shots, Step);
-        for (var i = 0; i < 20; i++)
-        {
-            raw.Step(Step);
-        }
-
-        var ours = new List<double>();
         var theirs = new List<double>();
         var ratios = new List<double>();
         var block = new List<double>();
+        var bodies = 0;
         for (var b = 0; b < RatioBlocks; b++)
         {
             block.Clear();
@@ -107,8 +98,14 @@ public sealed class CombatBench : IBenchSuite
                 block.Add(fight.TimedFrame());
             }
 
-            ours.AddRange(block);
             var oursBlock = BenchStats.Median(block);
+            using var raw = Mirror(fight);
+            bodies = raw.Bodies;
+            for (var i = 0; i < RawSettleSteps; i++)
+            {
+                raw.Step(Step);
+            }
+
             block.Clear();
             for (var i = 0; i < RatioBlockFrames; i++)
             {
@@ -122,8 +119,20 @@ public sealed class CombatBench : IBenchSuite
         }
 
         report("combat_frame_raw_physics_ms", BenchStats.Median(theirs));
-        report("combat_frame_raw_bodies", raw.Bodies);
+        report("combat_frame_raw_bodies", bodies);
         return BenchStats.Median(ratios);
+    }
+
+    private static RawPhysicsMirror Mirror(Fight fight)
+    {
+        var shots = new List<(Vector3, Vector3)>();
+        foreach (var shot in fight.Host.Game.FindAllWithTag("Bullet"))
+        {
+            var body = shot.Get<Engine.Physics.RigidBody>();
+            shots.Add((shot.Transform.Position, body?.Velocity ?? Vector3.Zero));
+        }
+
+        return new RawPhysicsMirror(fight.Host.Game.ActiveScene.Physics, shots, Step);
     }
 
     // Allocation per frame, counted on every thread (the physics may step on workers), over the frames in which
