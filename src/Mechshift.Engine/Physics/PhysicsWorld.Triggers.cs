@@ -95,8 +95,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool NeedsQuery(Collider trigger, PhysicsBody triggerBody, in JBoundingBox box)
     {
-        if (_triggersDirty || trigger.TriggerQueried != this || trigger.TriggerKeys is null || triggerBody.MovedStamp == StepCount ||
-            !SameBox(box, trigger.TriggerBox))
+        if (_triggersDirty || trigger.Look is not { } look || look.World != this || triggerBody.MovedStamp == StepCount ||
+            !SameBox(box, look.Box))
         {
             return true;
         }
@@ -109,8 +109,8 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        var keys = trigger.TriggerKeys;
-        for (var i = 0; keys is not null && i < keys.Count; i++)
+        var keys = look.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
             if (!_triggerPairs.TryGetValue(keys[i], out var pair))
             {
@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
             if (!NeedsQuery(trigger, triggerBody, triggerBox))
             {
                 // Nothing changed around it: the same overlaps stay, in the order the last look found them.
-                var keys = trigger.TriggerKeys!;
+                var keys = trigger.Look!.Keys;
                 for (var i = 0; i < keys.Count; i++)
                 {
                     ref var kept = ref CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, keys[i]);
@@ -166,10 +166,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            trigger.TriggerQueried = this;
-            trigger.TriggerBox = triggerBox;
+            var look = trigger.Look ??= new TriggerLook();
+            look.World = this;
+            look.Box = triggerBox;
             TriggerQueries++;
-            (trigger.TriggerKeys ??= new List<ulong>()).Clear();
+            look.Keys.Clear();
             for (var s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];
@@ -235,7 +236,7 @@ public sealed partial class PhysicsWorld
                     }
 
                     pair.Stamp = stamp;
-                    trigger.TriggerKeys!.Add(key);
+                    trigger.Look!.Keys.Add(key);
                 }
             }
         }
