@@ -29,7 +29,7 @@ public sealed class CombatBench : IBenchSuite
     private const int SettleFrames = 300;
     private const int MeasuredFrames = 1200;
     private const int FramesPerBlock = 100;
-    private const int RatioBlocks = 8;
+    private const int RatioBlocks = 16;
     private const int RatioBlockFrames = 30;
     private const int RawSettleSteps = 3;
     private const int ShotsInFlight = 100;
