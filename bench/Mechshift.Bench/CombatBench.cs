@@ -252,6 +252,7 @@ public sealed class CombatBench : IBenchSuite
         }
 
         var copyBytes = new long[shots];
+        var idle = new double[shots];
         for (var i = 0; i < shots; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -262,9 +263,16 @@ public sealed class CombatBench : IBenchSuite
             host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
             times[i] = (ThreadClock.NowMs() - started) * 1000.0;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // The same frame with no shot in it, in turn with the shots': what any frame of this scene costs (most
+            // of it the physics library stepping its empty world), so the shot's own share can be read off.
+            started = ThreadClock.NowMs();
+            host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
+            idle[i] = (ThreadClock.NowMs() - started) * 1000.0;
         }
 
         report("projectile_spawn_us", BenchStats.QuietestBlockMedian(times, 100));
+        report("projectile_spawn_idle_frame_us", BenchStats.QuietestBlockMedian(idle, 100));
         Array.Sort(bytes);
         report("projectile_spawn_bytes", bytes[shots / 2]);
         // The copy alone, without the frame that runs its first hooks (where the shot makes its muzzle flash).
