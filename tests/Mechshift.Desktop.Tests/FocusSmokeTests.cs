@@ -9,7 +9,7 @@ public sealed class FocusSmokeTests
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(30);
 
-    // The pause panel's green RESUME button, left of its label.
+    // The pause panel's green RESUME button (the deep green its white label reads on), left of its label.
     private const int ResumeX = 520;
     private const int ResumeY = 232;
 
@@ -39,6 +39,7 @@ public sealed class FocusSmokeTests
     private static bool IsResumeGreen(PngImage picture)
     {
         var (r, g, b) = picture.Pixel(ResumeX, ResumeY);
-        return g > 130 && r < 110 && b < 130;
+        // The buttons' deep green, under which their white labels read.
+        return g > 90 && g > r + 40 && g > b + 30 && r < 110;
     }
 }

@@ -14,7 +14,10 @@ public class AdKeyboardTests
     {
         using var ui = new CombatUiFixture();
         var sdk = AdSdkHost.SdkOf(ui.Game);
-        sdk.Settings = new AdSdkSettings { LatencySeconds = 0.1f, InterstitialSeconds = 1f, RewardedSeconds = 2f };
+        sdk.Settings = new AdSdkSettings
+        {
+            LatencySeconds = 0.1f, InterstitialSeconds = 1f, RewardedSeconds = 2f, InterstitialCapSeconds = 0f,
+        };
         ui.Shoot.HitClip = AudioClip.Silent("shot", 0.1f);
         ui.Host.Step(1);
         ui.Rig.TakeGunPickup();
