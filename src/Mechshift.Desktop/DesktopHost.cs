@@ -311,6 +311,7 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
         }
 
         _log.Info(_frameTimes.Summary());
+        _log.Debug(_frameTimes.PhaseSummary());
         if (_askedScreenshotFailed)
         {
             _log.Error($"The screenshot --screenshot asked for was not written to {_options.ScreenshotPath}.");
