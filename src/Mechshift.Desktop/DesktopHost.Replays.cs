@@ -66,8 +66,10 @@ internal sealed partial class DesktopHost
             return false;
         }
 
-        // The replay's game shares the process's shared values with ours: ours come back when it is left.
+        // The replay's game shares the process's shared values with ours, and makes an ad service of its own that
+        // takes the one instance: ours come back when it is left.
         var ours = RunSharedValues.Capture();
+        var ourAds = AdsManager.Instance;
         try
         {
             return Watch(replay, ReplaysList.Title(replay.Scene, replay.Mode, replay.Level), ref frames);
@@ -81,6 +83,7 @@ internal sealed partial class DesktopHost
         finally
         {
             RunSharedValues.Restore(ours);
+            AdsManager.Instance = ourAds;
             // The replay's game numbered the log's lines with its own frames while it played.
             _log.SetFrameSource(() => _game.Time.FrameCount);
             _input.ForgetMousePosition();
