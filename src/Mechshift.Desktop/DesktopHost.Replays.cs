@@ -1,6 +1,7 @@
 using Mechshift.Engine.Replays;
 using Mechshift.Game;
 using Mechshift.Game.Replays;
+using Raylib_cs;
 
 namespace Mechshift.Desktop;
 
@@ -86,13 +87,17 @@ internal sealed partial class DesktopHost
             AdsManager.Instance = ourAds;
             // The replay's game numbered the log's lines with its own frames while it played.
             _log.SetFrameSource(() => _game.Time.FrameCount);
+            // The key that left the replay (Escape, or the gamepad's B) is still down for a few frames: the screen
+            // behind takes it as held since before, not as a press of its own Back.
+            _input.Fill(_game, _overUi, 0f);
+            _game.Input.BeginFrame();
             _input.ForgetMousePosition();
         }
     }
 
     private bool Watch(Replay replay, string title, ref int frames)
     {
-        using var theatre = new ReplayTheatre(replay, _log, title);
+        using var theatre = new ReplayTheatre(replay, _log, title, _note);
         while (true)
         {
             if (QuitReason() is { } reason)
@@ -103,7 +108,10 @@ internal sealed partial class DesktopHost
 
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
-            theatre.Frame(_world!, _uiDrawer!, _guiDrawer!, _fonts!, _sprites!, last ? _options.ScreenshotPath : null);
+            // F12 takes a picture of the replay as it does of the game.
+            var players = !last && Raylib.IsKeyPressed(KeyboardKey.F12);
+            var shot = last ? _options.ScreenshotPath : players ? PlayersScreenshotPath() : null;
+            theatre.Frame(_world!, _uiDrawer!, _guiDrawer!, _fonts!, _sprites!, shot, players);
             if (last)
             {
                 _log.Info($"Quitting after {frames} frames as asked.");

@@ -552,11 +552,13 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 
         if (input.GetKeyDownRaw(Key.F12))
         {
-            _pendingScreenshot = Path.Combine(_folders.ScreenshotDirectory,
-                $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            _pendingScreenshot = PlayersScreenshotPath();
             _pendingScreenshotIsPlayers = true;
         }
     }
+
+    private string PlayersScreenshotPath() =>
+        Path.Combine(_folders.ScreenshotDirectory, $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     // The settings screen and F11 change what the game wants; the window follows here, once per change.
     private void ApplyDisplay()

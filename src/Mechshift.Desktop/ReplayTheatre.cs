@@ -24,14 +24,16 @@ internal sealed class ReplayTheatre : IDisposable
     private readonly ReplayFreeCamera _camera = new();
     private readonly Log _log;
     private readonly string _title;
+    private readonly ScreenNote? _note;
     private int _speed = NormalSpeed;
     private float _owed;
     private bool _paused;
     private string? _verdict;
     private bool _verdictSame;
 
-    public ReplayTheatre(Replay replay, Log log, string title)
+    public ReplayTheatre(Replay replay, Log log, string title, ScreenNote? note = null)
     {
+        _note = note;
         _log = log;
         _title = title;
         _player = new ReplayPlayer(replay, log);
@@ -46,7 +48,7 @@ internal sealed class ReplayTheatre : IDisposable
     /// <summary>One window frame: the theatre's keys, then as many recorded frames as the speed owes, then the
     /// picture.</summary>
     public void Frame(WorldView world, UiDrawer ui, GuiDrawer guiDrawer, FontLibrary fonts, SpriteLibrary sprites,
-        string? screenshot)
+        string? screenshot, bool playersScreenshot = false)
     {
         var seconds = Raylib.GetFrameTime();
         HandleKeys();
@@ -65,7 +67,7 @@ internal sealed class ReplayTheatre : IDisposable
         }
 
         world.AfterFrame(_player.Game);
-        Draw(world, ui, guiDrawer, fonts, sprites, screenshot);
+        Draw(world, ui, guiDrawer, fonts, sprites, screenshot, playersScreenshot);
     }
 
     public void Dispose()
@@ -133,7 +135,7 @@ internal sealed class ReplayTheatre : IDisposable
     }
 
     private void Draw(WorldView world, UiDrawer ui, GuiDrawer guiDrawer, FontLibrary fonts, SpriteLibrary sprites,
-        string? screenshot)
+        string? screenshot, bool playersScreenshot)
     {
         var game = _player.Game;
         Raylib.BeginDrawing();
@@ -145,8 +147,15 @@ internal sealed class ReplayTheatre : IDisposable
         DrawBar(fonts, sprites);
         if (screenshot is not null)
         {
-            Screenshot.Save(screenshot, _log);
+            var saved = Screenshot.Save(screenshot, _log);
+            // The player pressed F12: said on screen after the picture was taken, so it stays out of it.
+            if (playersScreenshot)
+            {
+                _note?.Show(saved ? ScreenNote.Saved : ScreenNote.NotSaved);
+            }
         }
+
+        _note?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         Raylib.EndDrawing();
     }

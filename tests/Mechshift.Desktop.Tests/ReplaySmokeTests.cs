@@ -85,7 +85,8 @@ public sealed class ReplaySmokeTests : IDisposable
             window.WaitForPicture(TimeSpan.FromSeconds(30), image => image.DistinctColours(3) > 20);
             window.Press("Return", TimeSpan.FromMilliseconds(150));
             Assert.True(screen.WaitForLog("Playing the replay CITY LEVEL 1", TimeSpan.FromSeconds(30)), screen.Describe());
-            window.Press("Escape", TimeSpan.FromMilliseconds(150));
+            // Held as a player holds it, for a few frames past the one that leaves the replay.
+            window.Press("Escape", TimeSpan.FromMilliseconds(400));
             Assert.True(screen.WaitForLog("Replay left.", TimeSpan.FromSeconds(30)), screen.Describe());
             Thread.Sleep(500);
             // The Escape that left the replay is not also the screen's Back.
