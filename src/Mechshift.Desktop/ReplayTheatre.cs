@@ -30,6 +30,8 @@ internal sealed class ReplayTheatre : IDisposable
     private bool _paused;
     private string? _verdict;
     private bool _verdictSame;
+    private string? _barLine;
+    private (int Seconds, int State, bool FreeCamera) _barKey;
 
     public ReplayTheatre(Replay replay, Log log, string title, ScreenNote? note = null)
     {
@@ -165,12 +167,7 @@ internal sealed class ReplayTheatre : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var size = MathF.Max(14f, MathF.Round(20f * Math.Min(width / 1280f, height / 720f)));
-        var speed = Speeds[_speed].ToString("0.##", CultureInfo.InvariantCulture);
-        var state = _verdict is not null ? "END" : _paused ? "PAUSED" : $"{speed}\u00d7";
-        var line = string.Create(CultureInfo.InvariantCulture,
-            $"REPLAY  {_title}   {Clock(_player.Seconds)} / {Clock(_player.Replay.Ending.Seconds)}   {state}" +
-            $"   {(_camera.On ? "FREE CAMERA" : "PLAYER CAMERA")}");
-        Box(fonts, sprites, line, size, new Vector2(width * 0.5f, size * 0.6f), new Color(10, 12, 18, 210));
+        Box(fonts, sprites, BarLine(), size, new Vector2(width * 0.5f, size * 0.6f), new Color(10, 12, 18, 210));
         const string keys = "Space pause  \u00b7  - + speed  \u00b7  C free camera (W A S D, Q E, arrows)  \u00b7  Esc leave";
         Box(fonts, sprites, keys, size * 0.8f, new Vector2(width * 0.5f, height - size * 2.2f), new Color(10, 12, 18, 170));
         if (_verdict is not null)
@@ -178,6 +175,29 @@ internal sealed class ReplayTheatre : IDisposable
             Box(fonts, sprites, _verdict, size, new Vector2(width * 0.5f, height * 0.42f),
                 _verdictSame ? new Color(20, 90, 45, 230) : new Color(120, 40, 30, 230));
         }
+    }
+
+    // The bar's line, made again only when what it says changes (once a second while playing), not every frame.
+    private string BarLine()
+    {
+        var state = _verdict is not null ? -2 : _paused ? -1 : _speed;
+        var key = ((int)_player.Seconds, state, _camera.On);
+        if (_barLine is not null && key == _barKey)
+        {
+            return _barLine;
+        }
+
+        _barKey = key;
+        var shown = state switch
+        {
+            -2 => "END",
+            -1 => "PAUSED",
+            _ => Speeds[_speed].ToString("0.##", CultureInfo.InvariantCulture) + "\u00d7",
+        };
+        _barLine = string.Create(CultureInfo.InvariantCulture,
+            $"REPLAY  {_title}   {Clock(_player.Seconds)} / {Clock(_player.Replay.Ending.Seconds)}   {shown}" +
+            $"   {(_camera.On ? "FREE CAMERA" : "PLAYER CAMERA")}");
+        return _barLine;
     }
 
     private static void Box(FontLibrary fonts, SpriteLibrary sprites, string text, float size, Vector2 topCentre, Color plate)
