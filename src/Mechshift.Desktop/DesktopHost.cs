@@ -214,7 +214,9 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
         }
         catch (Exception e)
         {
-            _log.Error($"The game stopped on an unexpected failure: {e}");
+            // The run it stopped in is kept as the game closes: the line names it for the report, as a hook's does.
+            var run = _recorder?.RunPath is { } path ? $" [run recorded in {path}]" : "";
+            _log.Error($"The game stopped on an unexpected failure{run}: {e}");
             return 1;
         }
     }
