@@ -21,7 +21,6 @@ internal sealed class InputMapper
     private const float MouseAxisScale = 0.1f;
     private const float TiltPerSecond = 3f;
     private const float MaxTilt = 0.7f;
-    private const float ThrottleNudgePerSecond = 0.8f;
 
     private static readonly KeyboardKey[] s_keys = BuildKeyTable();
 
@@ -123,36 +122,11 @@ internal sealed class InputMapper
         input.GamepadLeftTrigger = leftTrigger;
         input.GamepadRightTrigger = rightTrigger;
 
-        // The named axes and buttons are made from the game's actions, so they follow the player's bindings.
-        var bindings = GameControls.Of(game);
         input.LeftPressOffUi = _mouseFires;
-        var horizontal = Action(bindings, GameAction.MoveRight) - Action(bindings, GameAction.MoveLeft) + leftStick.X;
-        var vertical = Action(bindings, GameAction.MoveForward) - Action(bindings, GameAction.MoveBack) + leftStick.Y;
-        input.SetAxis("Horizontal", horizontal);
-        input.SetAxis("Vertical", vertical);
-        input.SetAxisUnclamped("Mouse X", delta.X * MouseAxisScale + rightStick.X);
-        input.SetAxisUnclamped("Mouse Y", -delta.Y * MouseAxisScale + rightStick.Y);
-        // A throttle held by an on-screen slider keeps its setting: the keys and triggers move it instead.
-        var throttle = Action(bindings, GameAction.ThrottleUp) - Action(bindings, GameAction.ThrottleDown) +
-                       input.GamepadRightTrigger - input.GamepadLeftTrigger;
-        if (input.IsVirtualAxis("Throttle"))
-        {
-            input.NudgeAxis("Throttle", throttle * ThrottleNudgePerSecond * Math.Max(dt, 0f));
-        }
-        else
-        {
-            input.SetAxis("Throttle", throttle);
-        }
-
-        input.SetAxis("Joystick X", leftStick.X);
-        input.SetAxis("Joystick Y", leftStick.Y);
-        input.SetAxis("Joystick Right X", rightStick.X);
-        input.SetAxis("Joystick Right Y", rightStick.Y);
-
-        input.SetButton("Jump", bindings.IsHeld((int)GameAction.Jump));
+        input.SetAxisUnclamped("Mouse X", delta.X * MouseAxisScale);
+        input.SetAxisUnclamped("Mouse Y", -delta.Y * MouseAxisScale);
         // The left button fires where its press began off the on-screen controls, whatever FIRE is bound to.
-        input.SetButton("Fire1", bindings.IsHeld((int)GameAction.Fire) || (left && _mouseFires));
-        input.SetButton("Fire2", bindings.IsHeld((int)GameAction.SwitchWeapon));
+        ActionAxes.Fill(game, left && _mouseFires, dt);
 
         FillTilt(input, rightStick, dt);
         FillTyped(input);
@@ -216,8 +190,6 @@ internal sealed class InputMapper
     }
 
     private static float Keys(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
-
-    private static float Action(ActionBindings bindings, GameAction action) => bindings.IsHeld((int)action) ? 1f : 0f;
 
     private static float MoveTowards(float current, float target, float step) =>
         MathF.Abs(target - current) <= step ? target : current + MathF.Sign(target - current) * step;

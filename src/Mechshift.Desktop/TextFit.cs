@@ -7,6 +7,9 @@ namespace Mechshift.Desktop;
 /// </summary>
 internal static class TextFit
 {
+    // A grown text keeps this share of its box's width, so a button's label does not run into its rounded ends.
+    private const float Room = 0.9f;
+
     public static float Size(FontLibrary fonts, LineBreaker breaker, ReadOnlySpan<byte> utf8, bool wrap, bool bold,
         float baseSize, float textScale, float boxWidth, float boxHeight)
     {
@@ -16,7 +19,8 @@ internal static class TextFit
         }
 
         var size = baseSize * textScale;
-        var lines = breaker.Break(utf8, wrap, boxWidth, size, bold);
+        var room = boxWidth * Room;
+        var lines = breaker.Break(utf8, wrap, room, size, bold);
         var widest = 0f;
         for (var i = 0; i < lines.Count; i++)
         {
@@ -26,9 +30,9 @@ internal static class TextFit
 
         var height = size + (lines.Count - 1) * size * TextLayout.LineSpacing;
         var fit = 1f;
-        if (widest > boxWidth && widest > 0f)
+        if (widest > room && widest > 0f)
         {
-            fit = MathF.Min(fit, boxWidth / widest);
+            fit = MathF.Min(fit, room / widest);
         }
 
         if (height > boxHeight && height > 0f)

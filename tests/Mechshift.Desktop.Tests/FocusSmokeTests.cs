@@ -39,6 +39,7 @@ public sealed class FocusSmokeTests
     private static bool IsResumeGreen(PngImage picture)
     {
         var (r, g, b) = picture.Pixel(ResumeX, ResumeY);
+        // The buttons' deep green, under which their white labels read.
         return g > 90 && g > r + 40 && g > b + 30 && r < 110;
     }
 }

@@ -65,7 +65,7 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        var blurred = camera.IsMotionBlurred && !game.Display.ReducedMotion;
+        var blurred = camera.DrawsMotionBlur(game.Display);
         if (blurred)
         {
             _blur ??= new MotionBlurPass();

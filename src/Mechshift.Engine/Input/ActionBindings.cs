@@ -81,6 +81,46 @@ public sealed class ActionBindings
         return _latched[action] && !_input.Shielded;
     }
 
+    /// <summary>
+    /// How far the action is held, 0 to 1: a key or button held is 1, a stick direction or trigger reads as far as
+    /// it is pushed, so a walk or a camera turn bound to a stick follows it smoothly. An action set to toggle reads
+    /// 1 while it is switched on.
+    /// </summary>
+    public float Value(int action)
+    {
+        if ((uint)action >= (uint)_current.Count)
+        {
+            return 0f;
+        }
+
+        return _toggles[action] ? IsHeld(action) ? 1f : 0f : _current[action].Value(_input);
+    }
+
+    /// <summary>How far the action's gamepad control alone is held (a stick's push), 0 to 1.</summary>
+    public float GamepadValue(int action) =>
+        (uint)action < (uint)_current.Count ? _current[action].Gamepad.Value(_input) : 0f;
+
+    /// <summary>True when an action working in <paramref name="contexts"/> has <paramref name="control"/> in one
+    /// of its places (a control the game reads on its own then leaves it to that action).</summary>
+    public bool IsBound(InputControl control, int contexts)
+    {
+        for (var action = 0; action < _current.Count; action++)
+        {
+            if ((_definitions[action].Contexts & contexts) == 0)
+            {
+                continue;
+            }
+
+            var binding = _current[action];
+            if (binding.Primary == control || binding.Secondary == control || binding.Gamepad == control)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Let go this frame: a control of the action came up and none of them is held.</summary>
     public bool IsReleased(int action) =>
         (uint)action < (uint)_current.Count && _current[action].IsReleased(_input);
@@ -104,6 +144,14 @@ public sealed class ActionBindings
     {
         var index = id.Length == 0 ? -1 : IndexOf(id);
         return index >= 0 ? IsHeld(index) : fallback != Key.None && _input.GetKey(fallback);
+    }
+
+    /// <summary>How far held, 0 to 1 (<see cref="Value(int)"/>); see <see cref="IsHeld(string, Key)"/> for the
+    /// fallback.</summary>
+    public float Value(string id, Key fallback)
+    {
+        var index = id.Length == 0 ? -1 : IndexOf(id);
+        return index >= 0 ? Value(index) : fallback != Key.None && _input.GetKey(fallback) ? 1f : 0f;
     }
 
     /// <summary>Pressed this frame; see <see cref="IsHeld(string, Key)"/>.</summary>
@@ -182,7 +230,7 @@ public sealed class ActionBindings
     public void Swap(int action, BindingSlot slot, InputControl control, BindingClash clash, IProgressStore? store = null)
     {
         var old = _current[action][slot];
-        var giveBack = old.Kind == ControlKind.Gamepad ? clash.Slot == BindingSlot.Gamepad : clash.Slot != BindingSlot.Gamepad;
+        var giveBack = old.IsGamepad ? clash.Slot == BindingSlot.Gamepad : clash.Slot != BindingSlot.Gamepad;
         Store(clash.Action, _current[clash.Action].With(clash.Slot, giveBack ? old : InputControl.None), store);
         Set(action, slot, control, store);
     }

@@ -7,4 +7,7 @@ public enum ControlKind
     Key,
     Mouse,
     Gamepad,
+
+    /// <summary>A stick direction or a trigger (<see cref="PadAxis"/>), in an action's gamepad place.</summary>
+    PadAxis,
 }

@@ -1,6 +1,7 @@
 namespace Mechshift.Engine.Input;
 
-/// <summary>What works one action: two keys (or mouse buttons) and a gamepad button, any of them none.</summary>
+/// <summary>What works one action: two keys (or mouse buttons) and a gamepad button (or a stick's direction or a
+/// trigger), any of them none.</summary>
 public readonly record struct InputBinding(InputControl Primary, InputControl Secondary, InputControl Gamepad)
 {
     public InputBinding(Key primary, Key secondary = Key.None, GamepadButton gamepad = GamepadButton.Count)
@@ -24,6 +25,11 @@ public readonly record struct InputBinding(InputControl Primary, InputControl Se
 
     public bool IsHeld(InputState input) => Primary.IsHeld(input) || Secondary.IsHeld(input) || Gamepad.IsHeld(input);
 
+    /// <summary>How far the action is held, 0 to 1: the furthest of its controls (a key held is 1, a stick half
+    /// pushed 0.5).</summary>
+    public float Value(InputState input) =>
+        MathF.Max(MathF.Max(Primary.Value(input), Secondary.Value(input)), Gamepad.Value(input));
+
     public bool IsDown(InputState input) =>
         (Primary.IsDown(input) || Secondary.IsDown(input) || Gamepad.IsDown(input)) && !HeldBefore(input);
 
@@ -39,8 +45,7 @@ public readonly record struct InputBinding(InputControl Primary, InputControl Se
         var parts = text.Split('|');
         if (parts.Length != 3 || !InputControl.TryParse(parts[0], out var primary) ||
             !InputControl.TryParse(parts[1], out var secondary) || !InputControl.TryParse(parts[2], out var pad) ||
-            pad.Kind is ControlKind.Key or ControlKind.Mouse || secondary.Kind == ControlKind.Gamepad ||
-            primary.Kind == ControlKind.Gamepad)
+            pad.Kind is ControlKind.Key or ControlKind.Mouse || secondary.IsGamepad || primary.IsGamepad)
         {
             return false;
         }

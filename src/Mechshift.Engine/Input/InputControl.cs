@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Mechshift.Engine.Input;
 
 /// <summary>
-/// One key, mouse button or gamepad button. Its <see cref="Name"/> is what the player reads on buttons and in the
+/// One key, mouse button, gamepad button, or a gamepad stick's direction or trigger (<see cref="PadAxis"/>). Its <see cref="Name"/> is what the player reads on buttons and in the
 /// controls list; <see cref="Code"/> and <see cref="TryParse"/> are how it is written into the progress store.
 /// </summary>
 public readonly record struct InputControl(ControlKind Kind, int Index)
@@ -19,7 +19,12 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
     private static readonly string[] PadNames =
     {
         "A", "B", "X", "Y", "LB", "RB", "Back", "Start", "D-pad up", "D-pad down", "D-pad left", "D-pad right",
-        "LS", "RS",
+        "LS click", "RS click",
+    };
+
+    private static readonly string[] PadAxisNames =
+    {
+        "LS up", "LS down", "LS left", "LS right", "RS up", "RS down", "RS left", "RS right", "LT", "RT",
     };
 
     public static InputControl None => default;
@@ -29,6 +34,9 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
     public static InputControl Of(GamepadButton button) =>
         button is < 0 or >= GamepadButton.Count ? None : new InputControl(ControlKind.Gamepad, (int)button);
 
+    public static InputControl Of(PadAxis axis) =>
+        axis is < 0 or >= PadAxis.Count ? None : new InputControl(ControlKind.PadAxis, (int)axis);
+
     public static InputControl Mouse(int button) =>
         button is < 0 or > MiddleMouse ? None : new InputControl(ControlKind.Mouse, button);
 
@@ -36,12 +44,16 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
 
     public Key Key => Kind == ControlKind.Key ? (Key)Index : Key.None;
 
-    /// <summary>What the player reads: "F", "Left Ctrl", "Right mouse", "RB"; empty for none.</summary>
+    /// <summary>A gamepad button or a stick direction or trigger: what goes into an action's gamepad place.</summary>
+    public bool IsGamepad => Kind is ControlKind.Gamepad or ControlKind.PadAxis;
+
+    /// <summary>What the player reads: "F", "Left Ctrl", "Right mouse", "RB", "LS up"; empty for none.</summary>
     public string Name => Kind switch
     {
         ControlKind.Key when Index > 0 && Index < KeyNames.Length => KeyNames[Index],
         ControlKind.Mouse when Index >= 0 && Index < MouseNames.Length => MouseNames[Index],
         ControlKind.Gamepad when Index >= 0 && Index < PadNames.Length => PadNames[Index],
+        ControlKind.PadAxis when Index >= 0 && Index < PadAxisNames.Length => PadAxisNames[Index],
         _ => "",
     };
 
@@ -53,12 +65,13 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
         _ => Name,
     };
 
-    /// <summary>The stored form: "Key:F", "Mouse:1", "Pad:RightShoulder", "" for none.</summary>
+    /// <summary>The stored form: "Key:F", "Mouse:1", "Pad:RightShoulder", "Axis:LeftStickUp", "" for none.</summary>
     public string Code => Kind switch
     {
         ControlKind.Key => "Key:" + (Key)Index,
         ControlKind.Mouse => "Mouse:" + Index.ToString(CultureInfo.InvariantCulture),
         ControlKind.Gamepad => "Pad:" + (GamepadButton)Index,
+        ControlKind.PadAxis => "Axis:" + (PadAxis)Index,
         _ => "",
     };
 
@@ -92,6 +105,10 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
                             pad is >= 0 and < GamepadButton.Count && !int.TryParse(value, out _):
                 control = Of(pad);
                 return true;
+            case "Axis" when Enum.TryParse<PadAxis>(value, false, out var axis) && axis is >= 0 and < PadAxis.Count &&
+                             !int.TryParse(value, out _):
+                control = Of(axis);
+                return true;
             default:
                 return false;
         }
@@ -102,14 +119,21 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
         ControlKind.Key => input.GetKey((Key)Index),
         ControlKind.Mouse => input.GetMouseButtonForAction(Index),
         ControlKind.Gamepad => input.GetGamepadButton((GamepadButton)Index),
+        ControlKind.PadAxis => input.GetPadAxis((PadAxis)Index) >= InputState.PadAxisPressed,
         _ => false,
     };
+
+    /// <summary>How far the control is held, 0 to 1: a stick's push or a trigger's pull, 1 for a button held.</summary>
+    public float Value(InputState input) => Kind == ControlKind.PadAxis
+        ? input.GetPadAxis((PadAxis)Index)
+        : IsHeld(input) ? 1f : 0f;
 
     public bool IsDown(InputState input) => Kind switch
     {
         ControlKind.Key => input.GetKeyDown((Key)Index),
         ControlKind.Mouse => input.GetMouseButtonForAction(Index) && input.GetMouseButtonDown(Index),
         ControlKind.Gamepad => input.GetGamepadButtonDown((GamepadButton)Index),
+        ControlKind.PadAxis => input.GetPadAxisDown((PadAxis)Index),
         _ => false,
     };
 
@@ -118,6 +142,7 @@ public readonly record struct InputControl(ControlKind Kind, int Index)
         ControlKind.Key => input.GetKeyUp((Key)Index),
         ControlKind.Mouse => input.GetMouseButtonUp(Index),
         ControlKind.Gamepad => input.GetGamepadButtonUp((GamepadButton)Index),
+        ControlKind.PadAxis => input.GetPadAxisUp((PadAxis)Index),
         _ => false,
     };
 

@@ -165,6 +165,12 @@ public sealed partial class InputState
         MouseDelta = new Vector2(values[2], values[3]);
         MouseWheel = values[4];
         Acceleration = new Vector3(values[5], values[6], values[7]);
+        // The sticks' and triggers' presses follow from their values against the frame before.
+        for (var i = 0; i < _padAxes.Length; i++)
+        {
+            _padAxes[i].ClearEdges();
+        }
+
         GamepadLeftStick = new Vector2(values[8], values[9]);
         GamepadRightStick = new Vector2(values[10], values[11]);
         GamepadLeftTrigger = values[12];

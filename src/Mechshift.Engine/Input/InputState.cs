@@ -14,6 +14,7 @@ public sealed partial class InputState
     private readonly ButtonState[] _keys = new ButtonState[(int)Key.Count];
     private readonly ButtonState[] _mouse = new ButtonState[3];
     private readonly ButtonState[] _gamepad = new ButtonState[(int)GamepadButton.Count];
+    private readonly ButtonState[] _padAxes = new ButtonState[(int)PadAxis.Count];
     private readonly List<Touch> _touches = new();
     private readonly List<string> _buttonNames = new();
     private readonly Dictionary<string, int> _virtualAxes = new(StringComparer.Ordinal);
@@ -70,28 +71,47 @@ public sealed partial class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>How far a stick direction or trigger must go to count as pressed (a bound action's press).</summary>
+    public const float PadAxisPressed = 0.5f;
+
     public Vector2 GamepadLeftStick
     {
         get => _shielded ? Vector2.Zero : _leftStick;
-        set => _leftStick = value;
+        set
+        {
+            _leftStick = value;
+            UpdatePadAxes();
+        }
     }
 
     public Vector2 GamepadRightStick
     {
         get => _shielded ? Vector2.Zero : _rightStick;
-        set => _rightStick = value;
+        set
+        {
+            _rightStick = value;
+            UpdatePadAxes();
+        }
     }
 
     public float GamepadLeftTrigger
     {
         get => _shielded ? 0f : _leftTrigger;
-        set => _leftTrigger = value;
+        set
+        {
+            _leftTrigger = value;
+            UpdatePadAxes();
+        }
     }
 
     public float GamepadRightTrigger
     {
         get => _shielded ? 0f : _rightTrigger;
-        set => _rightTrigger = value;
+        set
+        {
+            _rightTrigger = value;
+            UpdatePadAxes();
+        }
     }
 
     /// <summary>Text typed this frame.</summary>
@@ -117,6 +137,11 @@ public sealed partial class InputState
         for (var i = 0; i < _gamepad.Length; i++)
         {
             _gamepad[i].ClearEdges();
+        }
+
+        for (var i = 0; i < _padAxes.Length; i++)
+        {
+            _padAxes[i].ClearEdges();
         }
 
         for (var i = 0; i < _buttonNames.Count; i++)
@@ -229,6 +254,42 @@ public sealed partial class InputState
     public bool GetGamepadButtonRaw(GamepadButton button) => _gamepad[(int)button].Held;
     public bool GetGamepadButtonDownRaw(GamepadButton button) => _gamepad[(int)button].Down;
     public void SetGamepadButton(GamepadButton button, bool held) => _gamepad[(int)button].Set(held);
+
+    /// <summary>A stick direction or trigger from 0 to 1 (0 under the shield).</summary>
+    public float GetPadAxis(PadAxis axis) => _shielded ? 0f : GetPadAxisRaw(axis);
+
+    /// <summary>Pushed past <see cref="PadAxisPressed"/> this frame.</summary>
+    public bool GetPadAxisDown(PadAxis axis) => !_shielded && _padAxes[(int)axis].Down;
+    public bool GetPadAxisUp(PadAxis axis) => !_shielded && _padAxes[(int)axis].Up;
+    public bool GetPadAxisDownRaw(PadAxis axis) => _padAxes[(int)axis].Down;
+
+    public float GetPadAxisRaw(PadAxis axis) => axis switch
+    {
+        PadAxis.LeftStickUp => MathF.Max(0f, _leftStick.Y),
+        PadAxis.LeftStickDown => MathF.Max(0f, -_leftStick.Y),
+        PadAxis.LeftStickLeft => MathF.Max(0f, -_leftStick.X),
+        PadAxis.LeftStickRight => MathF.Max(0f, _leftStick.X),
+        PadAxis.RightStickUp => MathF.Max(0f, _rightStick.Y),
+        PadAxis.RightStickDown => MathF.Max(0f, -_rightStick.Y),
+        PadAxis.RightStickLeft => MathF.Max(0f, -_rightStick.X),
+        PadAxis.RightStickRight => MathF.Max(0f, _rightStick.X),
+        PadAxis.LeftTrigger => Math.Clamp(_leftTrigger, 0f, 1f),
+        PadAxis.RightTrigger => Math.Clamp(_rightTrigger, 0f, 1f),
+        _ => 0f,
+    };
+
+    // Written more than once a frame (a test, the backend), a direction keeps the edge it got when it crossed.
+    private void UpdatePadAxes()
+    {
+        for (var i = 0; i < _padAxes.Length; i++)
+        {
+            var held = GetPadAxisRaw((PadAxis)i) >= PadAxisPressed;
+            if (held != _padAxes[i].Held)
+            {
+                _padAxes[i].Set(held);
+            }
+        }
+    }
 
     public void ClearTouches() => _touches.Clear();
     public void AddTouch(Touch touch) => _touches.Add(touch);

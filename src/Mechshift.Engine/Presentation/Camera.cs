@@ -36,6 +36,9 @@ public sealed class Camera : PresentationComponent
     /// sits on this camera's object.</summary>
     public bool IsMotionBlurred => MotionBlur || Object.Get<MotionBlur>() is { IsActiveAndEnabled: true };
 
+    /// <summary>Whether the picture is drawn smeared: blurred, and the player did not ask for reduced motion.</summary>
+    public bool DrawsMotionBlur(DisplaySettings display) => IsMotionBlurred && !display.ReducedMotion;
+
     /// <summary>Blur strength: the effect's when there is one, else a moderate default.</summary>
     public float MotionBlurStrength => Object.Get<MotionBlur>() is { IsActiveAndEnabled: true } blur ? blur.Strength : 0.55f;
 

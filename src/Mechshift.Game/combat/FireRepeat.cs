@@ -7,7 +7,8 @@ namespace Mechshift.Game;
 
 /// <summary>
 /// Holding a fire control keeps firing: while what the player bound to <see cref="Action"/> (a key, a mouse button
-/// or a gamepad button), the pointer on this button, the gamepad's right trigger, or the left mouse button with the
+/// or a gamepad button), the pointer on this button, the gamepad's right trigger (while no action of
+/// the form has it), or the left mouse button with the
 /// pointer captured is held, the button is pressed again at its weapon's rate (<see cref="FireRates"/>). A binding's
 /// or the pointer's own press already fired the first volley (the key shortcuts and the click do that), so their
 /// repeats start one interval later; the trigger and the captured mouse have nobody else to press for them, so their
@@ -85,8 +86,18 @@ public class FireRepeat : Component
         }
     }
 
-    private static bool PadHeld(InputState input) =>
-        input.GamepadConnected && input.GamepadRightTrigger >= TriggerPulled;
+    // The right trigger fires too, unless the player (or the defaults: the jet's throttle) gave it to an action of
+    // this form.
+    private bool PadHeld(InputState input) =>
+        input.GamepadConnected && input.GamepadRightTrigger >= TriggerPulled &&
+        !GameControls.Of(Game).IsBound(InputControl.Of(PadAxis.RightTrigger), (int)FormContext);
+
+    private ControlContext FormContext => Weapon switch
+    {
+        0 => ControlContext.Robot,
+        1 => ControlContext.Car,
+        _ => ControlContext.Air,
+    };
 
     private bool PointerHeld(InputState input)
     {

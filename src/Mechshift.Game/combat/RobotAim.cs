@@ -12,7 +12,8 @@ namespace Mechshift.Game;
 /// <summary>
 /// Aiming the robot as a desktop player expects: once the robot is played with the keyboard (a movement key) or a
 /// click into the world, the pointer is captured while the robot is played, and the mouse turns the robot and its
-/// camera together (the gamepad's right stick does the same); the robot faces where the camera looks, so W/S/A/D
+/// camera together (the camera actions do the same: the gamepad's right stick by default, turning the camera as
+/// it does everywhere); the robot faces where the camera looks, so W/S/A/D
 /// walk and strafe relative to the view. A player who only uses the pointer on the on-screen controls keeps a free
 /// pointer. The pointer is freed whenever the robot is not being played: paused or frozen (every dialog and panel
 /// stops time), a level ended, a full-screen ad or the ad service's dialog over the game, another form out, or the
@@ -34,10 +35,13 @@ public class RobotAim : Component
     /// <summary>Degrees the view turns per pixel of mouse movement.</summary>
     public float DegreesPerPixel = 0.12f;
 
-    /// <summary>Degrees per second of the right stick held fully over (turning; looking up and down half that).</summary>
-    public float StickDegreesPerSecond = 170f;
-
     public Key FreeKey = Key.Tab;
+
+    private static readonly GameAction[] MovementActions =
+        { GameAction.MoveForward, GameAction.MoveBack, GameAction.MoveLeft, GameAction.MoveRight };
+
+    private static readonly GameAction[] CameraActions =
+        { GameAction.CameraLeft, GameAction.CameraRight, GameAction.CameraUp, GameAction.CameraDown };
 
     private enum Capture
     {
@@ -83,10 +87,9 @@ public class RobotAim : Component
         MouseLock.Lock(Game, Playing && _capture == Capture.Taken);
         var captured = input.MouseLocked;
         View.DragTurns = !captured;
-        // The mouse or the right stick takes over the robot's facing once the player uses it; until then (keys
-        // alone, or the on-screen stick) the robot turns toward where it walks.
-        if (captured && input.MouseDelta != Vector2.Zero ||
-            input.GamepadConnected && input.GamepadRightStick != Vector2.Zero)
+        // The mouse or the gamepad's camera control takes over the robot's facing once the player uses it; until then
+        // (keys alone, or the on-screen stick) the robot turns toward where it walks.
+        if (captured && input.MouseDelta != Vector2.Zero || input.GamepadConnected && PadTurnsCamera())
         {
             _aimTaken = true;
         }
@@ -98,30 +101,49 @@ public class RobotAim : Component
             return;
         }
 
-        var dt = Time.UnscaledDeltaTime;
-        var turn = 0f;
-        var tilt = 0f;
+        // The camera's own turn actions (keys or the stick) turn the view in the camera itself.
         if (captured)
         {
-            turn += input.MouseDelta.X * DegreesPerPixel;
-            tilt += input.MouseDelta.Y * DegreesPerPixel;
+            View.Yaw += input.MouseDelta.X * DegreesPerPixel;
+            View.Pitch = Math.Clamp(View.Pitch + input.MouseDelta.Y * DegreesPerPixel, View.MinPitch, View.MaxPitch);
         }
 
-        if (input.GamepadConnected)
-        {
-            turn += input.GamepadRightStick.X * StickDegreesPerSecond * dt;
-            tilt -= input.GamepadRightStick.Y * StickDegreesPerSecond * 0.5f * dt;
-        }
-
-        View.Yaw += turn;
-        View.Pitch = Math.Clamp(View.Pitch + tilt, View.MinPitch, View.MaxPitch);
         Motor.FacingYaw = View.Yaw;
     }
 
-    // The move actions as the player bound them: the first step with the keys takes the pointer.
-    private bool MovementKeyDown() =>
-        GameControls.IsDown(Game, GameAction.MoveForward) || GameControls.IsDown(Game, GameAction.MoveBack) ||
-        GameControls.IsDown(Game, GameAction.MoveLeft) || GameControls.IsDown(Game, GameAction.MoveRight);
+    // A key of a MOVE action, as bound (not the gamepad: a stick plays without the pointer).
+    private bool MovementKeyDown()
+    {
+        var bindings = GameControls.Of(Game);
+        var input = Game.Input;
+        for (var i = 0; i < MovementActions.Length; i++)
+        {
+            var binding = bindings[(int)MovementActions[i]];
+            if (IsKeyDown(binding.Primary, input) || IsKeyDown(binding.Secondary, input))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsKeyDown(InputControl control, InputState input) =>
+        control.Kind == ControlKind.Key && control.IsDown(input);
+
+    private bool PadTurnsCamera()
+    {
+        var bindings = GameControls.Of(Game);
+        for (var i = 0; i < CameraActions.Length; i++)
+        {
+            if (bindings.GamepadValue((int)CameraActions[i]) > 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private bool IsPlayed()
     {

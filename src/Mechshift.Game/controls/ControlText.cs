@@ -7,11 +7,24 @@ namespace Mechshift.Game;
 /// Fills the names of bound keys into a text: "{Fire}" is the FIRE action's key, "{Fire2}" its other key, "{Fire:pad}"
 /// its gamepad button (names as <see cref="InputControl.Name"/> gives them). The how-to cards write their control
 /// rows this way, so they name what the player bound, from the same table the controls screen and the README use.
-/// A name that is no action stays as written.
+/// A few names stand for a group of actions worked together on a gamepad ("{Move:pad}", "{Camera:pad}",
+/// "{Throttle:pad}", ...): one stick's directions read "left stick", the two triggers "triggers", anything else
+/// the group's controls one by one. A name that is no action stays as written.
 /// </summary>
 public static class ControlText
 {
     private const string PadSuffix = ":pad";
+
+    // Each group lists its actions up, left, down, right (two-way groups: the positive one first).
+    private static readonly Dictionary<string, GameAction[]> PadGroups = new(StringComparer.Ordinal)
+    {
+        ["Move"] = new[] { GameAction.MoveForward, GameAction.MoveLeft, GameAction.MoveBack, GameAction.MoveRight },
+        ["Turn"] = new[] { GameAction.MoveLeft, GameAction.MoveRight },
+        ["Ahead"] = new[] { GameAction.MoveForward, GameAction.MoveBack },
+        ["Camera"] = new[] { GameAction.CameraUp, GameAction.CameraLeft, GameAction.CameraDown, GameAction.CameraRight },
+        ["RollPitch"] = new[] { GameAction.FlightClimb, GameAction.RollLeft, GameAction.FlightDive, GameAction.RollRight },
+        ["Throttle"] = new[] { GameAction.ThrottleUp, GameAction.ThrottleDown },
+    };
 
     public static string Fill(string template, ActionBindings bindings)
     {
@@ -79,6 +92,12 @@ public static class ControlText
             token = token[..^1];
         }
 
+        if (slot == BindingSlot.Gamepad && PadGroups.TryGetValue(token, out var group))
+        {
+            name = GroupName(group, bindings);
+            return true;
+        }
+
         if (!Enum.TryParse<GameAction>(token, false, out var action) || !Enum.IsDefined(action) ||
             (int)action >= bindings.Count)
         {
@@ -96,4 +115,58 @@ public static class ControlText
         name = control.IsNone ? "—" : control.Name;
         return true;
     }
+
+    private static string GroupName(GameAction[] group, ActionBindings bindings)
+    {
+        var stick = StickOf(bindings[(int)group[0]].Gamepad);
+        var triggers = group.Length == 2;
+        for (var i = 0; i < group.Length; i++)
+        {
+            var control = bindings[(int)group[i]].Gamepad;
+            stick = StickOf(control) == stick ? stick : null;
+            triggers &= control.Kind == ControlKind.PadAxis && (PadAxis)control.Index is PadAxis.LeftTrigger or PadAxis.RightTrigger;
+        }
+
+        if (stick is not null && (group.Length == 4 ? AllFourWays(group, bindings) : Opposite(group, bindings)))
+        {
+            return stick;
+        }
+
+        if (triggers && bindings[(int)group[0]].Gamepad != bindings[(int)group[1]].Gamepad)
+        {
+            return "triggers";
+        }
+
+        var text = new StringBuilder();
+        for (var i = 0; i < group.Length; i++)
+        {
+            var control = bindings[(int)group[i]].Gamepad;
+            text.Append(i == 0 ? "" : " / ").Append(control.IsNone ? "—" : control.Name);
+        }
+
+        return text.ToString();
+    }
+
+    private static string? StickOf(InputControl control) =>
+        control.Kind != ControlKind.PadAxis ? null
+        : (PadAxis)control.Index <= PadAxis.LeftStickRight ? "left stick"
+        : (PadAxis)control.Index <= PadAxis.RightStickRight ? "right stick"
+        : null;
+
+    // Up, left, down, right each on its own direction of the one stick.
+    private static bool AllFourWays(GameAction[] group, ActionBindings bindings)
+    {
+        var seen = 0;
+        for (var i = 0; i < group.Length; i++)
+        {
+            seen |= 1 << (bindings[(int)group[i]].Gamepad.Index % 4);
+        }
+
+        return seen == 0b1111;
+    }
+
+    // The two on opposite directions of the stick (up and down, or left and right).
+    private static bool Opposite(GameAction[] group, ActionBindings bindings) =>
+        (bindings[(int)group[0]].Gamepad.Index % 4) / 2 == (bindings[(int)group[1]].Gamepad.Index % 4) / 2 &&
+        bindings[(int)group[0]].Gamepad != bindings[(int)group[1]].Gamepad;
 }

@@ -13,25 +13,30 @@ public static class GameControls
     public const string Moving = "MOVING";
     public const string WeaponsAndForms = "WEAPONS AND FORMS";
     public const string CameraAndDriving = "CAMERA AND DRIVING";
-    public const string Flying = "FLYING";
+    public const string Flying = "JET AND FLYING CAR";
+    public const string FlightCombat = "FLIGHT COMBAT";
     public const string SideModes = "SUBMARINE, BRAWL, CROCODILE";
 
     /// <summary>The sections in the order the controls screen (a page each) and the README list them.</summary>
-    public static readonly string[] Sections = { Moving, WeaponsAndForms, CameraAndDriving, Flying, SideModes };
+    public static readonly string[] Sections = { Moving, WeaponsAndForms, CameraAndDriving, Flying, FlightCombat, SideModes };
 
     private const ControlContext Forms = ControlContext.Robot | ControlContext.Car | ControlContext.Air;
-    private const GamepadButton NoPad = GamepadButton.Count;
+    private const ControlContext Camera = ControlContext.Robot | ControlContext.Crocodile;
 
+    // The sticks and triggers are bound like buttons, a direction at a time: a walk or a turn bound to one follows
+    // how far it is pushed (ActionBindings.Value). The pedals are the car's forward and back. The fighter's roll and
+    // pitch keys sit in the block over the arrows as an upturned T (Home, Delete, End, Page Down): I J K L are the
+    // tilt steering's.
     public static readonly ControlRow[] Table =
     {
-        Row(GameAction.MoveForward, Moving, "MOVE FORWARD", ControlContext.Everywhere, Key.W, Key.Up),
-        Row(GameAction.MoveBack, Moving, "MOVE BACK", ControlContext.Everywhere, Key.S, Key.Down),
-        Row(GameAction.MoveLeft, Moving, "MOVE LEFT", ControlContext.Everywhere, Key.A, Key.Left),
-        Row(GameAction.MoveRight, Moving, "MOVE RIGHT", ControlContext.Everywhere, Key.D, Key.Right),
+        Row(GameAction.MoveForward, Moving, "MOVE FORWARD / GAS", ControlContext.Everywhere, Key.W, Key.Up, PadAxis.LeftStickUp),
+        Row(GameAction.MoveBack, Moving, "MOVE BACK / BRAKE", ControlContext.Everywhere, Key.S, Key.Down, PadAxis.LeftStickDown),
+        Row(GameAction.MoveLeft, Moving, "MOVE / STEER LEFT", ControlContext.Everywhere, Key.A, Key.Left, PadAxis.LeftStickLeft),
+        Row(GameAction.MoveRight, Moving, "MOVE / STEER RIGHT", ControlContext.Everywhere, Key.D, Key.Right, PadAxis.LeftStickRight),
         Row(GameAction.Pause, Moving, "PAUSE", ControlContext.Everywhere, Key.Escape, Key.P, GamepadButton.Start),
         Row(GameAction.Jump, Moving, "JUMP", ControlContext.Robot | ControlContext.Brawler, Key.Space, Key.None, GamepadButton.South),
         Row(GameAction.Run, Moving, "RUN", ControlContext.Robot, Key.LeftShift, Key.None, GamepadButton.LeftStick),
-        Row(GameAction.Walk, Moving, "WALK", ControlContext.Robot, Key.X),
+        Row(GameAction.Walk, Moving, "WALK", ControlContext.Robot, Key.X, Key.None, GamepadButton.RightStick),
         Row(GameAction.Fire, WeaponsAndForms, "FIRE", Forms | ControlContext.Flight, Key.F, Key.LeftControl, GamepadButton.RightShoulder),
         Row(GameAction.Spray, WeaponsAndForms, "SPRAY", Forms, Key.G, Key.None, GamepadButton.West),
         Row(GameAction.ToCar, WeaponsAndForms, "TO CAR", ControlContext.Robot, Key.Digit1, Key.None, GamepadButton.DpadLeft),
@@ -39,22 +44,26 @@ public static class GameControls
         Row(GameAction.ToJet, WeaponsAndForms, "TO JET", ControlContext.Robot, Key.Digit3, Key.None, GamepadButton.DpadRight),
         Row(GameAction.ToRobot, WeaponsAndForms, "TO ROBOT", ControlContext.Car | ControlContext.Air, Key.R, Key.None, GamepadButton.North),
         Row(GameAction.FlyingCar, WeaponsAndForms, "FLYING CAR / JET", ControlContext.Air, Key.Digit4, Key.None, GamepadButton.DpadUp),
-        Row(GameAction.CameraLeft, CameraAndDriving, "TURN CAMERA LEFT", ControlContext.Robot | ControlContext.Crocodile, Key.Q),
-        Row(GameAction.CameraRight, CameraAndDriving, "TURN CAMERA RIGHT", ControlContext.Robot | ControlContext.Crocodile, Key.E),
-        Row(GameAction.CameraUp, CameraAndDriving, "TILT CAMERA UP", ControlContext.Robot | ControlContext.Crocodile, Key.PageUp),
-        Row(GameAction.CameraDown, CameraAndDriving, "TILT CAMERA DOWN", ControlContext.Robot | ControlContext.Crocodile, Key.PageDown),
+        Row(GameAction.CameraLeft, CameraAndDriving, "TURN CAMERA LEFT", Camera, Key.Q, Key.None, PadAxis.RightStickLeft),
+        Row(GameAction.CameraRight, CameraAndDriving, "TURN CAMERA RIGHT", Camera, Key.E, Key.None, PadAxis.RightStickRight),
+        Row(GameAction.CameraUp, CameraAndDriving, "TILT CAMERA UP", Camera, Key.PageUp, Key.None, PadAxis.RightStickUp),
+        Row(GameAction.CameraDown, CameraAndDriving, "TILT CAMERA DOWN", Camera, Key.PageDown, Key.None, PadAxis.RightStickDown),
         Row(GameAction.Handbrake, CameraAndDriving, "HANDBRAKE", ControlContext.Car, Key.Space, Key.None, GamepadButton.South),
         Row(GameAction.Upright, CameraAndDriving, "STAND THE CAR UP", ControlContext.Car, Key.Enter, Key.None, GamepadButton.DpadUp),
         Row(GameAction.Boost, CameraAndDriving, "BOOST", ControlContext.Car, Key.B, Key.None, GamepadButton.East),
         Row(GameAction.DrivingControls, CameraAndDriving, "DRIVING CONTROLS", ControlContext.Car, Key.V, Key.None, GamepadButton.Select),
         Row(GameAction.Rise, Flying, "RISE", ControlContext.Air, Key.Space, Key.None, GamepadButton.South),
         Row(GameAction.Sink, Flying, "SINK", ControlContext.Air, Key.C, Key.None, GamepadButton.East),
-        Row(GameAction.ThrottleUp, Flying, "THROTTLE UP", ControlContext.Air | ControlContext.Submarine, Key.E),
-        Row(GameAction.ThrottleDown, Flying, "THROTTLE DOWN", ControlContext.Air | ControlContext.Submarine, Key.Q),
-        Row(GameAction.SwitchWeapon, Flying, "SWITCH WEAPON", ControlContext.Flight,
-            InputControl.Of(Key.LeftAlt), InputControl.Mouse(InputControl.RightMouse), GamepadButton.LeftShoulder),
-        Row(GameAction.FlightView, Flying, "CHANGE VIEW", ControlContext.Flight, Key.C, Key.None, GamepadButton.North),
-        Row(GameAction.FlightSettings, Flying, "FLIGHT SETTINGS", ControlContext.Flight, Key.Tab, Key.None, GamepadButton.Select),
+        Row(GameAction.ThrottleUp, Flying, "THROTTLE UP", ControlContext.Air | ControlContext.Submarine, Key.E, Key.None, PadAxis.RightTrigger),
+        Row(GameAction.ThrottleDown, Flying, "THROTTLE DOWN", ControlContext.Air | ControlContext.Submarine, Key.Q, Key.None, PadAxis.LeftTrigger),
+        Row(GameAction.SwitchWeapon, FlightCombat, "SWITCH WEAPON", ControlContext.Flight,
+            InputControl.Of(Key.LeftAlt), InputControl.Mouse(InputControl.RightMouse), InputControl.Of(GamepadButton.LeftShoulder)),
+        Row(GameAction.FlightView, FlightCombat, "CHANGE VIEW", ControlContext.Flight, Key.C, Key.None, GamepadButton.North),
+        Row(GameAction.FlightSettings, FlightCombat, "FLIGHT SETTINGS", ControlContext.Flight, Key.Tab, Key.None, GamepadButton.Select),
+        Row(GameAction.FlightClimb, FlightCombat, "CLIMB (PITCH UP)", ControlContext.Flight, Key.Home, Key.None, PadAxis.RightStickUp),
+        Row(GameAction.FlightDive, FlightCombat, "DIVE (PITCH DOWN)", ControlContext.Flight, Key.End, Key.None, PadAxis.RightStickDown),
+        Row(GameAction.RollLeft, FlightCombat, "ROLL LEFT", ControlContext.Flight, Key.Delete, Key.None, PadAxis.RightStickLeft),
+        Row(GameAction.RollRight, FlightCombat, "ROLL RIGHT", ControlContext.Flight, Key.PageDown, Key.None, PadAxis.RightStickRight),
         Row(GameAction.SubFire, SideModes, "FIRE (SUBMARINE)", ControlContext.Submarine, Key.Space, Key.None, GamepadButton.RightShoulder),
         Row(GameAction.SubSwitch, SideModes, "SWITCH WEAPON (SUBMARINE)", ControlContext.Submarine, Key.Tab, Key.None, GamepadButton.LeftShoulder),
         Row(GameAction.SubAim, SideModes, "AIM", ControlContext.Submarine, Key.Z, Key.None, GamepadButton.West),
@@ -88,6 +97,9 @@ public static class GameControls
 
     public static bool IsDown(GameRuntime game, GameAction action) => Of(game).IsDown((int)action);
 
+    /// <summary>How far <paramref name="action"/> is held, 0 to 1 (a stick bound to it reads as far as pushed).</summary>
+    public static float Value(GameRuntime game, GameAction action) => Of(game).Value((int)action);
+
     /// <summary>The key a player presses for <paramref name="action"/> (the autopilot presses the same).</summary>
     public static Key KeyOf(GameRuntime game, GameAction action)
     {
@@ -114,13 +126,16 @@ public static class GameControls
     public static ControlRow RowOf(GameAction action) => Table[(int)action];
 
     private static ControlRow Row(GameAction action, string section, string label, ControlContext contexts, Key primary,
-        Key secondary = Key.None, GamepadButton pad = NoPad) =>
-        Row(action, section, label, contexts, InputControl.Of(primary), InputControl.Of(secondary), pad);
+        Key secondary, GamepadButton pad) =>
+        Row(action, section, label, contexts, InputControl.Of(primary), InputControl.Of(secondary), InputControl.Of(pad));
+
+    private static ControlRow Row(GameAction action, string section, string label, ControlContext contexts, Key primary,
+        Key secondary, PadAxis pad) =>
+        Row(action, section, label, contexts, InputControl.Of(primary), InputControl.Of(secondary), InputControl.Of(pad));
 
     private static ControlRow Row(GameAction action, string section, string label, ControlContext contexts,
-        InputControl primary, InputControl secondary, GamepadButton pad) =>
-        new(action, section, new ActionDefinition(Id(action), label, (int)contexts,
-            new InputBinding(primary, secondary, InputControl.Of(pad))));
+        InputControl primary, InputControl secondary, InputControl pad) =>
+        new(action, section, new ActionDefinition(Id(action), label, (int)contexts, new InputBinding(primary, secondary, pad)));
 
     // The store's key: "controls.fire", "controls.toCar"; fixed once players have saves.
     private static string Id(GameAction action)

@@ -102,11 +102,17 @@ public class PlayerController1 : Component
         var input = Game.Input;
         flight!.SimpleControl = SimpleControl;
         MouseLock.Lock(Game, true);
-        flight.AxisControl(new Vector2(input.GetAxis("Mouse X"), input.GetAxis("Mouse Y")));
+        // The mouse rolls and pitches; so do the roll and pitch actions (the right stick; Home, Delete, End and
+        // Page Down), each as far as it is held.
+        var roll = input.GetAxis("Mouse X") + GameControls.Value(Game, GameAction.RollRight) -
+                   GameControls.Value(Game, GameAction.RollLeft);
+        var pitch = input.GetAxis("Mouse Y") + GameControls.Value(Game, GameAction.FlightClimb) -
+                    GameControls.Value(Game, GameAction.FlightDive);
+        flight.AxisControl(new Vector2(roll, pitch));
         if (SimpleControl)
         {
             flight.DirectVelocity = false;
-            flight.TurnControl(input.GetAxis("Mouse X"));
+            flight.TurnControl(roll);
         }
         else
         {

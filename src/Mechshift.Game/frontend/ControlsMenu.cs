@@ -6,9 +6,9 @@ namespace Mechshift.Game;
 
 /// <summary>
 /// Settings → CONTROLS: a page per section of the controls table, a row per action with its two keys and its
-/// gamepad button. Picking a cell waits for the next key, mouse button or gamepad button (Escape cancels, Backspace
-/// clears the cell); a control another action already uses there asks whether to swap the two. Every change is
-/// kept in the store at once. While it waits, the keys and the gamepad are shielded from the menus, so Enter or the
+/// gamepad control. Picking a cell waits for the next key, mouse button, gamepad button, stick push or trigger pull
+/// (Escape cancels, Backspace clears the cell); a control another action already uses there asks whether to swap
+/// the two. Every change is kept in the store at once. While it waits, the keys and the gamepad are shielded from the menus, so Enter or the
 /// arrows can be bound like any other key.
 /// </summary>
 public class ControlsMenu : Component
@@ -147,7 +147,9 @@ public class ControlsMenu : Component
         _captureStarted = Time.RealTimeExact;
         Game.Input.HoldShield(this);
         var bindings = GameControls.Of(Game);
-        CaptureText.Text = (_captureSlot == BindingSlot.Gamepad ? "Press a gamepad button for " : "Press a key or mouse button for ") +
+        CaptureText.Text = (_captureSlot == BindingSlot.Gamepad
+                               ? "Press a gamepad button, or push a stick or pull a trigger, for "
+                               : "Press a key or mouse button for ") +
                            bindings.Definition(action).Label + "\n\nEsc cancels  ·  Backspace clears the cell\n(six seconds without a press keep it as it was)";
         Capture.SetActive(true);
     }
@@ -235,6 +237,15 @@ public class ControlsMenu : Component
                 if (input.GetGamepadButtonDownRaw(b))
                 {
                     Answer(InputControl.Of(b));
+                    return;
+                }
+            }
+
+            for (var a = PadAxis.LeftStickUp; a < PadAxis.Count; a++)
+            {
+                if (input.GetPadAxisDownRaw(a))
+                {
+                    Answer(InputControl.Of(a));
                     return;
                 }
             }

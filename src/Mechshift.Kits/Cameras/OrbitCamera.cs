@@ -141,9 +141,9 @@ public sealed class OrbitCamera : Component
         }
 
         var bindings = Game.Bindings;
-        var keyYaw = (bindings.IsHeld(YawRightAction, YawRightKey) ? 1f : 0f) - (bindings.IsHeld(YawLeftAction, YawLeftKey) ? 1f : 0f);
-        var keyPitch = (bindings.IsHeld(PitchDownAction, PitchDownKey) ? 1f : 0f) -
-                       (bindings.IsHeld(PitchUpAction, PitchUpKey) ? 1f : 0f);
+        // A stick bound to the turns turns as far as it is pushed; a key turns at the full rate.
+        var keyYaw = bindings.Value(YawRightAction, YawRightKey) - bindings.Value(YawLeftAction, YawLeftKey);
+        var keyPitch = bindings.Value(PitchDownAction, PitchDownKey) - bindings.Value(PitchUpAction, PitchUpKey);
         Yaw = _yaw + keyYaw * KeyTurnSpeed * dt;
         Pitch = Math.Clamp(Pitch + keyPitch * KeyTurnSpeed * 0.5f * dt, MinPitch, MaxPitch);
     }

@@ -14,6 +14,8 @@ public class ActionBindingsTests
     [InlineData("Mouse:2||Pad:South")]
     [InlineData("||")]
     [InlineData("Key:Digit1|Mouse:0|")]
+    [InlineData("Key:W|Key:Up|Axis:LeftStickUp")]
+    [InlineData("||Axis:RightTrigger")]
     public void A_binding_reads_back_from_its_stored_form(string code)
     {
         Assert.True(InputBinding.TryParse(code, out var binding));
@@ -28,6 +30,10 @@ public class ActionBindingsTests
     [InlineData("Pad:South||")]
     [InlineData("||Key:F")]
     [InlineData("F||")]
+    [InlineData("Axis:LeftStickUp||")]
+    [InlineData("|Axis:LeftTrigger|")]
+    [InlineData("||Axis:Sideways")]
+    [InlineData("||Axis:3")]
     public void A_stored_form_that_makes_no_sense_is_refused(string code) =>
         Assert.False(InputBinding.TryParse(code, out _));
 
@@ -51,6 +57,54 @@ public class ActionBindingsTests
         input.BeginFrame();
         input.SetGamepadButton(GamepadButton.RightShoulder, true);
         Assert.True(bindings.IsDown(fire));
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.3f, false)]
+    [InlineData(0.5f, 0.5f, true)]
+    [InlineData(1f, 1f, true)]
+    [InlineData(-0.8f, 0f, false)]
+    public void A_stick_direction_works_an_action_as_far_as_it_is_pushed_and_presses_it_past_half(float stickY,
+        float value, bool held)
+    {
+        var input = new InputState();
+        var bindings = new ActionBindings(input);
+        var forward = bindings.Define(new ActionDefinition("forward", "FORWARD", Ground,
+            new InputBinding(InputControl.Of(Key.W), InputControl.None, InputControl.Of(PadAxis.LeftStickUp))));
+
+        input.GamepadLeftStick = new System.Numerics.Vector2(0.9f, stickY);
+        Assert.Equal(value, bindings.Value(forward), 4);
+        Assert.Equal(held, bindings.IsHeld(forward));
+        Assert.Equal(held, bindings.IsDown(forward));
+
+        // Written again in the same frame, the press stays; next frame it is no new press; a key reads full.
+        input.GamepadLeftStick = new System.Numerics.Vector2(0.9f, stickY);
+        Assert.Equal(held, bindings.IsDown(forward));
+        input.BeginFrame();
+        Assert.False(bindings.IsDown(forward));
+        input.SetKey(Key.W, true);
+        Assert.Equal(1f, bindings.Value(forward));
+    }
+
+    [Fact]
+    public void A_trigger_let_go_releases_its_action_and_a_shield_reads_it_as_at_rest()
+    {
+        var input = new InputState();
+        var bindings = new ActionBindings(input);
+        var throttle = bindings.Define(new ActionDefinition("throttle", "THROTTLE", Air,
+            new InputBinding(InputControl.None, InputControl.None, InputControl.Of(PadAxis.RightTrigger))));
+
+        input.GamepadRightTrigger = 0.75f;
+        Assert.Equal(0.75f, bindings.Value(throttle), 4);
+        input.BeginFrame();
+        input.GamepadRightTrigger = 0.2f;
+        Assert.True(bindings.IsReleased(throttle));
+
+        input.GamepadRightTrigger = 1f;
+        input.HoldShield(this);
+        Assert.Equal(0f, bindings.Value(throttle));
+        Assert.False(bindings.IsHeld(throttle));
+        Assert.Equal(1f, input.GetPadAxisRaw(PadAxis.RightTrigger));
     }
 
     [Fact]

@@ -71,6 +71,22 @@ public sealed class AimAndFireTests
     }
 
     [Fact]
+    public void In_the_jet_the_right_trigger_is_the_throttle_and_fires_nothing()
+    {
+        using var ui = Armed();
+        ui.Tap(Key.Digit3);
+        ui.Run(3.5f);
+        var repeat = ui.Shoot.ShootButton2.Get<FireRepeat>()!;
+        Assert.True(ui.Shoot.ShootButton2.ActiveInHierarchy);
+        ui.Game.Input.GamepadConnected = true;
+        ui.Game.Input.GamepadRightTrigger = 1f;
+        Mechshift.Game.ActionAxes.Fill(ui.Game, false, 1f / 60f);
+        Assert.Equal(1f, ui.Game.Input.GetAxis("Throttle"));
+        ui.Host.Advance(1f, 1f / 60f);
+        Assert.Equal(0, repeat.Repeats);
+    }
+
+    [Fact]
     public void A_held_fire_key_fires_nothing_while_paused()
     {
         using var ui = Armed();

@@ -103,8 +103,8 @@ public sealed class CombatFeelTests
     // Regression: the bus drove with buttons labelled UP/DOWN and dead + and -; the jet's throttle showed in the
     // flying car and did nothing.
     [Theory]
-    [InlineData("2", "GAS", "BRAKE", false)]
-    [InlineData("3", "UP", "DOWN", true)]
+    [InlineData("2", "GAS [W]", "BRAKE [S]", false)]
+    [InlineData("3", "UP\n[Space]", "DOWN [C]", true)]
     public void The_shared_panel_names_what_its_buttons_do_and_shows_only_those_that_work(string key, string upper,
         string lower, bool throttle)
     {

@@ -67,6 +67,26 @@ public class AccessibilityTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_draws_the_sprint_without_blur_or_streaks(bool reduced)
+    {
+        using var ui = new Combat.CombatUiFixture();
+        ui.Game.Display.ReducedMotion = reduced;
+        ui.Host.Step(1, 0.1f);
+        ui.Game.Input.SetKey(Key.LeftShift, true);
+        ui.Game.Input.SetKey(Key.W, true);
+        ui.Game.Input.SetAxis("Vertical", 1f);
+        ui.Host.Advance(1f, 1f / 30f);
+
+        Assert.True(ui.Robot.IsSprinting);
+        var camera = ui.Game.ActiveScene.FindByName("StreakL")!.Parent!;
+        Assert.True(camera.Get<Engine.Presentation.Camera>()!.IsMotionBlurred);
+        Assert.Equal(!reduced, camera.Get<Engine.Presentation.Camera>()!.DrawsMotionBlur(ui.Game.Display));
+        Assert.Equal(!reduced, camera.FindChild("StreakL")!.Get<Engine.Presentation.MeshRenderer>()!.IsActiveAndEnabled);
+    }
+
+    [Theory]
     [InlineData(false, new[] { true, false, false })]
     [InlineData(true, new[] { true, true, false })]
     public void Run_is_held_or_switched_by_its_key(bool toggle, bool[] expected)

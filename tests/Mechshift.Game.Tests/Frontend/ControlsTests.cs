@@ -12,9 +12,15 @@ public class ControlsTests
     private const int WeaponsPage = 1;
     private const int FireRow = 0;
 
-    [Fact]
-    public void Fire_moved_to_a_mouse_button_and_a_gamepad_button_fires_with_them_after_a_restart()
+    // Every gamepad control already works some action of the forms, so the new one is swapped with its owner: the
+    // right trigger is the jet's THROTTLE UP, the left stick's click the robot's RUN. Either takes FIRE's RB.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Fire_moved_to_a_mouse_button_and_a_gamepad_control_fires_with_them_after_a_restart(bool trigger)
     {
+        var pad = trigger ? InputControl.Of(PadAxis.RightTrigger) : InputControl.Of(GamepadButton.LeftStick);
+        var owner = trigger ? GameAction.ThrottleUp : GameAction.Run;
         var store = new MemoryProgressStore();
         using (var rig = new FrontendRig(store: store))
         {
@@ -30,10 +36,12 @@ public class ControlsTests
 
             menu.Pick(FireRow, (int)BindingSlot.Gamepad);
             rig.Step();
-            Press(rig, () => rig.Game.Input.SetGamepadButton(GamepadButton.RightStick, true),
-                () => rig.Game.Input.SetGamepadButton(GamepadButton.RightStick, false));
+            Press(rig, () => HoldPad(rig.Game.Input, pad, true), () => HoldPad(rig.Game.Input, pad, false));
+            Assert.Contains(GameControls.RowOf(owner).Definition.Label, menu.ClashText.Text, StringComparison.Ordinal);
+            rig.Press("Clash/Plate/Yes");
             Assert.Equal("Middle mouse", menu.CellLabels[FireRow * 3].Text);
-            Assert.Equal("RS", menu.CellLabels[FireRow * 3 + 2].Text);
+            Assert.Equal(pad.Name, menu.CellLabels[FireRow * 3 + 2].Text);
+            Assert.Equal(InputControl.Of(GamepadButton.RightShoulder), rig.Game.Bindings[(int)owner].Gamepad);
         }
 
         using var ui = new CombatUiFixture(store: store);
@@ -50,9 +58,16 @@ public class ControlsTests
         input.SetMouseButton(2, false);
         ui.Host.Step(1, 0.1f);
         Assert.Equal(1, sound.OneShotSerial);
-        input.SetGamepadButton(GamepadButton.RightStick, true);
+        input.GamepadConnected = true;
+        HoldPad(input, pad, true);
         ui.Host.Step(1, 0.1f);
-        input.SetGamepadButton(GamepadButton.RightStick, false);
+        HoldPad(input, pad, false);
+        ui.Host.Step(1, 0.1f);
+        Assert.Equal(2, sound.OneShotSerial);
+        // The old RB is the other action's now: it no longer fires.
+        input.SetGamepadButton(GamepadButton.RightShoulder, true);
+        ui.Host.Step(1, 0.1f);
+        input.SetGamepadButton(GamepadButton.RightShoulder, false);
         ui.Host.Step(1, 0.1f);
         Assert.Equal(2, sound.OneShotSerial);
         Assert.Equal("FIRE\n[Mouse 3]", ui.Shoot.ShootButton.FindChild("Label")!.Get<Engine.UI.TextLabel>()!.Text);
@@ -126,7 +141,7 @@ public class ControlsTests
         menu.Pick(0, (int)BindingSlot.Gamepad);
         rig.Run(ControlsMenu.CaptureSeconds + 1f);
         Assert.False(menu.Capture.ActiveSelf);
-        Assert.True(bindings[(int)GameAction.MoveForward].Gamepad.IsNone);
+        Assert.Equal(InputControl.Of(PadAxis.LeftStickUp), bindings[(int)GameAction.MoveForward].Gamepad);
 
         menu.Pick(0, (int)BindingSlot.Secondary);
         rig.Step();
@@ -144,8 +159,8 @@ public class ControlsTests
             var menu = OpenControls(rig);
             menu.Pick(0, (int)BindingSlot.Primary);
             rig.Step();
-            rig.Key(Key.I);
-            Assert.Equal(Key.I, rig.Game.Bindings[(int)GameAction.MoveForward].Primary.Key);
+            rig.Key(Key.T);
+            Assert.Equal(Key.T, rig.Game.Bindings[(int)GameAction.MoveForward].Primary.Key);
 
             rig.Press("ControlsPanel/Plate/Reset");
             Assert.Equal(Key.W, rig.Game.Bindings[(int)GameAction.MoveForward].Primary.Key);
@@ -238,6 +253,18 @@ public class ControlsTests
         while (menu.Page != page)
         {
             menu.NextPage();
+        }
+    }
+
+    private static void HoldPad(InputState input, InputControl pad, bool held)
+    {
+        if (pad.Kind == ControlKind.PadAxis)
+        {
+            input.GamepadRightTrigger = held ? 1f : 0f;
+        }
+        else
+        {
+            input.SetGamepadButton((GamepadButton)pad.Index, held);
         }
     }
 

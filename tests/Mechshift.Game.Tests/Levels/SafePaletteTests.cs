@@ -42,6 +42,22 @@ public class SafePaletteTests
         Assert.Equal(safe, markers.MarkerColor == Mechshift.Game.Art.SafeMarkers.Target);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_parking_minimap_shows_the_traffic_in_blue_against_the_yellow_bays_in_the_safe_palette(bool safe)
+    {
+        using var rig = new GameRig("Parking");
+        rig.Game.Store.SetInt(GameSettings.ColourSafeKey, safe ? 1 : 0);
+        rig.Open("Parking");
+        var traffic = rig.Game.ActiveScene.Objects.Select(o => o.Get<Mechshift.Kits.Minimap.MinimapMarker>())
+            .OfType<Mechshift.Kits.Minimap.MinimapMarker>()
+            .Where(m => m.Object.Get<Mechshift.Kits.Paths.WaypointFollower>() is not null).ToList();
+        Assert.NotEmpty(traffic);
+        Assert.All(traffic, m => Assert.Equal(safe ? Mechshift.Game.Art.SafeMarkers.Traffic : Mechshift.Game.Scenes.Parking.ParkingTraffic.Traffic,
+            m.Colour));
+    }
+
     [Fact]
     public void The_safe_colours_differ_from_the_games_own_for_every_kind()
     {

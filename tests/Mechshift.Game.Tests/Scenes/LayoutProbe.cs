@@ -8,7 +8,8 @@ namespace Mechshift.Game.Tests.Scenes;
 /// Reads a screen's layout as the player would see it at one window size: every drawn picture and text that stands
 /// on its own (not stretched over its parent, not drawn inside another picture), with its rectangle in pixels. Two such
 /// pictures may lie one fully inside the other (a bar on its frame, a way back under the button that covers it)
-/// but not overlap in part, and none may leave the window.
+/// but not overlap in part, and none may leave the window. Texts are read at the player's text size
+/// (<c>Display.TextScale</c>) as the drawer draws them: grown, but never past their own box.
 /// </summary>
 public static class LayoutProbe
 {
@@ -47,7 +48,8 @@ public static class LayoutProbe
             foreach (var label in labels)
             {
                 if ((within is null || Under(label.Object, within)) && label.IsActiveAndEnabled && label.Color.A > 0f &&
-                    !string.IsNullOrWhiteSpace(label.Text) && TextRect(label, out var min, out var max, out var overflows))
+                    !string.IsNullOrWhiteSpace(label.Text) &&
+                    TextRect(label, game.Display.TextScale, out var min, out var max, out var overflows))
                 {
                     if (overflows)
                     {
@@ -137,8 +139,10 @@ public static class LayoutProbe
     }
 
     /// <summary>Where the text itself stands in its rectangle: a line of it (or the whole height when it wraps), about
-    /// as wide as its letters, placed by its alignment. Rectangles are drawn roomier than their words.</summary>
-    private static bool TextRect(TextLabel label, out Vector2 min, out Vector2 max, out bool overflows)
+    /// as wide as its letters at the text size, placed by its alignment. Rectangles are drawn roomier than their
+    /// words. A larger text size never makes a text overflow: the drawer shrinks it back to its box, down to the size
+    /// it was laid out for, so only that size can spill.</summary>
+    private static bool TextRect(TextLabel label, float textScale, out Vector2 min, out Vector2 max, out bool overflows)
     {
         overflows = false;
         if (!Rect(label, out var boxMin, out var boxMax))
@@ -151,10 +155,11 @@ public static class LayoutProbe
         var scale = label.Object.Get<UiRect>()!.Layout().PixelScale;
         var box = boxMax - boxMin;
         var letters = label.Text.Length * label.FontSize * (label.Bold ? 0.62f : 0.56f) * scale;
-        var width = Math.Min(box.X, letters);
+        var grown = Math.Max(1f, textScale);
+        var width = Math.Min(box.X, letters * grown);
         // Letters run narrower than the estimate above; only a line well past its box is one that spills out.
         overflows = !label.WordWrap && label.Text.IndexOf('\n') < 0 && letters * 0.75f > box.X + 1f;
-        var height = label.WordWrap ? box.Y : Math.Min(box.Y, label.FontSize * 1.2f * scale);
+        var height = label.WordWrap ? box.Y : Math.Min(box.Y, label.FontSize * 1.2f * scale * grown);
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
         var x = boxMin.X + (box.X - width) * column * 0.5f;

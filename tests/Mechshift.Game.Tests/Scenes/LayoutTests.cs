@@ -14,17 +14,27 @@ public class LayoutTests
         (2560, 1080), (2560, 1440), (3440, 1440),
     };
 
+    public static TheoryData<string, float> FormsAtEveryTextSize()
+    {
+        var data = new TheoryData<string, float>();
+        foreach (var keys in new[] { "", "1", "2", "3", "34", "2R" })
+        {
+            foreach (var scale in ScreenReadabilityTests.TextScales)
+            {
+                data.Add(keys, scale);
+            }
+        }
+
+        return data;
+    }
+
     // Regression: at 640x480 the speed gauge overlapped the health bar; the car's health bar lay under the objective.
     [Theory]
-    [InlineData("")]
-    [InlineData("1")]
-    [InlineData("2")]
-    [InlineData("3")]
-    [InlineData("34")]
-    [InlineData("2R")]
-    public void The_combat_screen_of_every_form_lays_out_without_overlaps(string keys)
+    [MemberData(nameof(FormsAtEveryTextSize))]
+    public void The_combat_screen_of_every_form_lays_out_without_overlaps(string keys, float textScale)
     {
         using var ui = new CombatUiFixture();
+        ui.Game.Display.TextScale = textScale;
         ui.Host.Step(1, 0.1f);
         foreach (var c in keys)
         {
@@ -45,12 +55,16 @@ public class LayoutTests
     }
 
     [Theory]
-    [InlineData("PauseGUI")]
-    [InlineData("ExitGUI")]
-    [InlineData("LevelLoseGUI")]
-    public void Open_panels_fit_in_every_window(string panel)
+    [InlineData("PauseGUI", 1f)]
+    [InlineData("ExitGUI", 1f)]
+    [InlineData("LevelLoseGUI", 1f)]
+    [InlineData("PauseGUI", 1.5f)]
+    [InlineData("ExitGUI", 1.5f)]
+    [InlineData("LevelLoseGUI", 1.5f)]
+    public void Open_panels_fit_in_every_window(string panel, float textScale)
     {
         using var ui = new CombatUiFixture();
+        ui.Game.Display.TextScale = textScale;
         ui.Host.Step(1, 0.1f);
         ui.Find("Panels/" + panel).SetActive(true);
         ui.Host.Step(1, 0.1f);
@@ -69,8 +83,10 @@ public class LayoutTests
     [InlineData(1.25f, "")]
     [InlineData(1.5f, "")]
     [InlineData(1f, "Controls")]
+    [InlineData(1.25f, "Controls")]
     [InlineData(1.5f, "Controls")]
     [InlineData(1f, "Accessibility")]
+    [InlineData(1.25f, "Accessibility")]
     [InlineData(1.5f, "Accessibility")]
     public void The_settings_and_their_panels_fit_in_every_window_at_every_text_size(float textScale, string panel)
     {
@@ -84,21 +100,38 @@ public class LayoutTests
 
         rig.Step(2);
         var problems = new List<string>();
-        foreach (var (width, height) in Sizes)
+        // Every page of the controls (its longest names are on the later ones).
+        var menu = panel == "Controls" ? rig.Find<ControlsMenu>() : null;
+        var pages = menu is null ? 1 : ControlsMenu.PageCount;
+        for (var page = 0; page < pages; page++)
         {
-            var found = LayoutProbe.Problems(rig.Game, width, height);
-            // An open panel lies over the settings by design: only leaving the window counts for it.
-            problems.AddRange(panel.Length == 0 ? found : found.Where(p => p.Contains("leaves", StringComparison.Ordinal)));
+            foreach (var (width, height) in Sizes)
+            {
+                var found = LayoutProbe.Problems(rig.Game, width, height);
+                // An open panel lies over the settings by design: only leaving the window counts for it.
+                problems.AddRange(panel.Length == 0 ? found : found.Where(p => p.Contains("leaves", StringComparison.Ordinal)));
+                if (menu is not null)
+                {
+                    // Within the panel nothing may overlap or spill out of its box either.
+                    problems.AddRange(LayoutProbe.Problems(rig.Game, width, height, menu.Panel));
+                }
+            }
+
+            menu?.NextPage();
+            rig.Step();
         }
 
         Assert.Empty(problems);
     }
 
     // Regression: the showroom's key hint was a fixed 18 px and overlapped its panel below 960x540.
-    [Fact]
-    public void The_showroom_lays_out_without_overlaps()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void The_showroom_lays_out_without_overlaps(float textScale)
     {
         using var rig = new GameRig(ShowroomScene.SceneName);
+        rig.Game.Display.TextScale = textScale;
         rig.Open(ShowroomScene.SceneName);
         rig.Host.Step(2, 0.1f);
         var problems = new List<string>();

@@ -6,18 +6,24 @@ namespace Mechshift.Game.Tests.Scenes;
 
 /// <summary>
 /// Every scene's screen as it opens and each of its panels opened on its own: nothing overlaps or leaves the window
-/// at the window sizes a player may have, and every text reads against what is behind it.
+/// at the window sizes a player may have and at every text size of Settings → ACCESSIBILITY, and every text reads
+/// against what is behind it.
 /// </summary>
 public class ScreenReadabilityTests
 {
-    public static TheoryData<string> AllScenes()
+    public static readonly float[] TextScales = { 1f, 1.25f, 1.5f };
+
+    public static TheoryData<string, float> AllScenes()
     {
-        var data = new TheoryData<string>();
+        var data = new TheoryData<string, float>();
         var catalog = new Engine.Scenes.SceneCatalog();
         GameScenes.RegisterAll(catalog);
         foreach (var name in catalog.Names.Order(StringComparer.Ordinal))
         {
-            data.Add(name);
+            foreach (var scale in TextScales)
+            {
+                data.Add(name, scale);
+            }
         }
 
         return data;
@@ -25,9 +31,9 @@ public class ScreenReadabilityTests
 
     [Theory]
     [MemberData(nameof(AllScenes))]
-    public void The_screen_lays_out_and_reads(string scene)
+    public void The_screen_lays_out_and_reads(string scene, float textScale)
     {
-        using var rig = Open(scene);
+        using var rig = Open(scene, textScale);
         var problems = new List<string>();
         foreach (var (width, height) in LayoutTests.Sizes)
         {
@@ -40,9 +46,9 @@ public class ScreenReadabilityTests
 
     [Theory]
     [MemberData(nameof(AllScenes))]
-    public void Every_panel_lays_out_and_reads(string scene)
+    public void Every_panel_lays_out_and_reads(string scene, float textScale)
     {
-        using var rig = Open(scene);
+        using var rig = Open(scene, textScale);
         var problems = new List<string>();
         foreach (var panel in Panels(rig.Game))
         {
@@ -72,9 +78,10 @@ public class ScreenReadabilityTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
-    private static GameRig Open(string scene)
+    private static GameRig Open(string scene, float textScale)
     {
         var rig = new GameRig(scene);
+        rig.Game.Display.TextScale = textScale;
         // The game's own welcome was answered at an earlier start; it is a panel of its own below.
         rig.Game.Store.SetInt(ProgressKeys.Once, 1);
         rig.Open(scene);

@@ -85,9 +85,9 @@ public sealed class CharacterSelectionScene : SceneBuilder
         var name = canvas.Add<CharacterNameLabel>();
         name.Characters = characters;
         name.Label = screen.Text(canvas, "Name", "", MenuScreen.TopCentre, new Vector2(0f, -120f), new Vector2(400f, 44f), 34f, bold: true);
-        screen.Text(canvas, "PriceCaption", "PRICE", MenuScreen.TopLeft, new Vector2(200f, -45f), new Vector2(200f, 30f), 20f);
+        screen.Text(canvas, "PriceCaption", "PRICE", MenuScreen.TopLeft, new Vector2(200f, -42f), new Vector2(200f, 30f), 20f);
         choice.Price = screen.Text(canvas, "Price", "", MenuScreen.TopLeft, new Vector2(200f, -80f), new Vector2(240f, 44f), 34f, bold: true);
-        screen.Text(canvas, "CashCaption", "CASH", MenuScreen.TopRight, new Vector2(-200f, -45f), new Vector2(200f, 30f), 20f);
+        screen.Text(canvas, "CashCaption", "CASH", MenuScreen.TopRight, new Vector2(-200f, -42f), new Vector2(200f, 30f), 20f);
         choice.cash_show = screen.Text(canvas, "Cash", "", MenuScreen.TopRight, new Vector2(-200f, -80f), new Vector2(240f, 44f), 34f,
             bold: true);
 

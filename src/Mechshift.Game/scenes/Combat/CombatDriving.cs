@@ -123,6 +123,7 @@ public static class CombatDriving
         var open = MakeButton(scene, hud, "Settingbtn", "CONTROLS", TopRight, new Vector2(-100f, -20f), new Vector2(160f, 70f),
             Blue, keys, Key.None);
         keys.Bind(GameAction.DrivingControls, open);
+        BoundKeyLabel.Attach(open.Object.Transform.Find("Label")!.Object.Get<TextLabel>()!, "CONTROLS", GameAction.DrivingControls);
         open.OnClick.Add(settings.Settingbtn);
         var show = hud.Add<ShowWhileDriving>();
         show.Panel = open.Object;

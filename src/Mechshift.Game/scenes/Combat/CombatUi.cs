@@ -73,8 +73,8 @@ public static class CombatUi
         shoot.CarsJoystick = new[] { stick };
 
         var car = Panel(scene, canvas, "CarPanel");
-        Hold(scene, car, "Gas", "GAS", BottomRight, new Vector2(-60f, 60f), new Vector2(120f, 160f));
-        Hold(scene, car, "Brake", "BRAKE", BottomRight, new Vector2(-200f, 60f), new Vector2(120f, 110f));
+        Hold(scene, car, "Gas", "GAS", BottomRight, new Vector2(-60f, 60f), new Vector2(120f, 160f), GameAction.MoveForward);
+        Hold(scene, car, "Brake", "BRAKE", BottomRight, new Vector2(-200f, 60f), new Vector2(120f, 110f), GameAction.MoveBack);
         car.SetActive(false);
         shoot.flycontroll = car;
 
@@ -87,10 +87,10 @@ public static class CombatUi
         shoot.jetControls = flight;
 
         var heli = Panel(scene, canvas, "FlyingCarPanel");
-        Hold(scene, heli, "Up", "FWD", BottomRight, new Vector2(-60f, 190f), new Vector2(110f, 110f));
-        Hold(scene, heli, "Down", "BACK", BottomRight, new Vector2(-60f, 60f), new Vector2(110f, 110f));
-        Hold(scene, heli, "Left", "<", BottomLeft, new Vector2(60f, 60f), new Vector2(110f, 110f));
-        Hold(scene, heli, "Right", ">", BottomLeft, new Vector2(190f, 60f), new Vector2(110f, 110f));
+        Hold(scene, heli, "Up", "FWD", BottomRight, new Vector2(-60f, 190f), new Vector2(110f, 110f), GameAction.MoveForward);
+        Hold(scene, heli, "Down", "BACK", BottomRight, new Vector2(-60f, 60f), new Vector2(110f, 110f), GameAction.MoveBack);
+        Hold(scene, heli, "Left", "<", BottomLeft, new Vector2(60f, 60f), new Vector2(110f, 110f), GameAction.MoveLeft);
+        Hold(scene, heli, "Right", ">", BottomLeft, new Vector2(190f, 60f), new Vector2(110f, 110f), GameAction.MoveRight);
         // Below the fly button, which stays on in this form and draws over this canvas.
         var land = ActionButton(scene, heli, "LandButton", "JET", TopRight, new Vector2(-20f, -290f), new Vector2(130f, 76f),
             ButtonBlue, keys, GameAction.FlyingCar);
@@ -362,12 +362,20 @@ public static class CombatUi
         return button;
     }
 
+    /// <summary>A round button held down; its text shows the key of the action that does the same (GAS and W), or
+    /// is written by the form that is out (the bus's and jet's shared panel, <see cref="VehiclePanelLabels"/>).</summary>
     private static HoldButton Hold(Scene scene, SceneObject parent, string name, string text, Vector2 anchor,
-        Vector2 position, Vector2 size)
+        Vector2 position, Vector2 size, GameAction? action = null)
     {
         var obj = UiParts.Plate(scene, parent, name, anchor, position, size, ControlGrey);
         obj.Get<Image>()!.Sprite = new Sprite(Sprite.Circle);
-        UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 26f).Get<TextLabel>()!.RaycastTarget = false;
+        var label = UiParts.Label(scene, obj, "Label", text, Centre, Vector2.Zero, size, 22f).Get<TextLabel>()!;
+        label.RaycastTarget = false;
+        if (action is { } bound)
+        {
+            BoundKeyLabel.Attach(label, text, bound);
+        }
+
         return obj.Add<HoldButton>();
     }
 

@@ -7,7 +7,8 @@ namespace Mechshift.Game.Scenes.Combat;
 /// The bus and the jet share one control panel. It says what its buttons do in the form that is out and shows only
 /// the ones that work there: in the bus the upper button drives and the lower one brakes, and the throttle buttons
 /// go; in the jet they climb and dive and the throttle buttons speed up and slow down; in the flying car, which has
-/// its own panel but leaves this one switched on, none of them shows.
+/// its own panel but leaves this one switched on, none of them shows. Each says the key of the action that does the
+/// same ("GAS [W]", "UP [Space]"), written anew only when the bindings change.
 /// </summary>
 public class VehiclePanelLabels : Component
 {
@@ -27,6 +28,13 @@ public class VehiclePanelLabels : Component
     private TextLabel? _lowerLabel;
     private TextLabel? _fasterLabel;
     private TextLabel? _slowerLabel;
+    private int _textsVersion = -1;
+    private string _busUpper = BusUpper;
+    private string _busLower = BusLower;
+    private string _jetUpper = JetUpper;
+    private string _jetLower = JetLower;
+    private string _jetFaster = JetFaster;
+    private string _jetSlower = JetSlower;
 
     protected override void OnFirstRun()
     {
@@ -45,10 +53,28 @@ public class VehiclePanelLabels : Component
         Show(Lower, !flying);
         Show(Faster, jet);
         Show(Slower, jet);
-        Say(_upperLabel, bus ? BusUpper : JetUpper);
-        Say(_lowerLabel, bus ? BusLower : JetLower);
-        Say(_fasterLabel, JetFaster);
-        Say(_slowerLabel, JetSlower);
+        UpdateTexts();
+        Say(_upperLabel, bus ? _busUpper : _jetUpper);
+        Say(_lowerLabel, bus ? _busLower : _jetLower);
+        Say(_fasterLabel, _jetFaster);
+        Say(_slowerLabel, _jetSlower);
+    }
+
+    private void UpdateTexts()
+    {
+        var version = GameControls.Of(Game).Version;
+        if (version == _textsVersion)
+        {
+            return;
+        }
+
+        _textsVersion = version;
+        _busUpper = GameControls.Label(Game, BusUpper, GameAction.MoveForward);
+        _busLower = GameControls.Label(Game, BusLower, GameAction.MoveBack);
+        _jetUpper = GameControls.Label(Game, JetUpper, GameAction.Rise);
+        _jetLower = GameControls.Label(Game, JetLower, GameAction.Sink);
+        _jetFaster = GameControls.Label(Game, JetFaster, GameAction.ThrottleUp);
+        _jetSlower = GameControls.Label(Game, JetSlower, GameAction.ThrottleDown);
     }
 
     private static void Show(SceneObject button, bool shown)

@@ -16,6 +16,8 @@ namespace Mechshift.Game.Scenes.Parking;
 /// </summary>
 public static class ParkingTraffic
 {
+    public static readonly Color Traffic = new(0.95f, 0.3f, 0.3f);
+
     public const int CarCount = 4;
 
     public static SceneObject[] Build(Scene scene, Minimap map)
@@ -67,7 +69,9 @@ public static class ParkingTraffic
         car.Add<StopCars>();
         var marker = car.Add<MinimapMarker>();
         marker.Map = map;
-        marker.Colour = new Color(0.95f, 0.3f, 0.3f);
+        // Red beside the bays' yellow, or deep blue in the colour-blind-safe palette (red and yellow run together
+        // for red-green colour blindness).
+        marker.Colour = GameSettings.ColourSafe(scene.Game.Store) ? SafeMarkers.Traffic : Traffic;
         return car;
     }
 

@@ -71,7 +71,7 @@ public sealed class RobotModeScene : SceneBuilder
         screen.Text(canvas, "Title", "ROBOT BRAWLER", MenuScreen.TopCentre, new Vector2(0f, -70f), new Vector2(700f, 80f), 60f,
             bold: true).ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         screen.Text(canvas, "Subtitle", "Walk, jump and punch every enemy robot down", MenuScreen.TopCentre,
-            new Vector2(0f, -125f), new Vector2(700f, 36f), 24f);
+            new Vector2(0f, -130f), new Vector2(700f, 36f), 24f);
 
         screen.Button(canvas, "Select", "PLAY", MenuScreen.BottomRight, new Vector2(-60f, 70f), new Vector2(280f, 76f),
             MenuScreen.Go, buttons.Select, 30f);

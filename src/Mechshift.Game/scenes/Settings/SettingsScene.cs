@@ -94,10 +94,11 @@ public sealed class SettingsScene : SceneBuilder
     /// <summary>A row of a title and a tick box on the right, as the settings show their switches.</summary>
     internal static Toggle ToggleRow(MenuScreen screen, SceneObject plate, string title, float y, Action<bool> changed)
     {
-        var label = screen.Text(plate, title, title, MenuScreen.Centre, new Vector2(-110f, y), new Vector2(540f, 44f), 24f);
+        // The label runs up to the switch, so a long one still grows with the player's text size.
+        var label = screen.Text(plate, title, title, MenuScreen.Centre, new Vector2(-60f, y), new Vector2(640f, 44f), 24f);
         label.Alignment = TextAlignment.MiddleLeft;
         var holder = screen.Scene.CreateObject(title + " Control", plate);
-        holder.Add<UiRect>().Place(MenuScreen.Centre, new Vector2(250f, y), new Vector2(120f, 50f));
+        holder.Add<UiRect>().Place(MenuScreen.Centre, new Vector2(330f, y), new Vector2(120f, 50f));
         var made = BuildToggle(holder, changed);
         screen.AddControl(made);
         return made;

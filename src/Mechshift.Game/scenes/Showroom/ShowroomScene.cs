@@ -210,11 +210,12 @@ public sealed class ShowroomScene : SceneBuilder
         plate.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(480f, 112f));
 
         var title = Label(scene, canvasObject, "Title", "MECHSHIFT", 46f, Color.White, TextAlignment.UpperLeft, bold: true);
-        title.Object.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(44f, -30f), new Vector2(520f, 56f));
+        // Both texts stay on the plate however large the player's text size makes them.
+        title.Object.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(44f, -30f), new Vector2(440f, 56f));
         title.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
         var subtitle = Label(scene, canvasObject, "Subtitle", "Showroom  \u00b7  four forms, one machine", 22f, SoftText,
             TextAlignment.UpperLeft);
-        subtitle.Object.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(46f, -88f), new Vector2(560f, 32f));
+        subtitle.Object.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(46f, -88f), new Vector2(440f, 32f));
         subtitle.ShadowColor = new Color(0f, 0f, 0f, 0.45f);
 
 

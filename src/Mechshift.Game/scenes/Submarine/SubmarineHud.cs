@@ -184,7 +184,7 @@ internal static class SubmarineHud
         UiParts.Label(scene, weapon, "Hint", "SWITCH", Centre, new Vector2(0f, -44f), new Vector2(120f, 24f), 16f)
             .Get<TextLabel>()!.RaycastTarget = false;
         p.Keys.Bind(GameAction.SubSwitch, p.SwitchWeapon);
-        p.WeaponName = UiParts.Label(scene, p.Canvas, "WeaponName", "GUN", BottomRight, new Vector2(-140f, 214f),
+        p.WeaponName = UiParts.Label(scene, p.Canvas, "WeaponName", "GUN", BottomRight, new Vector2(-140f, 218f),
             new Vector2(360f, 30f), 22f, bold: true).Get<TextLabel>()!;
         p.WeaponName.RaycastTarget = false;
 
