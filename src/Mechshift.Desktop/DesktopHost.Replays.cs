@@ -97,7 +97,8 @@ internal sealed partial class DesktopHost
 
     private bool Watch(Replay replay, string title, ref int frames)
     {
-        using var theatre = new ReplayTheatre(replay, _log, title, _note);
+        using var theatre = new ReplayTheatre(replay, _log, title, _note,
+            new ReplayTheatre.WindowRoom(_game.Display.Fullscreen, _displayWidth, _displayHeight));
         while (true)
         {
             if (QuitReason() is { } reason)

@@ -25,6 +25,9 @@ internal sealed class ReplayTheatre : IDisposable
     private readonly Log _log;
     private readonly string _title;
     private readonly ScreenNote? _note;
+    private readonly WindowRoom? _room;
+    private readonly (int Width, int Height) _windowSize;
+    private bool _resized;
     private int _speed = NormalSpeed;
     private float _owed;
     private bool _paused;
@@ -33,9 +36,11 @@ internal sealed class ReplayTheatre : IDisposable
     private string? _barLine;
     private (int Seconds, int State, bool FreeCamera) _barKey;
 
-    public ReplayTheatre(Replay replay, Log log, string title, ScreenNote? note = null)
+    public ReplayTheatre(Replay replay, Log log, string title, ScreenNote? note = null, WindowRoom? room = null)
     {
         _note = note;
+        _room = room;
+        _windowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _log = log;
         _title = title;
         _player = new ReplayPlayer(replay, log);
@@ -68,6 +73,7 @@ internal sealed class ReplayTheatre : IDisposable
             }
         }
 
+        FitWindow();
         world.AfterFrame(_player.Game);
         Draw(world, ui, guiDrawer, fonts, sprites, screenshot, playersScreenshot);
     }
@@ -75,6 +81,29 @@ internal sealed class ReplayTheatre : IDisposable
     public void Dispose()
     {
         _player.Dispose();
+        if (_resized)
+        {
+            Raylib.SetWindowSize(_windowSize.Width, _windowSize.Height);
+        }
+    }
+
+    /// <summary>Whether the window may be made a size: off at full screen, and never past the display.</summary>
+    public readonly record struct WindowRoom(bool FullScreen, int DisplayWidth, int DisplayHeight);
+
+    // The recorded HUD is laid out for the window it was played in (its clicks too): the window takes that size
+    // while the replay plays, where it fits, and gets its own back when the replay is left.
+    private void FitWindow()
+    {
+        var (width, height) = (_player.Game.Screen.Width, _player.Game.Screen.Height);
+        if (_room is not { } room || room.FullScreen || width <= 0 || height <= 0 ||
+            (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) ||
+            !DesktopHost.FitsDisplay(width, height, room.DisplayWidth, room.DisplayHeight))
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(width, height);
+        _resized = true;
     }
 
     private bool Step()

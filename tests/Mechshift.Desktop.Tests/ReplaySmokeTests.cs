@@ -67,9 +67,14 @@ public sealed class ReplaySmokeTests : IDisposable
             replays = Path.Combine(game.DataDir, "replays");
             var kept = Assert.Single(Directory.GetFiles(replays, "run-*" + ReplayFile.Extension));
 
-            using var replay = GameProcess.Start(display, "--replay", kept, "--frames", "420", "--no-vsync");
+            // Watched in a smaller window, which takes the recorded run's size so its HUD is whole on screen.
+            var picture = Path.Combine(_folder, "replay.png");
+            using var replay = GameProcess.Start(display, "--replay", kept, "--frames", "420", "--no-vsync",
+                "--size", "960x540", "--screenshot", picture);
             Assert.True(replay.WaitForExit((int)RunTimeout.TotalMilliseconds), replay.Describe());
             Assert.Equal(0, replay.ExitCode);
+            var shot = PngImage.Load(picture);
+            Assert.Equal((1280, 720), (shot.Width, shot.Height));
             Assert.Contains("Replay ended: ENDED AS RECORDED", replay.ReadLog());
             Assert.DoesNotContain(" ERROR ", replay.ReadLog());
 
