@@ -112,7 +112,7 @@ internal sealed partial class DesktopHost
             // F12 takes a picture of the replay as it does of the game.
             var players = !last && Raylib.IsKeyPressed(KeyboardKey.F12);
             var shot = last ? _options.ScreenshotPath : players ? PlayersScreenshotPath() : null;
-            theatre.Frame(_world!, _uiDrawer!, _guiDrawer!, _fonts!, _sprites!, shot, players);
+            theatre.Frame(_world!, _uiDrawer!, _guiDrawer!, _fonts!, _sprites!, shot, players, _options.FrameTime);
             if (last)
             {
                 _log.Info($"Quitting after {frames} frames as asked.");

@@ -29,7 +29,10 @@ internal sealed class ReplayTheatre : IDisposable
     private readonly (int Width, int Height) _windowSize;
     private bool _resized;
     private int _speed = NormalSpeed;
-    private float _owed;
+    private double _playTo;
+    // A hitch (or the first frame after loading) owes no more than this, and one window frame plays at most so many.
+    private const float MaxFrameSeconds = 0.1f;
+    private const int MaxStepsPerFrame = 64;
     private bool _paused;
     private string? _verdict;
     private bool _verdictSame;
@@ -52,25 +55,29 @@ internal sealed class ReplayTheatre : IDisposable
 
     public bool Left { get; private set; }
 
-    /// <summary>One window frame: the theatre's keys, then as many recorded frames as the speed owes, then the
-    /// picture.</summary>
+    /// <summary>One window frame: the theatre's keys, then the recorded frames the time since the last window frame
+    /// owes at the chosen speed (its own frame time, or <paramref name="frameTime"/> for a scripted session), then
+    /// the picture.</summary>
     public void Frame(WorldView world, UiDrawer ui, GuiDrawer guiDrawer, FontLibrary fonts, SpriteLibrary sprites,
-        string? screenshot, bool playersScreenshot = false)
+        string? screenshot, bool playersScreenshot = false, float? frameTime = null)
     {
-        var seconds = Raylib.GetFrameTime();
+        var seconds = frameTime ?? Raylib.GetFrameTime();
         HandleKeys();
         _camera.Update(seconds);
         if (!_paused && _verdict is null)
         {
-            _owed += Speeds[_speed];
-            while (_owed >= 1f)
+            // Paced by the recorded time steps, so 1× is the run's own speed whatever rate either window drew at.
+            _playTo += Math.Min(seconds, MaxFrameSeconds) * Speeds[_speed];
+            for (var steps = 0; _player.Seconds < _playTo && steps < MaxStepsPerFrame; steps++)
             {
-                _owed -= 1f;
                 if (!Step())
                 {
                     break;
                 }
             }
+
+            // A window too slow for the speed plays slower, never in catch-up bursts.
+            _playTo = Math.Min(_playTo, _player.Seconds + MaxFrameSeconds);
         }
 
         FitWindow();

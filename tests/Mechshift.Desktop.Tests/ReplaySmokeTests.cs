@@ -69,8 +69,9 @@ public sealed class ReplaySmokeTests : IDisposable
 
             // Watched in a smaller window, which takes the recorded run's size so its HUD is whole on screen.
             var picture = Path.Combine(_folder, "replay.png");
+            // Each drawn frame counts a tenth of a second: the 360 recorded frames play well inside the 420 given.
             using var replay = GameProcess.Start(display, "--replay", kept, "--frames", "420", "--no-vsync",
-                "--size", "960x540", "--screenshot", picture);
+                "--frame-time", "0.1", "--size", "960x540", "--screenshot", picture);
             Assert.True(replay.WaitForExit((int)RunTimeout.TotalMilliseconds), replay.Describe());
             Assert.Equal(0, replay.ExitCode);
             var shot = PngImage.Load(picture);
