@@ -47,7 +47,8 @@ public static class CommandLine
                               --scene; with --scene Combat the city level, or the jet battle and the ring course
                               of --mode 1 and 2; the submarine mode with SubmarineMenu, Submarine or GameOver;
                               the robot brawl with RobotMode, CharacterSelection or Brawler; flight combat with
-                              Mainmenu or FlightCombat; the creature mode with Crocodile or Creatures
+                              Mainmenu or FlightCombat; the creature mode with Crocodile or Creatures; the
+                              parking level with Parking
           --replay FILE       play a recorded run (one of replays/ in the data folder, or a file sent with a
                               report): Space pauses, - and + change the speed, C the free camera, Esc leaves
           --version           print the game's version

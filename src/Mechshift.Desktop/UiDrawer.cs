@@ -215,6 +215,11 @@ internal sealed class UiDrawer
         var rotation = -layout.ScreenRotation;
         var horizontal = TextLayout.Horizontal(label.Alignment);
         var shadow = label.ShadowColor.A > 0f ? DrawColors.ToRaylib(label.ShadowColor, alpha) : default;
+        if (label.BackingColor.A > 0f)
+        {
+            DrawBacking(label, layout, lines, utf8, pixelSize, scale, top, blockHeight, alpha);
+        }
+
         for (var line = 0; line < lines.Count; line++)
         {
             var text = utf8.AsSpan(lines[line].Start, lines[line].Length);
@@ -236,6 +241,35 @@ internal sealed class UiDrawer
 
             _fonts.DrawLine(text, position, Vector2.Zero, rotation, pixelSize, color, label.Bold);
         }
+    }
+
+    // The backing spans the widest line and the whole block, padded by a fraction of the font size so the plate
+    // keeps the same look at every window size.
+    private void DrawBacking(TextLabel label, in UiLayout layout, IReadOnlyList<(int Start, int Length)> lines, byte[] utf8,
+        float pixelSize, float scale, float top, float blockHeight, float alpha)
+    {
+        var widest = 0f;
+        for (var line = 0; line < lines.Count; line++)
+        {
+            var text = utf8.AsSpan(lines[line].Start, lines[line].Length);
+            if (text.Length > 0)
+            {
+                widest = MathF.Max(widest, _fonts.Measure(text, pixelSize, label.Bold).X / scale);
+            }
+        }
+
+        if (widest <= 0f)
+        {
+            return;
+        }
+
+        var padX = pixelSize / scale * 0.4f;
+        var padY = pixelSize / scale * 0.18f;
+        var left = layout.Min.X + (layout.Size.X - widest) * TextLayout.Horizontal(label.Alignment) - padX;
+        var a = Flip(layout.LocalToScreen(new Vector2(left, top + padY)));
+        var b = Flip(layout.LocalToScreen(new Vector2(left + widest + 2f * padX, top - blockHeight - padY)));
+        var dest = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        _sprites.DrawRounded(dest, DrawColors.ToRaylib(label.BackingColor, alpha));
     }
 
     private Vector2 Flip(Vector2 ui) => new(ui.X, _height - ui.Y);

@@ -35,6 +35,11 @@ public sealed class TextLabel : Graphic
     /// <summary>A drop shadow one unit down and right; fully transparent (the default) draws none.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 
+    /// <summary>A rounded plate drawn behind the text's own lines, a little larger than them, for text that lies
+    /// straight over the world (whose colours change from frame to frame, so no text colour reads on all of them);
+    /// fully transparent (the default) draws none.</summary>
+    public Color BackingColor { get; set; } = Color.Clear;
+
     protected internal override void CopyConfigurationFrom(Component source, CopyContext context)
     {
         base.CopyConfigurationFrom(source, context);
@@ -45,5 +50,6 @@ public sealed class TextLabel : Graphic
         Bold = from.Bold;
         WordWrap = from.WordWrap;
         ShadowColor = from.ShadowColor;
+        BackingColor = from.BackingColor;
     }
 }

@@ -15,6 +15,10 @@ public static class ReadableColours
     /// sky.</summary>
     public const float LeastOpacity = 0.62f;
 
+    /// <summary>The backing of a text that lies straight over the world (a HUD's counter, a menu's title over its
+    /// scene): dark and opaque enough for white text on a white sky.</summary>
+    public static readonly Color Backing = PlateForWhiteText(new Color(0.05f, 0.07f, 0.12f, 0.78f));
+
     /// <summary>The plate, darkened (keeping its hue) and made opaque enough for white text to read on it over any
     /// background.</summary>
     public static Color PlateForWhiteText(Color plate)

@@ -93,7 +93,10 @@ public class AimCrosshair : Component
             }
         }
 
+        // A muzzle line that leaves the view (the flying car's gun, level with the road while its camera looks down
+        // on it from behind) has no point on screen to mark.
         if (!ScreenPlacement.ToWindow(Views[form], end, out var window) ||
+            window.X < 0f || window.Y < 0f || window.X > Game.Screen.Width || window.Y > Game.Screen.Height ||
             !ScreenPlacement.Place(Mark, window, Game.Screen.Height))
         {
             return false;

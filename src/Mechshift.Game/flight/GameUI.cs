@@ -48,7 +48,8 @@ public class GameUI : Component
     private readonly GuiStyle _smallRight = new() { FontSize = 16, Alignment = TextAlignment.UpperRight };
     private readonly GuiStyle _panel = new()
     {
-        Background = new Color(0.03f, 0.05f, 0.09f, 0.55f),
+        // Opaque enough for the white numbers to read over a bright sky as well as over the hills.
+        Background = Art.ReadableColours.PlateForWhiteText(new Color(0.03f, 0.05f, 0.09f, 0.55f)),
         BorderColor = new Color(1f, 1f, 1f, 0.15f),
         BorderWidth = 1f,
     };
@@ -148,6 +149,8 @@ public class GameUI : Component
             }
         }
 
+        gui.Box(R(k, 12, h - 54, 340, 32), null, _panel);
+        // The label keeps its own rectangle; the box behind is as wide as the line it holds.
         gui.Label(R(k, 20, h - 50, 250, 30), Hint(), _small);
     }
 

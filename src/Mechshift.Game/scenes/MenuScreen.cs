@@ -69,7 +69,7 @@ internal sealed class MenuScreen
             // First in the canvas, so every panel and picture draws over it; bottom centre, clear of the version
             // the desktop host writes into the main menu's corner.
             var hint = Text(Canvas, "KeysHint", KeysHint, BottomCentre, new Vector2(0f, 21f), new Vector2(560f, 26f), 17f);
-            hint.Color = new Color(1f, 1f, 1f, 0.75f);
+            hint.Color = new Color(0.86f, 0.88f, 0.92f);
         }
     }
 
@@ -103,6 +103,13 @@ internal sealed class MenuScreen
         var label = UiParts.Label(Scene, parent, name, text, anchor, position, size, fontSize, bold).Get<TextLabel>()!;
         label.WordWrap = wrap;
         label.RaycastTarget = false;
+        if (parent == Canvas)
+        {
+            // Straight on the canvas, the text lies over the screen's scene (a sky, a turning car), which no text
+            // colour reads on everywhere.
+            label.BackingColor = Art.ReadableColours.Backing;
+        }
+
         return label;
     }
 

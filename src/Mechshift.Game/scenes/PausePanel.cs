@@ -57,6 +57,7 @@ internal static class PausePanel
         var exit = Modal(scene, canvas, "ExitGUI", "LEAVE THE LEVEL?", "", new Vector2(520f, 460f));
         RowButton(scene, exit, "Yes", "YES", 0, ButtonRed, keys, Key.Y, Key.Enter).OnClick.Add(actions.Yes);
         RowButton(scene, exit, "No", "NO", 1, ButtonBlue, keys, Key.N, Key.Escape).OnClick.Add(actions.No);
+        FitToRows(exit);
         return new Parts(pause, exit, card, resume);
     }
 
@@ -80,6 +81,51 @@ internal static class PausePanel
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>The box of a panel brought down to what it shows: a panel with fewer rows than the box was made for
+    /// keeps the margin under its last button (or line) that a full one has, instead of an empty band, and stays
+    /// centred in the window with its title, buttons and lines where they were against its top. The rows are the
+    /// box's children placed from its middle; what is placed from its top (the title, a close button) follows the
+    /// top.</summary>
+    public static void FitToRows(SceneObject panel)
+    {
+        if (panel.Transform.Find("Box")?.Object.Get<UiRect>() is { } box)
+        {
+            FitBox(box);
+        }
+    }
+
+    /// <summary><see cref="FitToRows"/> for a box of any panel: its children placed from its middle are its rows.</summary>
+    public static void FitBox(UiRect box)
+    {
+        var lowest = float.MaxValue;
+        foreach (var child in box.Object.Transform.Children)
+        {
+            if (child.Object.ActiveSelf && child.Object.Get<UiRect>() is { } rect && rect.AnchorMin == UiParts.Centre &&
+                rect.AnchorMax == UiParts.Centre)
+            {
+                lowest = MathF.Min(lowest, rect.AnchoredPosition.Y - rect.Size.Y * 0.5f);
+            }
+        }
+
+        var excess = lowest - RowMargin - -box.Size.Y * 0.5f;
+        if (lowest == float.MaxValue || excess <= 1f)
+        {
+            return;
+        }
+
+        box.Size = new Vector2(box.Size.X, box.Size.Y - excess);
+        foreach (var child in box.Object.Transform.Children)
+        {
+            if (child.Object.Get<UiRect>() is { } rect && rect.AnchorMin == UiParts.Centre && rect.AnchorMax == UiParts.Centre)
+            {
+                rect.AnchoredPosition -= new Vector2(0f, excess * 0.5f);
+            }
+        }
+    }
+
+    // Under the last of three rows in the standard box: 230 - (170 + 36).
+    private const float RowMargin = 24f;
 
     /// <summary>A button in row <paramref name="row"/> of a result or question box.</summary>
     public static Button RowButton(Scene scene, SceneObject panel, string name, string text, int row, Color colour,

@@ -18,7 +18,8 @@ internal static class SideModeUi
     public static readonly Color ButtonGrey = new(0.22f, 0.26f, 0.34f, 0.92f);
     public static readonly Color ButtonRed = new(0.8f, 0.25f, 0.2f, 0.92f);
     public static readonly Color ControlGrey = new(0.08f, 0.1f, 0.14f, 0.45f);
-    public static readonly Color PanelColour = new(0.06f, 0.08f, 0.13f, 0.9f);
+    // Opaque, as every dialog of the game is: the fight behind it does not show through its text.
+    public static readonly Color PanelColour = new(0.06f, 0.08f, 0.13f, 1f);
 
     public static SceneObject Canvas(Scene scene, string name, int sortingOrder)
     {

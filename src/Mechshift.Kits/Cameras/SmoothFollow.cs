@@ -7,7 +7,9 @@ namespace Mechshift.Kits.Cameras;
 /// <summary>
 /// A camera that trails its target: <see cref="Distance"/> behind it along the target's heading and
 /// <see cref="Height"/> above it, easing round with the heading and up or down to the height, and always looking at
-/// the target. Changing <see cref="Height"/> (a low passage) glides the camera to the new height.
+/// the target. Changing <see cref="Height"/> (a low passage) glides the camera to the new height. A sphere of
+/// <see cref="WallRadius"/> swept from the target back to that place stops the camera at the first wall or pillar,
+/// so the target is never hidden behind one (0 turns that off).
 /// </summary>
 public sealed class SmoothFollow : Component
 {
@@ -18,6 +20,8 @@ public sealed class SmoothFollow : Component
     /// <summary>How quickly the height and the heading catch up (per second).</summary>
     public float HeightDamping = 3f;
     public float RotationDamping = 3f;
+
+    public float WallRadius = 0.35f;
 
     private bool _placed;
     private float _height;
@@ -64,7 +68,7 @@ public sealed class SmoothFollow : Component
         var back = Vector3.Transform(-MathX.Forward, MathX.Euler(0f, _heading, 0f)) * Distance;
         var position = target + back;
         position.Y = _height;
-        Transform.Position = position;
+        Transform.Position = CameraWalls.Clip(Object, target, position, WallRadius, Target.Object.Root);
         Transform.LookAt(target);
     }
 }

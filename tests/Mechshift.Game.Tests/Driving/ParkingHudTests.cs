@@ -30,6 +30,31 @@ public sealed class ParkingHudTests
         Assert.True(wasAside, "the bay ahead never came under the timer's home, so the test proves nothing");
     }
 
+    // Regression: the pause button was drawn over the result panels' shade, bright and pressable beside "PARKED!".
+    [Theory]
+    [InlineData("You Win")]
+    [InlineData("Time Up Screen")]
+    public void An_open_result_panel_covers_the_pause_button(string panel)
+    {
+        using var parking = new ParkingRig();
+        parking.Game.FindByName(panel)!.SetActive(true);
+        parking.RunUntil(() => false, 0.1f);
+        var items = parking.Game.Ui.Collect();
+        var pause = -1;
+        var shade = -1;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var name = items[i].Graphic.Object.Name;
+            pause = name == "Pausebtn" ? i : pause;
+            shade = name == panel ? i : shade;
+        }
+
+        Assert.True(pause >= 0 && shade >= 0, "the pause button or the panel is not drawn");
+        Assert.True(pause < shade, "the pause button is drawn over the result panel");
+        var plate = parking.Game.FindByName(panel)!.FindChild("Plate")!.Get<Image>()!;
+        Assert.Equal(1f, plate.Color.A);
+    }
+
     [Fact]
     public void The_minimap_is_opaque_inside_a_frame()
     {

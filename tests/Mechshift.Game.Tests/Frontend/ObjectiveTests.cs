@@ -48,6 +48,16 @@ public class ObjectiveTests
         }
     }
 
+    // Regression: the story's last panel sent the player to the harbour while level 0 is fought on the middle road.
+    [Fact]
+    public void The_story_ends_on_the_first_levels_own_place_and_goal()
+    {
+        var last = ObjectiveTexts.Story[^1];
+        Assert.Contains("the middle road", last, StringComparison.Ordinal);
+        Assert.Contains("destroy 2 chain cars", last, StringComparison.Ordinal);
+        Assert.DoesNotContain("harbour", last, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(0, 0, "Cutscene")]
     [InlineData(0, 3, "Loading")]

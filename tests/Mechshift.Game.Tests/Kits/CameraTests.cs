@@ -38,10 +38,12 @@ public sealed class CameraTests
         return chase;
     }
 
-    // Regression: the chase and orbit cameras passed into buildings; a wall behind the target must hold them in front.
+    // Regression: the chase and orbit cameras passed into buildings, and the brawl's follow camera stood behind the
+    // arena's pillars; a wall behind the target must hold them in front.
     [Theory]
     [InlineData("chase")]
     [InlineData("orbit")]
+    [InlineData("follow")]
     public void A_wall_behind_the_target_keeps_the_camera_on_the_targets_side(string kind)
     {
         var (host, target) = Yard(wall: true);
@@ -50,6 +52,14 @@ public sealed class CameraTests
         if (kind == "chase")
         {
             camera = Chase(host, target).Transform;
+        }
+        else if (kind == "follow")
+        {
+            var follow = host.Game.ActiveScene.CreateObject("Follow").Add<SmoothFollow>();
+            follow.Target = target.Transform;
+            follow.Distance = 8f;
+            follow.Snap();
+            camera = follow.Transform;
         }
         else
         {

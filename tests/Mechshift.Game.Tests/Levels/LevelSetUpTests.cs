@@ -132,6 +132,24 @@ public sealed class LevelSetUpTests
         Assert.Equal(1, rig.Game.Store.GetInt(ProgressKeys.EnemiesCount));
     }
 
+    // Regression: a dormant replacement downed by the burst that made the last kill showed "Kills 3 / 2".
+    [Fact]
+    public void The_objective_line_counts_up_to_the_target_and_no_further()
+    {
+        using var rig = new GameRig(CombatScene.SceneName);
+        Changescene.levelnum = 0;
+        rig.Open(CombatScene.SceneName);
+        rig.Host.Step(3);
+        var objective = rig.Game.FindObject<LevelObjective>()!;
+        var target = GameControllerMain.TotalEnemies;
+        foreach (var (kills, shown) in new[] { (1, 1), (target, target), (target + 1, target) })
+        {
+            rig.Game.Store.SetInt(ProgressKeys.EnemiesCount, kills);
+            rig.Host.Step(1);
+            Assert.EndsWith("Kills " + shown + " / " + target, objective.Label.Text);
+        }
+    }
+
     // Guards against a pickup kind without its collector: it glowed on the street and did nothing.
     [Fact]
     public void Every_kind_of_pickup_a_level_places_carries_a_collector()

@@ -7,10 +7,10 @@ namespace Mechshift.Game.Tests.Scenes;
 
 /// <summary>
 /// Reads every shown text of a screen against what is drawn behind it, as the player sees it at one window size:
-/// the pictures under the middle of the text, blended back to front, and any picture drawn over the text (a lock
-/// over a level's number) blended into both. Where the pictures behind let the world show through, the world is
-/// taken at its worst, black and white in turn. Text straight over the world, with no picture behind it, is left
-/// out: what lies behind it changes from frame to frame; so is text a picture hides completely, and the label of a
+/// the pictures under the middle of the text, blended back to front, then the text's own backing, and any picture
+/// drawn over the text (a lock over a level's number) blended into both. Where the pictures behind let the world
+/// show through, or there are none, the world is taken at its worst, black and white in turn: text straight over
+/// the world needs a plate or a backing. Text a picture hides completely is left out, and so is the label of a
 /// control that cannot be used now (a greyed arrow at the end of a list), as is usual for inactive controls. A text
 /// reads when its contrast is at least 4.5:1.
 /// </summary>
@@ -46,20 +46,19 @@ public static class ContrastProbe
             foreach (var world in new[] { Color.Black, Color.White })
             {
                 var ground = world;
-                var anything = false;
                 for (var j = 0; j < i; j++)
                 {
                     if (Covers(items[j], centre, out var picture))
                     {
                         ground = Over(picture, ground);
-                        anything = true;
                         plate = Path(items[j].Graphic.Object);
                     }
                 }
 
-                if (!anything)
+                if (label.BackingColor.A > 0f)
                 {
-                    break;
+                    ground = Over(label.BackingColor with { A = label.BackingColor.A * items[i].Alpha }, ground);
+                    plate ??= "its backing";
                 }
 
                 behind = true;
@@ -89,7 +88,49 @@ public static class ContrastProbe
 
             if (behind && worst < Least)
             {
-                problems.Add($"{width}x{height}: \"{label.Text}\" ({Path(label.Object)}) reads at {worst:0.00}:1 on {plate}");
+                problems.Add($"{width}x{height}: \"{label.Text}\" ({Path(label.Object)}) reads at {worst:0.00}:1 on {plate ?? "the world"}");
+            }
+        }
+
+        return problems;
+    }
+
+    /// <summary>The same reading for what the last GUI pass drew (a HUD drawn frame by frame rather than laid out):
+    /// each text against the filled boxes drawn before it under its middle, the world behind at its worst. A box
+    /// stretched with a picture is read as not there, its colour being only the picture's tint.</summary>
+    public static List<string> GuiProblems(Mechshift.Engine.Gui.ImmediateGui gui)
+    {
+        var problems = new List<string>();
+        var commands = gui.DrawingOrder;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            if (command.Kind != Mechshift.Engine.Gui.GuiCommandKind.Text || string.IsNullOrWhiteSpace(command.Text) ||
+                command.Color.A < 0.05f)
+            {
+                continue;
+            }
+
+            var centre = new Vector2(command.Rect.X + command.Rect.Width / 2f, command.Rect.Y + command.Rect.Height / 2f);
+            var worst = double.MaxValue;
+            foreach (var world in new[] { Color.Black, Color.White })
+            {
+                var ground = world;
+                for (var j = 0; j < i; j++)
+                {
+                    var box = commands[j];
+                    if (box.Kind == Mechshift.Engine.Gui.GuiCommandKind.Fill && box.Sprite is null && box.Rect.Contains(centre))
+                    {
+                        ground = Over(box.Color, ground);
+                    }
+                }
+
+                worst = Math.Min(worst, Ratio(Over(command.Color, ground), ground));
+            }
+
+            if (worst < Least)
+            {
+                problems.Add($"GUI: \"{command.Text}\" reads at {worst:0.00}:1");
             }
         }
 

@@ -161,12 +161,14 @@ public static class LayoutProbe
         // Window pixels per reference unit, the unit font sizes are given in.
         var scale = label.Object.Get<UiRect>()!.Layout().PixelScale;
         var box = boxMax - boxMin;
-        var letters = label.Text.Length * label.FontSize * (label.Bold ? 0.62f : 0.56f) * scale;
+        var lines = label.Text.Split('\n');
+        var longest = lines.Max(l => l.Length);
+        var letters = longest * label.FontSize * (label.Bold ? 0.62f : 0.56f) * scale;
         var grown = Math.Max(1f, textScale);
         var width = Math.Min(box.X, letters * grown);
         // Letters run narrower than the estimate above; only a line well past its box is one that spills out.
-        overflows = !label.WordWrap && label.Text.IndexOf('\n') < 0 && letters * 0.75f > box.X + 1f;
-        var height = label.WordWrap ? box.Y : Math.Min(box.Y, label.FontSize * 1.2f * scale * grown);
+        overflows = !label.WordWrap && letters * 0.75f > box.X + 1f;
+        var height = label.WordWrap ? box.Y : Math.Min(box.Y, lines.Length * label.FontSize * 1.2f * scale * grown);
         var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
         var x = boxMin.X + (box.X - width) * column * 0.5f;

@@ -1,4 +1,5 @@
 using Mechshift.Engine.Input;
+using Mechshift.Engine.UI;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.Showroom;
 using Mechshift.Game.Tests.Combat;
@@ -54,6 +55,34 @@ public class LayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
+    // Regression: level 3's objective ran past its box and under the speed gauge, which the flying car shows at the
+    // top where the objective line rises when no health bar is shown.
+    [Theory]
+    [InlineData("")]
+    [InlineData("34")]
+    public void Every_levels_objective_keeps_to_its_box(string keys)
+    {
+        var problems = new List<string>();
+        for (var level = 0; level < Mechshift.Game.Scenes.Combat.Levels.LevelTables.All.Count; level++)
+        {
+            var chosen = level;
+            using var ui = new CombatUiFixture(() => Changescene.levelnum = chosen);
+            ui.Host.Step(1, 0.1f);
+            foreach (var c in keys)
+            {
+                ui.Tap(Key.Digit0 + (c - '0'));
+                ui.Run(4f);
+            }
+
+            foreach (var (width, height) in Sizes)
+            {
+                problems.AddRange(LayoutProbe.Problems(ui.Game, width, height).Select(p => "level " + chosen + ": " + p));
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
     [Theory]
     [InlineData("PauseGUI", 1f)]
     [InlineData("ExitGUI", 1f)]
@@ -76,6 +105,34 @@ public class LayoutTests
         }
 
         Assert.Empty(problems);
+    }
+
+    private static readonly System.Numerics.Vector2 Middle = new(0.5f, 0.5f);
+
+    // Regression: a result panel with two buttons kept the box of three, and the CONTROLS panel its box of four rows:
+    // an empty band under the last button or line.
+    [Theory]
+    [InlineData("Combat", "LevelLoseGUI")]
+    [InlineData("Combat", "ExitGUI")]
+    [InlineData("Combat", "LevelCompleteGUI")]
+    [InlineData("Crocodile", "LevelCompleteGUI")]
+    [InlineData("Creatures", "LevelCompleteGUI")]
+    [InlineData("Crocodile", "LevelLoseGUI")]
+    [InlineData("Combat", "Settingpanel")]
+    [InlineData("GameOver", "")]
+    public void A_result_box_ends_just_under_its_last_button(string scene, string panel)
+    {
+        using var rig = new GameRig(scene);
+        rig.Open(scene);
+        rig.Host.Step(2, 0.1f);
+        // The submarine's game over is a plate of its own rather than a box in a panel.
+        var box = (panel.Length == 0 ? rig.Game.FindByName("Plate")! : rig.Game.FindByName(panel)!.FindChild("Box")!).Get<UiRect>()!;
+        var lowest = box.Object.Transform.Children
+            .Select(c => c.Object.Get<UiRect>()!)
+            .Where(r => r.Object.ActiveSelf && r.AnchorMin == Middle && r.AnchorMax == Middle)
+            .Min(r => r.AnchoredPosition.Y - r.Size.Y / 2f);
+        var below = lowest + box.Size.Y / 2f;
+        Assert.InRange(below, 20f, 28f);
     }
 
     [Theory]

@@ -41,6 +41,8 @@ public class ScreenReadabilityTests
             problems.AddRange(ContrastProbe.Problems(rig.Game, width, height));
         }
 
+        // What the frame's GUI pass drew over the screen (the flight HUD).
+        problems.AddRange(ContrastProbe.GuiProblems(rig.Host.Gui));
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
@@ -73,6 +75,25 @@ public class ScreenReadabilityTests
             }
 
             card.Close();
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    // The jet battle and the ring course put their own line over the city once they start.
+    [Theory]
+    [InlineData(1, "JetBattleObjective")]
+    [InlineData(2, "RingLap")]
+    public void The_combat_modes_lines_read_over_the_city(int mode, string line)
+    {
+        using var rig = new Modes.ModeRig(mode, jets: 3, group: 1);
+        rig.Rig.Host.Step(3, 0.1f);
+        var label = rig.Object(line);
+        Assert.True(label.ActiveInHierarchy && label.Get<TextLabel>()!.Text.Length > 0, "the line never showed");
+        var problems = new List<string>();
+        foreach (var (width, height) in LayoutTests.Sizes)
+        {
+            problems.AddRange(ContrastProbe.Problems(rig.Game, width, height, label));
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));

@@ -48,13 +48,15 @@ public static class BrawlerUi
         SideModeUi.Text(scene, controls, "Hint", GameControls.MoveKeys(scene.Game) + " walk  ·  " +
             GameControls.KeyName(scene.Game, GameAction.Jump) + " jumps  ·  " + GameControls.KeyName(scene.Game, GameAction.Punch) +
             " punches", BottomLeft,
-            new Vector2(470f, 24f), new Vector2(560f, 30f), 18f);
+            new Vector2(470f, 24f), new Vector2(560f, 30f), 18f).BackingColor = Art.ReadableColours.Backing;
 
         var hud = SideModeUi.Canvas(scene, "Hud", 3);
         var left = SideModeUi.Text(scene, hud, "RobotsLeft", "", TopCentre, new Vector2(0f, -40f), new Vector2(500f, 50f), 34f, bold: true);
         left.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        left.BackingColor = Art.ReadableColours.Backing;
         var clock = SideModeUi.Text(scene, hud, "Clock", "", TopCentre, new Vector2(0f, -85f), new Vector2(200f, 36f), 26f);
         clock.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        clock.BackingColor = Art.ReadableColours.Backing;
         var health = player.Get<BrawlerHealth>()!;
         health.Bar = HealthBar(scene, hud);
 

@@ -117,6 +117,7 @@ public static class CombatDriving
             new Vector2(500f, 40f), 20f).Get<TextLabel>()!.RaycastTarget = false;
         MakeButton(scene, box, "Cross", "X", TopRight, new Vector2(-16f, -16f), new Vector2(60f, 60f), Red, keys, Key.Escape)
             .OnClick.Add(settings.Cross);
+        PausePanel.FitToRows(panel);
         panel.SetActive(false);
         InsertModal(keys, panel);
 
@@ -277,6 +278,7 @@ public static class CombatDriving
             keys, Key.R, Key.Enter).OnClick.Add(level.Restart);
         MakeButton(scene, box, "Menu", "MENU", UiParts.Centre, new Vector2(0f, -80f), new Vector2(300f, 72f), Red, keys, Key.M)
             .OnClick.Add(level.Menu);
+        PausePanel.FitToRows(finished);
         finished.SetActive(false);
         InsertModal(keys, finished);
 

@@ -263,6 +263,7 @@ public static class CombatUi
         var lose = ModalPanel(scene, canvas, "LevelLoseGUI", "LEVEL FAILED", "");
         PanelButton(scene, lose, "Restart", "RESTART", 0, ButtonGreen, keys, Key.R, Key.Enter).OnClick.Add(level.Restart);
         PanelButton(scene, lose, "Menu", "MENU", 1, ButtonRed, keys, Key.M).OnClick.Add(level.Menu);
+        PausePanel.FitToRows(lose);
         level.LevelLoseGUI = lose;
 
         var pause = PausePanel.Build(scene, root, canvas, keys, howTo ?? HowToCards.ForCombatMode(Modeselection.Mode),

@@ -66,6 +66,7 @@ public static class JetBattle
             new Vector2(520f, 36f), 26f, bold: true);
         var text = label.Get<TextLabel>()!;
         text.ShadowColor = new Color(0f, 0f, 0f, 0.75f);
+        text.BackingColor = Art.ReadableColours.Backing;
         text.RaycastTarget = false;
         label.SetActive(false);
 

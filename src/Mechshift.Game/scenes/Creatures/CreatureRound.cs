@@ -69,5 +69,7 @@ public sealed class CreatureRound : Component
             restart.AnchoredPosition = new Vector2(restart.AnchoredPosition.X, top);
             menu.AnchoredPosition = new Vector2(menu.AnchoredPosition.X, top - row);
         }
+
+        PausePanel.FitToRows(level.LevelCompleteGUI);
     }
 }

@@ -72,6 +72,7 @@ public static class CrocodileUi
             new Vector2(400f, 36f), 26f, bold: true).Get<TextLabel>()!;
         left.RaycastTarget = false;
         left.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
+        left.BackingColor = Art.ReadableColours.Backing;
         hud.Add<EnemiesLeftLine>().Label = left;
         var lights = hud.Add<ArmedAttackLights>();
         lights.Move = move.Object.Get<Image>()!;

@@ -39,6 +39,8 @@ public sealed class GameOverScene : SceneBuilder
         var back = SubmarineMenuScene.MenuButton(scene, plate, "Back", "BACK", new Vector2(0f, -105f), SubmarineMenuScene.Quiet);
         back.OnClick.Add(menu.BackToMain);
         keys.Bind(Key.Escape, back);
-        SubmarineMenuScene.Hint(scene, plate, "Enter plays again  ·  Escape goes back");
+        // Two buttons where the menu has four: the hint comes up under BACK and the plate ends just below it.
+        SubmarineMenuScene.Hint(scene, plate, "Enter plays again  ·  Escape goes back", -180f);
+        PausePanel.FitBox(plate.Get<Engine.UI.UiRect>()!);
     }
 }

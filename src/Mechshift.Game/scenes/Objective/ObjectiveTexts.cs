@@ -17,6 +17,17 @@ public static class ObjectiveTexts
         "Armed cars roll off the ships and take the streets, one block at a time.",
         "In a garage by the docks, a machine wakes up: robot, car, bus and jet in one.",
         "It can outrun the cars, carry the city's people, and take the fight to the sky.",
-        "Tonight the city fights back. Your first job: two enemy cars in the harbour.",
+        FirstJob(),
     };
+
+    // The last panel leads into level 0, so it names that level's own place and goal from its table.
+    private static string FirstJob()
+    {
+        var level = Combat.Levels.LevelTables.Level0;
+        return "Tonight the city fights back. Your first job, on " + LowerFirst(level.Place) + ": " +
+               LowerFirst(level.Objective) + ".";
+    }
+
+    private static string LowerFirst(string text) =>
+        text.Length == 0 ? text : char.ToLowerInvariant(text[0]) + text[1..];
 }

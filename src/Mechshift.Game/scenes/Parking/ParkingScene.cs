@@ -48,9 +48,7 @@ public sealed class ParkingScene : SceneBuilder
 
         // The pause: its button beside the level's name (Escape, P, the gamepad's Start), the shared panel over all.
         var pause = ModePauseUi.Build(scene, HowToCards.Parking, MenuScene);
-        var open = PausePanel.Button(scene, ui.Canvas, "Pausebtn", "II", new System.Numerics.Vector2(0f, 1f),
-            new System.Numerics.Vector2(340f, -20f), new System.Numerics.Vector2(70f, 64f), PausePanel.ButtonBlue, null, Key.None);
-        ModePauseUi.BindOpen(pause, open);
+        ModePauseUi.BindOpen(pause, ui.Pause);
     }
 
     private static Engine.Presentation.Camera Camera(Scene scene, SceneObject car)

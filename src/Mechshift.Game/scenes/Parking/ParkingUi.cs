@@ -44,6 +44,10 @@ public static class ParkingUi
         public Button TimeUpRestart = null!;
         public TextLabel BayCount = null!;
         public UiRect TimerPlate = null!;
+
+        /// <summary>The pause button beside the level's name; made with the HUD, before the result panels, so an
+        /// open result panel covers it (dimmed, not to be pressed) as it covers the rest of the HUD.</summary>
+        public Button Pause = null!;
     }
 
     public static Parts Build(Scene scene, int level)
@@ -116,6 +120,8 @@ public static class ParkingUi
         parts.BayCount = UiParts.Label(scene, bays, "Bays", "", Centre, Vector2.Zero, new Vector2(300f, 44f), 24f, bold: true)
             .Get<TextLabel>()!;
         parts.TimerPlate = plate.Get<UiRect>()!;
+        parts.Pause = PausePanel.Button(scene, canvas, "Pausebtn", "II", new Vector2(0f, 1f), new Vector2(340f, -20f),
+            new Vector2(70f, 64f), PausePanel.ButtonBlue, null, Engine.Input.Key.None);
 
         // Opaque, in a light frame: the lot behind does not show through the map's markers.
         var frame = UiParts.Picture(scene, canvas, "Minimap Frame", new Vector2(1f, 1f), new Vector2(-14f, -14f),
@@ -134,7 +140,8 @@ public static class ParkingUi
             " or the pedals  ·  " + GameControls.KeyName(scene.Game, GameAction.MoveLeft) + "/" +
             GameControls.KeyName(scene.Game, GameAction.MoveRight) + " or the wheel  ·  " +
             GameControls.KeyName(scene.Game, GameAction.Handbrake) + " handbrake",
-            new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 30f), 17f);
+            new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(900f, 30f), 17f).Get<TextLabel>()!.BackingColor =
+            Art.ReadableColours.Backing;
     }
 
     private static void Panels(Scene scene, SceneObject canvas, Parts parts)
@@ -163,7 +170,8 @@ public static class ParkingUi
     private static SceneObject Panel(Scene scene, SceneObject canvas, string name, string title, string subtitle)
     {
         var shade = UiParts.Picture(scene, canvas, name, Centre, Vector2.Zero, new Vector2(4000f, 4000f), new Color(0f, 0f, 0f, 0.45f));
-        var plate = UiParts.Picture(scene, shade, "Plate", Centre, Vector2.Zero, new Vector2(460f, 460f), Plate);
+        // Opaque, as every dialog of the game is, unlike the see-through HUD plates over the road.
+        var plate = UiParts.Picture(scene, shade, "Plate", Centre, Vector2.Zero, new Vector2(460f, 460f), Plate with { A = 1f });
         plate.Get<Image>()!.Sprite = new Sprite(Sprite.Rounded);
         UiParts.Label(scene, plate, "Title", title, Centre, new Vector2(0f, 160f), new Vector2(420f, 70f), 52f, bold: true);
         UiParts.Label(scene, plate, "Subtitle", subtitle, Centre, new Vector2(0f, 100f), new Vector2(420f, 36f), 20f);

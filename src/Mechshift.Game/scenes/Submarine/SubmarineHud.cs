@@ -113,7 +113,9 @@ internal static class SubmarineHud
 
         var frame = UiParts.Picture(scene, p.Canvas, "WaterBar", BottomLeft, new Vector2(24f, 300f),
             new Vector2(44f, WaterBarLength + 12f), Plate);
-        Caption(scene, frame, "WATER", new Vector2(0f, WaterBarLength * 0.5f + 22f), 18f);
+        // Above the bar, straight over the sea.
+        Caption(scene, frame, "WATER", new Vector2(0f, WaterBarLength * 0.5f + 22f), 18f).BackingColor =
+            Art.ReadableColours.Backing;
         var track = UiParts.Picture(scene, frame, "Track", Centre, Vector2.Zero, new Vector2(30f, WaterBarLength),
             new Color(0f, 0f, 0f, 0.35f));
         var fill = UiParts.Picture(scene, track, "WaterFill", BottomCentre, new Vector2(0f, -WaterBarLength),
@@ -142,6 +144,7 @@ internal static class SubmarineHud
         p.UpgradesLeft.RaycastTarget = false;
         p.UpgradesLeft.Color = new Color(1f, 0.85f, 0.35f);
         p.UpgradesLeft.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
+        p.UpgradesLeft.BackingColor = Art.ReadableColours.Backing;
 
         p.Pause = MakeButton(scene, p.Canvas, "PauseButton", "Pause", TopRight, new Vector2(-20f, -20f), new Vector2(170f, 64f),
             Accent, out p.PauseCaption);
@@ -187,6 +190,7 @@ internal static class SubmarineHud
         p.WeaponName = UiParts.Label(scene, p.Canvas, "WeaponName", "GUN", BottomRight, new Vector2(-140f, 218f),
             new Vector2(360f, 30f), 22f, bold: true).Get<TextLabel>()!;
         p.WeaponName.RaycastTarget = false;
+        p.WeaponName.BackingColor = Art.ReadableColours.Backing;
 
         p.Aim = MakeButton(scene, p.Canvas, "AimButton", "AIM", BottomRight, new Vector2(-200f, 160f), new Vector2(120f, 46f),
             Control, out var aimLabel, 20f);
@@ -291,9 +295,13 @@ internal static class SubmarineHud
         return obj.Add<Button>();
     }
 
-    private static void Caption(Scene scene, SceneObject parent, string text, Vector2 position, float size) =>
-        UiParts.Label(scene, parent, "Caption", text, Centre, position, new Vector2(320f, 30f), size, bold: true)
-            .Get<TextLabel>()!.RaycastTarget = false;
+    private static TextLabel Caption(Scene scene, SceneObject parent, string text, Vector2 position, float size)
+    {
+        var label = UiParts.Label(scene, parent, "Caption", text, Centre, position, new Vector2(320f, 30f), size, bold: true)
+            .Get<TextLabel>()!;
+        label.RaycastTarget = false;
+        return label;
+    }
 
     private static void Clip(SceneObject fill, float length, bool vertical)
     {

@@ -70,6 +70,6 @@ public sealed class SubmarineMenuScene : SceneBuilder
         return button;
     }
 
-    internal static void Hint(Scene scene, SceneObject plate, string text) =>
-        UiParts.Label(scene, plate, "Hint", text, UiParts.Centre, new Vector2(0f, -272f), new Vector2(440f, 28f), 16f);
+    internal static void Hint(Scene scene, SceneObject plate, string text, float y = -272f) =>
+        UiParts.Label(scene, plate, "Hint", text, UiParts.Centre, new Vector2(0f, y), new Vector2(440f, 28f), 16f);
 }

@@ -22,13 +22,16 @@ public static class LevelHud
     public static LevelObjective Objective(Scene scene, ShootScript shoot, string objective)
     {
         var canvas = shoot.PlayerHUD.Transform.Parent!.Object;
+        // Wrapped: the longer objectives take two lines rather than running past the box under the speed gauge.
         var label = UiParts.Label(scene, canvas, "Objective", objective, TopLeft, new Vector2(20f, -64f),
-            new Vector2(420f, 64f), 24f, bold: true);
+            new Vector2(400f, 96f), 24f, bold: true);
         label.Get<UiRect>()!.Pivot = new Vector2(0f, 1f);
         var text = label.Get<TextLabel>()!;
         text.RaycastTarget = false;
         text.Alignment = TextAlignment.UpperLeft;
+        text.WordWrap = true;
         text.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
+        text.BackingColor = Art.ReadableColours.Backing;
         // Under whichever health bars show: the robot's, and in a vehicle its own below it.
         var below = label.Add<StandBelow>();
         below.Target = label.Get<UiRect>()!;

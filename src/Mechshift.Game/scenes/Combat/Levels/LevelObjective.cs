@@ -5,7 +5,8 @@ using Mechshift.Engine.UI;
 namespace Mechshift.Game.Scenes.Combat.Levels;
 
 /// <summary>Tells the level's objective on the HUD with the kills so far and the target, e.g. "Kills 1 / 2". The
-/// line is written again only when one of the two changes.</summary>
+/// line is written again only when one of the two changes. Kills past the target (a dormant replacement brought down
+/// by the same burst as the last one) still show the target reached, never "3 / 2".</summary>
 public sealed class LevelObjective : Component
 {
     public TextLabel Label = null!;
@@ -25,7 +26,8 @@ public sealed class LevelObjective : Component
 
         _kills = kills;
         _target = target;
-        Label.Text = Objective + "\nKills " + kills.ToString(CultureInfo.InvariantCulture) + " / " +
+        var shown = target > 0 ? Math.Min(kills, target) : kills;
+        Label.Text = Objective + "\nKills " + shown.ToString(CultureInfo.InvariantCulture) + " / " +
                      target.ToString(CultureInfo.InvariantCulture);
     }
 }

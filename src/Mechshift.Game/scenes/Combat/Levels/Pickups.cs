@@ -141,6 +141,7 @@ public static class Pickups
         var label = UiParts.Label(scene, fire, "GunTime", "", new Vector2(0.5f, 1f), new Vector2(0f, 22f),
             new Vector2(120f, 34f), 26f, bold: true).Get<TextLabel>()!;
         label.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
+        label.BackingColor = Art.ReadableColours.Backing;
         var time = label.Object.Add<GunTimeLabel>();
         time.Guns.Add(gun);
         time.Label = label;
