@@ -23,8 +23,12 @@ public class ObjectiveMarkers : Component
     /// <summary>Height over the enemy's feet the mark points at.</summary>
     public float Height = 4f;
 
-    /// <summary>Pixels a mark at the edge keeps from it.</summary>
+    /// <summary>Pixels a mark at the edge keeps from the top and the bottom.</summary>
     public float Margin = 48f;
+
+    /// <summary>Share of the screen's width a mark at the left or right edge keeps from it: clear of the column of
+    /// transform buttons down the right.</summary>
+    public float SideMargin = 0.12f;
 
     private readonly List<SceneObject> _found = new();
 
@@ -73,7 +77,8 @@ public class ObjectiveMarkers : Component
                 point = middle - (point - middle) * 1000f;
             }
 
-            var edge = behind || point.X < Margin || point.X > width - Margin || point.Y < Margin || point.Y > height - Margin;
+            var side = MathF.Max(Margin, width * SideMargin);
+            var edge = behind || point.X < side || point.X > width - side || point.Y < Margin || point.Y > height - Margin;
             if (edge)
             {
                 point = ToEdge(middle, point - middle, width, height);
@@ -106,7 +111,7 @@ public class ObjectiveMarkers : Component
             toward = new Vector2(0f, 1f);
         }
 
-        var halfX = MathF.Max(width * 0.5f - Margin, 1f);
+        var halfX = MathF.Max(width * 0.5f - MathF.Max(Margin, width * SideMargin), 1f);
         var halfY = MathF.Max(height * 0.5f - Margin, 1f);
         var scale = MathF.Min(halfX / MathF.Max(MathF.Abs(toward.X), 1e-6f), halfY / MathF.Max(MathF.Abs(toward.Y), 1e-6f));
         return middle + toward * scale;

@@ -92,9 +92,11 @@ public static class LayoutProbe
 
     // The combat HUD's aim layer holds marks drawn over points of the world (the crosshair, the objective's marks, the
     // hit marker, enemies' health bars): they move with what they mark and may lie over one another, as what they
-    // mark does.
+    // mark does. The objective's marks follow enemies anywhere in view (or wait at its edge toward them), so they
+    // pass over the rest of the HUD as those enemies move; only their staying in the window is a layout matter.
     private static bool BothFollowTheWorld(string a, string b) =>
-        a.StartsWith("Aim/", StringComparison.Ordinal) && b.StartsWith("Aim/", StringComparison.Ordinal);
+        a.StartsWith("Aim/", StringComparison.Ordinal) && b.StartsWith("Aim/", StringComparison.Ordinal) ||
+        a.StartsWith("Aim/ObjectiveMark", StringComparison.Ordinal) || b.StartsWith("Aim/ObjectiveMark", StringComparison.Ordinal);
 
     public static bool Under(SceneObject obj, SceneObject root)
     {
