@@ -3,7 +3,6 @@ using Mechshift.Engine.Hosting;
 using Mechshift.Engine.Input;
 using Mechshift.Game.Scenes;
 using Mechshift.Game.Scenes.Brawler;
-using Mechshift.Kits.Ads;
 
 namespace Mechshift.Bench;
 
@@ -25,7 +24,7 @@ public sealed class BrawlerBench : IBenchSuite
         using var host = new HeadlessHost(tolerant: true);
         GameScenes.RegisterAll(host.Game.Scenes.Catalog);
         host.Game.Scenes.Catalog.Register(new BrawlerScene(EnemyCount));
-        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
+        AfterTheMenus.Prepare(host);
         host.Game.Scenes.LoadNow(BrawlerScene.SceneName);
 
         var input = host.Game.Input;

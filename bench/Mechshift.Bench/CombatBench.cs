@@ -6,7 +6,6 @@ using Mechshift.Engine.Mathematics;
 using Mechshift.Game;
 using Mechshift.Game.Scenes;
 using Mechshift.Game.Scenes.Combat;
-using Mechshift.Kits.Ads;
 using Mechshift.Kits.Character;
 using Mechshift.Kits.Effects;
 
@@ -30,8 +29,9 @@ public sealed class CombatBench : IBenchSuite
     private const int SettleFrames = 300;
     private const int MeasuredFrames = 1200;
     private const int FramesPerBlock = 100;
-    private const int RatioBlocks = 8;
+    private const int RatioBlocks = 16;
     private const int RatioBlockFrames = 30;
+    private const int RawSettleSteps = 3;
     private const int ShotsInFlight = 100;
     private const int ManyShotsInFlight = 300;
 
@@ -79,27 +79,17 @@ public sealed class CombatBench : IBenchSuite
     }
 
     // Our frames and the raw library's step of the same moment in alternating blocks; the ratio is the median of
-    // neighbouring blocks' ratios, which share the machine's load at that moment.
+    // neighbouring blocks' ratios, which share the machine's load at that moment. Each raw block mirrors our world as
+    // it is when the block starts (where every body is, how fast, which are awake, and the shots in the air now):
+    // a mirror stepped on by itself drifts from the fight (its cars, no longer driven, roll to a stop and fall
+    // asleep, and its contacts thin out), which would make the library's share look smaller than it is. A few
+    // untimed steps first let the fresh mirror find its contacts, as a running world has them.
     private static double PhysicsRatio(Fight fight, Action<string, double> report)
     {
-        var world = fight.Host.Game.ActiveScene.Physics;
-        var shots = new List<(Vector3, Vector3)>();
-        foreach (var shot in fight.Host.Game.FindAllWithTag("Bullet"))
-        {
-            var body = shot.Get<Engine.Physics.RigidBody>();
-            shots.Add((shot.Transform.Position, body?.Velocity ?? Vector3.Zero));
-        }
-
-        using var raw = new RawPhysicsMirror(world, shots, Step);
-        for (var i = 0; i < 20; i++)
-        {
-            raw.Step(Step);
-        }
-
-        var ours = new List<double>();
         var theirs = new List<double>();
         var ratios = new List<double>();
         var block = new List<double>();
+        var bodies = 0;
         for (var b = 0; b < RatioBlocks; b++)
         {
             block.Clear();
@@ -108,8 +98,14 @@ public sealed class CombatBench : IBenchSuite
                 block.Add(fight.TimedFrame());
             }
 
-            ours.AddRange(block);
             var oursBlock = BenchStats.Median(block);
+            using var raw = Mirror(fight);
+            bodies = raw.Bodies;
+            for (var i = 0; i < RawSettleSteps; i++)
+            {
+                raw.Step(Step);
+            }
+
             block.Clear();
             for (var i = 0; i < RatioBlockFrames; i++)
             {
@@ -123,8 +119,20 @@ public sealed class CombatBench : IBenchSuite
         }
 
         report("combat_frame_raw_physics_ms", BenchStats.Median(theirs));
-        report("combat_frame_raw_bodies", raw.Bodies);
+        report("combat_frame_raw_bodies", bodies);
         return BenchStats.Median(ratios);
+    }
+
+    private static RawPhysicsMirror Mirror(Fight fight)
+    {
+        var shots = new List<(Vector3, Vector3)>();
+        foreach (var shot in fight.Host.Game.FindAllWithTag("Bullet"))
+        {
+            var body = shot.Get<Engine.Physics.RigidBody>();
+            shots.Add((shot.Transform.Position, body?.Velocity ?? Vector3.Zero));
+        }
+
+        return new RawPhysicsMirror(fight.Host.Game.ActiveScene.Physics, shots, Step);
     }
 
     // Allocation per frame, counted on every thread (the physics may step on workers), over the frames in which
@@ -244,6 +252,7 @@ public sealed class CombatBench : IBenchSuite
         }
 
         var copyBytes = new long[shots];
+        var idle = new double[shots];
         for (var i = 0; i < shots; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -254,9 +263,16 @@ public sealed class CombatBench : IBenchSuite
             host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
             times[i] = (ThreadClock.NowMs() - started) * 1000.0;
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // The same frame with no shot in it, in turn with the shots': what any frame of this scene costs (most
+            // of it the physics library stepping its empty world), so the shot's own share can be read off.
+            started = ThreadClock.NowMs();
+            host.Game.RunFrame(HeadlessHost.DefaultFrameTime, host.Gui);
+            idle[i] = (ThreadClock.NowMs() - started) * 1000.0;
         }
 
         report("projectile_spawn_us", BenchStats.QuietestBlockMedian(times, 100));
+        report("projectile_spawn_idle_frame_us", BenchStats.QuietestBlockMedian(idle, 100));
         Array.Sort(bytes);
         report("projectile_spawn_bytes", bytes[shots / 2]);
         // The copy alone, without the frame that runs its first hooks (where the shot makes its muzzle flash).
@@ -315,7 +331,7 @@ public sealed class CombatBench : IBenchSuite
 
         // As after the menus: the privacy question answered and the busiest level chosen; its target then raised past
         // what friendly fire can reach, so the fight never ends while it is measured.
-        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
+        AfterTheMenus.Prepare(host);
         Modeselection.Mode = 0;
         Changescene.levelnum = BusiestLevel;
         host.Game.Scenes.LoadNow(CombatScene.SceneName);

@@ -6,7 +6,6 @@ using Mechshift.Game.Autopilot;
 using Mechshift.Game.Scenes;
 using Mechshift.Game.Scenes.Creatures;
 using Mechshift.Game.Scenes.Crocodile;
-using Mechshift.Kits.Ads;
 using Mechshift.Kits.Character;
 
 namespace Mechshift.Bench;
@@ -36,7 +35,7 @@ public sealed class CreaturesBench : IBenchSuite
     {
         using var host = new HeadlessHost(tolerant: true);
         GameScenes.RegisterAll(host.Game.Scenes.Catalog);
-        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
+        AfterTheMenus.Prepare(host);
         host.Game.Scenes.LoadNow(scene);
         var act = pilot(host.Game);
         var player = host.Game.FindWithTag("Player")!.Get<CharacterMotor>()!;

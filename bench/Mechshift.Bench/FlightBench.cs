@@ -3,7 +3,6 @@ using Mechshift.Engine.Hosting;
 using Mechshift.Game;
 using Mechshift.Game.Autopilot;
 using Mechshift.Game.Scenes;
-using Mechshift.Kits.Ads;
 
 namespace Mechshift.Bench;
 
@@ -24,7 +23,7 @@ public sealed class FlightBench : IBenchSuite
     {
         using var host = new HeadlessHost(tolerant: true);
         GameScenes.RegisterAll(host.Game.Scenes.Catalog);
-        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
+        AfterTheMenus.Prepare(host);
         host.Game.Scenes.LoadNow("FlightCombat");
         var spawner = host.Game.FindObject<EnemySpawner1>()!;
         spawner.enemyCount = Enemies;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Mechshift.Engine.Hosting;
 using Mechshift.Game.Scenes;
 using Mechshift.Game.Scenes.Parking;
-using Mechshift.Kits.Ads;
 
 namespace Mechshift.Bench;
 
@@ -21,7 +20,7 @@ public sealed class ParkingBench : IBenchSuite
     {
         using var host = new HeadlessHost(tolerant: true);
         GameScenes.RegisterAll(host.Game.Scenes.Catalog);
-        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
+        AfterTheMenus.Prepare(host);
         host.Game.Scenes.LoadNow(ParkingScene.SceneName);
         var input = host.Game.Input;
         input.SetAxis("Vertical", 1f);

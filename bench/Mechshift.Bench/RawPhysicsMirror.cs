@@ -10,9 +10,12 @@ using JRigidBody = Jitter2.Dynamics.RigidBody;
 namespace Mechshift.Bench;
 
 /// <summary>
-/// The least the physics library must do for one moment of a fight: the same bodies and shapes as our world holds,
-/// built straight on the library in a world of its own, stepped once, plus one ray cast directly on it for every
-/// shot in the air (along its step). What a combat frame costs above this is everything our layers add.
+/// The least the physics library must do for one moment of a fight: the same bodies and solid shapes as our world
+/// holds, built straight on the library in a world of its own, stepped once, plus one ray cast directly on it for
+/// every shot in the air (along its step). What a combat frame costs above this is everything our layers add.
+/// Triggers are left out (they never touch anything in the solver; finding their overlaps is ours), and pairs our
+/// world keeps apart (a car and its own driver, say) are kept apart here too by the cheapest filter the library
+/// takes, a set of shape pairs: without them the mirror would solve contacts the game never has.
 /// </summary>
 internal sealed class RawPhysicsMirror : IDisposable
 {
@@ -35,6 +38,7 @@ internal sealed class RawPhysicsMirror : IDisposable
             SolverIterations = source.SolverIterations,
         };
         var triangles = false;
+        var clones = new Dictionary<RigidBodyShape, RigidBodyShape>();
         foreach (var body in source.RigidBodies)
         {
             if (body == source.NullBody)
@@ -47,7 +51,13 @@ internal sealed class RawPhysicsMirror : IDisposable
             copy.Orientation = body.Orientation;
             foreach (var shape in body.Shapes)
             {
+                if (shape is IOwnedShape { Owner.IsTrigger: true })
+                {
+                    continue;
+                }
+
                 var clone = Clone(shape);
+                clones[shape] = clone;
                 triangles |= clone is TriangleShape;
                 copy.AddShape(clone, MassInertiaUpdateMode.Preserve);
             }
@@ -74,6 +84,31 @@ internal sealed class RawPhysicsMirror : IDisposable
         if (triangles)
         {
             _world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+        }
+
+        var apart = new HashSet<(ulong, ulong)>();
+        foreach (var (shape, clone) in clones)
+        {
+            if (shape is not IOwnedShape { Owner.IgnoredWith: { } partners })
+            {
+                continue;
+            }
+
+            foreach (var partner in partners)
+            {
+                foreach (var other in partner.NativeShapes)
+                {
+                    if (clones.TryGetValue(other, out var otherClone))
+                    {
+                        apart.Add(Ordered(clone.ShapeId, otherClone.ShapeId));
+                    }
+                }
+            }
+        }
+
+        if (apart.Count > 0)
+        {
+            _world.BroadPhaseFilter = new KeptApart(apart);
         }
 
         _rayOrigins = new JVector[shots.Count];
@@ -109,6 +144,15 @@ internal sealed class RawPhysicsMirror : IDisposable
     }
 
     public void Dispose() => _world.Dispose();
+
+    private static (ulong, ulong) Ordered(ulong a, ulong b) => a < b ? (a, b) : (b, a);
+
+    private sealed class KeptApart(HashSet<(ulong, ulong)> pairs) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b ||
+            !pairs.Contains(Ordered(a.ShapeId, b.ShapeId));
+    }
 
     private static RigidBodyShape Clone(RigidBodyShape shape) => shape switch
     {

@@ -120,7 +120,7 @@ public sealed class RenderBench : IBenchSuite
         host.Game.Screen.Width = Width;
         host.Game.Screen.Height = Height;
         Mechshift.Game.Scenes.GameScenes.RegisterAll(host.Game.Scenes.Catalog);
-        host.Game.Store.SetString(Mechshift.Kits.Ads.AdSdk.PrivacyConsentKey, "granted");
+        AfterTheMenus.Prepare(host);
         Mechshift.Game.Modeselection.Mode = 0;
         Mechshift.Game.Changescene.levelnum = CombatBench.BusiestLevel;
         host.Game.Scenes.LoadNow(Mechshift.Game.Scenes.Combat.CombatScene.SceneName);

@@ -5,7 +5,6 @@ using Mechshift.Engine.Hosting;
 using Mechshift.Game;
 using Mechshift.Game.Scenes;
 using Mechshift.Game.Scenes.Submarine;
-using Mechshift.Kits.Ads;
 
 namespace Mechshift.Bench;
 
@@ -109,7 +108,7 @@ public sealed class SubmarineBench : IBenchSuite
     {
         var host = new HeadlessHost(tolerant: true);
         GameScenes.RegisterAll(host.Game.Scenes.Catalog);
-        host.Game.Store.SetString(AdSdk.PrivacyConsentKey, "granted");
+        AfterTheMenus.Prepare(host);
         host.Game.Scenes.LoadNow(SubmarineScene.SceneName);
         host.Step();
         return host;

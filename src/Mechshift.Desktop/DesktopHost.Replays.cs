@@ -1,6 +1,7 @@
 using Mechshift.Engine.Replays;
 using Mechshift.Game;
 using Mechshift.Game.Replays;
+using Raylib_cs;
 
 namespace Mechshift.Desktop;
 
@@ -66,8 +67,10 @@ internal sealed partial class DesktopHost
             return false;
         }
 
-        // The replay's game shares the process's shared values with ours: ours come back when it is left.
+        // The replay's game shares the process's shared values with ours, and makes an ad service of its own that
+        // takes the one instance: ours come back when it is left.
         var ours = RunSharedValues.Capture();
+        var ourAds = AdsManager.Instance;
         try
         {
             return Watch(replay, ReplaysList.Title(replay.Scene, replay.Mode, replay.Level), ref frames);
@@ -81,15 +84,21 @@ internal sealed partial class DesktopHost
         finally
         {
             RunSharedValues.Restore(ours);
+            AdsManager.Instance = ourAds;
             // The replay's game numbered the log's lines with its own frames while it played.
             _log.SetFrameSource(() => _game.Time.FrameCount);
+            // The key that left the replay (Escape, or the gamepad's B) is still down for a few frames: the screen
+            // behind takes it as held since before, not as a press of its own Back.
+            _input.Fill(_game, _overUi, 0f);
+            _game.Input.BeginFrame();
             _input.ForgetMousePosition();
         }
     }
 
     private bool Watch(Replay replay, string title, ref int frames)
     {
-        using var theatre = new ReplayTheatre(replay, _log, title);
+        using var theatre = new ReplayTheatre(replay, _log, title, _note,
+            new ReplayTheatre.WindowRoom(_game.Display.Fullscreen, _displayWidth, _displayHeight));
         while (true)
         {
             if (QuitReason() is { } reason)
@@ -100,7 +109,10 @@ internal sealed partial class DesktopHost
 
             frames++;
             var last = _options.Frames is { } limit && frames >= limit;
-            theatre.Frame(_world!, _uiDrawer!, _guiDrawer!, _fonts!, _sprites!, last ? _options.ScreenshotPath : null);
+            // F12 takes a picture of the replay as it does of the game.
+            var players = !last && Raylib.IsKeyPressed(KeyboardKey.F12);
+            var shot = last ? _options.ScreenshotPath : players ? PlayersScreenshotPath() : null;
+            theatre.Frame(_world!, _uiDrawer!, _guiDrawer!, _fonts!, _sprites!, shot, players, _options.FrameTime);
             if (last)
             {
                 _log.Info($"Quitting after {frames} frames as asked.");

@@ -214,7 +214,9 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
         }
         catch (Exception e)
         {
-            _log.Error($"The game stopped on an unexpected failure: {e}");
+            // The run it stopped in is kept as the game closes: the line names it for the report, as a hook's does.
+            var run = _recorder?.RunPath is { } path ? $" [run recorded in {path}]" : "";
+            _log.Error($"The game stopped on an unexpected failure{run}: {e}");
             return 1;
         }
     }
@@ -311,6 +313,7 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
         }
 
         _log.Info(_frameTimes.Summary());
+        _log.Debug(_frameTimes.PhaseSummary());
         if (_askedScreenshotFailed)
         {
             _log.Error($"The screenshot --screenshot asked for was not written to {_options.ScreenshotPath}.");
@@ -552,11 +555,13 @@ internal sealed partial class DesktopHost : IDisposable, IFramePresenter
 
         if (input.GetKeyDownRaw(Key.F12))
         {
-            _pendingScreenshot = Path.Combine(_folders.ScreenshotDirectory,
-                $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            _pendingScreenshot = PlayersScreenshotPath();
             _pendingScreenshotIsPlayers = true;
         }
     }
+
+    private string PlayersScreenshotPath() =>
+        Path.Combine(_folders.ScreenshotDirectory, $"mechshift-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 
     // The settings screen and F11 change what the game wants; the window follows here, once per change.
     private void ApplyDisplay()

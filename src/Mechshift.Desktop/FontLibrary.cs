@@ -12,11 +12,12 @@ internal sealed unsafe class FontLibrary : IDisposable
 {
     private static readonly int[] s_sizes = { 18, 32, 56, 96 };
 
-    // Dashes, bullet, ellipsis, arrows, triangles, check and cross marks, the circle.
+    // Dashes, bullet, ellipsis, arrows, triangles, check and cross marks, the circle, the minus sign (the ghost
+    // lap's "−0.4 s").
     private static readonly int[] s_symbols =
     {
         0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2713,
-        0x2715, 0x2605, 0x25C6,
+        0x2715, 0x2605, 0x25C6, 0x2212,
     };
     private readonly Font[] _regular = new Font[s_sizes.Length];
     private readonly Font[] _bold = new Font[s_sizes.Length];

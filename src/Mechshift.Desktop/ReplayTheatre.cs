@@ -24,14 +24,26 @@ internal sealed class ReplayTheatre : IDisposable
     private readonly ReplayFreeCamera _camera = new();
     private readonly Log _log;
     private readonly string _title;
+    private readonly ScreenNote? _note;
+    private readonly WindowRoom? _room;
+    private readonly (int Width, int Height) _windowSize;
+    private bool _resized;
     private int _speed = NormalSpeed;
-    private float _owed;
+    private double _playTo;
+    // A hitch (or the first frame after loading) owes no more than this, and one window frame plays at most so many.
+    private const float MaxFrameSeconds = 0.1f;
+    private const int MaxStepsPerFrame = 64;
     private bool _paused;
     private string? _verdict;
     private bool _verdictSame;
+    private string? _barLine;
+    private (int Seconds, int State, bool FreeCamera) _barKey;
 
-    public ReplayTheatre(Replay replay, Log log, string title)
+    public ReplayTheatre(Replay replay, Log log, string title, ScreenNote? note = null, WindowRoom? room = null)
     {
+        _note = note;
+        _room = room;
+        _windowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _log = log;
         _title = title;
         _player = new ReplayPlayer(replay, log);
@@ -43,34 +55,62 @@ internal sealed class ReplayTheatre : IDisposable
 
     public bool Left { get; private set; }
 
-    /// <summary>One window frame: the theatre's keys, then as many recorded frames as the speed owes, then the
-    /// picture.</summary>
+    /// <summary>One window frame: the theatre's keys, then the recorded frames the time since the last window frame
+    /// owes at the chosen speed (its own frame time, or <paramref name="frameTime"/> for a scripted session), then
+    /// the picture.</summary>
     public void Frame(WorldView world, UiDrawer ui, GuiDrawer guiDrawer, FontLibrary fonts, SpriteLibrary sprites,
-        string? screenshot)
+        string? screenshot, bool playersScreenshot = false, float? frameTime = null)
     {
-        var seconds = Raylib.GetFrameTime();
+        var seconds = frameTime ?? Raylib.GetFrameTime();
         HandleKeys();
         _camera.Update(seconds);
         if (!_paused && _verdict is null)
         {
-            _owed += Speeds[_speed];
-            while (_owed >= 1f)
+            // Paced by the recorded time steps, so 1× is the run's own speed whatever rate either window drew at.
+            _playTo += Math.Min(seconds, MaxFrameSeconds) * Speeds[_speed];
+            for (var steps = 0; _player.Seconds < _playTo && steps < MaxStepsPerFrame; steps++)
             {
-                _owed -= 1f;
                 if (!Step())
                 {
                     break;
                 }
             }
+
+            // A window too slow for the speed plays slower, never in catch-up bursts.
+            _playTo = Math.Min(_playTo, _player.Seconds + MaxFrameSeconds);
         }
 
+        FitWindow();
         world.AfterFrame(_player.Game);
-        Draw(world, ui, guiDrawer, fonts, sprites, screenshot);
+        Draw(world, ui, guiDrawer, fonts, sprites, screenshot, playersScreenshot);
     }
 
     public void Dispose()
     {
         _player.Dispose();
+        if (_resized)
+        {
+            Raylib.SetWindowSize(_windowSize.Width, _windowSize.Height);
+        }
+    }
+
+    /// <summary>Whether the window may be made a size: off at full screen, and never past the display.</summary>
+    public readonly record struct WindowRoom(bool FullScreen, int DisplayWidth, int DisplayHeight);
+
+    // The recorded HUD is laid out for the window it was played in (its clicks too): the window takes that size
+    // while the replay plays, where it fits, and gets its own back when the replay is left.
+    private void FitWindow()
+    {
+        var (width, height) = (_player.Game.Screen.Width, _player.Game.Screen.Height);
+        if (_room is not { } room || room.FullScreen || width <= 0 || height <= 0 ||
+            (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) ||
+            !DesktopHost.FitsDisplay(width, height, room.DisplayWidth, room.DisplayHeight))
+        {
+            return;
+        }
+
+        Raylib.SetWindowSize(width, height);
+        _resized = true;
     }
 
     private bool Step()
@@ -133,7 +173,7 @@ internal sealed class ReplayTheatre : IDisposable
     }
 
     private void Draw(WorldView world, UiDrawer ui, GuiDrawer guiDrawer, FontLibrary fonts, SpriteLibrary sprites,
-        string? screenshot)
+        string? screenshot, bool playersScreenshot)
     {
         var game = _player.Game;
         Raylib.BeginDrawing();
@@ -145,8 +185,15 @@ internal sealed class ReplayTheatre : IDisposable
         DrawBar(fonts, sprites);
         if (screenshot is not null)
         {
-            Screenshot.Save(screenshot, _log);
+            var saved = Screenshot.Save(screenshot, _log);
+            // The player pressed F12: said on screen after the picture was taken, so it stays out of it.
+            if (playersScreenshot)
+            {
+                _note?.Show(saved ? ScreenNote.Saved : ScreenNote.NotSaved);
+            }
         }
+
+        _note?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         Raylib.EndDrawing();
     }
@@ -156,12 +203,7 @@ internal sealed class ReplayTheatre : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var size = MathF.Max(14f, MathF.Round(20f * Math.Min(width / 1280f, height / 720f)));
-        var speed = Speeds[_speed].ToString("0.##", CultureInfo.InvariantCulture);
-        var state = _verdict is not null ? "END" : _paused ? "PAUSED" : $"{speed}\u00d7";
-        var line = string.Create(CultureInfo.InvariantCulture,
-            $"REPLAY  {_title}   {Clock(_player.Seconds)} / {Clock(_player.Replay.Ending.Seconds)}   {state}" +
-            $"   {(_camera.On ? "FREE CAMERA" : "PLAYER CAMERA")}");
-        Box(fonts, sprites, line, size, new Vector2(width * 0.5f, size * 0.6f), new Color(10, 12, 18, 210));
+        Box(fonts, sprites, BarLine(), size, new Vector2(width * 0.5f, size * 0.6f), new Color(10, 12, 18, 210));
         const string keys = "Space pause  \u00b7  - + speed  \u00b7  C free camera (W A S D, Q E, arrows)  \u00b7  Esc leave";
         Box(fonts, sprites, keys, size * 0.8f, new Vector2(width * 0.5f, height - size * 2.2f), new Color(10, 12, 18, 170));
         if (_verdict is not null)
@@ -169,6 +211,29 @@ internal sealed class ReplayTheatre : IDisposable
             Box(fonts, sprites, _verdict, size, new Vector2(width * 0.5f, height * 0.42f),
                 _verdictSame ? new Color(20, 90, 45, 230) : new Color(120, 40, 30, 230));
         }
+    }
+
+    // The bar's line, made again only when what it says changes (once a second while playing), not every frame.
+    private string BarLine()
+    {
+        var state = _verdict is not null ? -2 : _paused ? -1 : _speed;
+        var key = ((int)_player.Seconds, state, _camera.On);
+        if (_barLine is not null && key == _barKey)
+        {
+            return _barLine;
+        }
+
+        _barKey = key;
+        var shown = state switch
+        {
+            -2 => "END",
+            -1 => "PAUSED",
+            _ => Speeds[_speed].ToString("0.##", CultureInfo.InvariantCulture) + "\u00d7",
+        };
+        _barLine = string.Create(CultureInfo.InvariantCulture,
+            $"REPLAY  {_title}   {Clock(_player.Seconds)} / {Clock(_player.Replay.Ending.Seconds)}   {shown}" +
+            $"   {(_camera.On ? "FREE CAMERA" : "PLAYER CAMERA")}");
+        return _barLine;
     }
 
     private static void Box(FontLibrary fonts, SpriteLibrary sprites, string text, float size, Vector2 topCentre, Color plate)

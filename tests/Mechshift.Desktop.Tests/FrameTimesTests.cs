@@ -39,6 +39,24 @@ public sealed class FrameTimesTests
     }
 
     [Fact]
+    public void Each_phase_has_its_own_percentiles_so_the_slow_frames_show_where_they_went()
+    {
+        // 99 frames of steady drawing; one frame in a hundred the physics spikes to 30 ms.
+        var times = new FrameTimes();
+        for (var i = 0; i < 100; i++)
+        {
+            times.Add(2.0, i % 100 == 99 ? 30.0 : 1.0, 8.0);
+        }
+
+        Assert.InRange(times.PhasePercentile("physics", 0.5), 1.0, 1.051);
+        Assert.InRange(times.PhasePercentile("physics", 1.0), 30.0, 30.051);
+        Assert.InRange(times.PhasePercentile("drawing", 0.99), 8.0, 8.051);
+        Assert.Equal("Frame phases (median / 95th / 99th percentile): update 2.05 / 2.05 / 2.05 ms, " +
+                     "physics 1.05 / 1.05 / 1.05 ms, drawing 8.05 / 8.05 / 8.05 ms.", times.PhaseSummary());
+        Assert.Throws<ArgumentException>(() => times.PhasePercentile("sound", 0.5));
+    }
+
+    [Fact]
     public void The_graph_keeps_the_last_240_frames_oldest_first_and_the_rate_is_theirs()
     {
         var times = new FrameTimes();

@@ -67,9 +67,15 @@ public sealed class ReplaySmokeTests : IDisposable
             replays = Path.Combine(game.DataDir, "replays");
             var kept = Assert.Single(Directory.GetFiles(replays, "run-*" + ReplayFile.Extension));
 
-            using var replay = GameProcess.Start(display, "--replay", kept, "--frames", "420", "--no-vsync");
+            // Watched in a smaller window, which takes the recorded run's size so its HUD is whole on screen.
+            var picture = Path.Combine(_folder, "replay.png");
+            // Each drawn frame counts a tenth of a second: the 360 recorded frames play well inside the 420 given.
+            using var replay = GameProcess.Start(display, "--replay", kept, "--frames", "420", "--no-vsync",
+                "--frame-time", "0.1", "--size", "960x540", "--screenshot", picture);
             Assert.True(replay.WaitForExit((int)RunTimeout.TotalMilliseconds), replay.Describe());
             Assert.Equal(0, replay.ExitCode);
+            var shot = PngImage.Load(picture);
+            Assert.Equal((1280, 720), (shot.Width, shot.Height));
             Assert.Contains("Replay ended: ENDED AS RECORDED", replay.ReadLog());
             Assert.DoesNotContain(" ERROR ", replay.ReadLog());
 
@@ -85,7 +91,8 @@ public sealed class ReplaySmokeTests : IDisposable
             window.WaitForPicture(TimeSpan.FromSeconds(30), image => image.DistinctColours(3) > 20);
             window.Press("Return", TimeSpan.FromMilliseconds(150));
             Assert.True(screen.WaitForLog("Playing the replay CITY LEVEL 1", TimeSpan.FromSeconds(30)), screen.Describe());
-            window.Press("Escape", TimeSpan.FromMilliseconds(150));
+            // Held as a player holds it, for a few frames past the one that leaves the replay.
+            window.Press("Escape", TimeSpan.FromMilliseconds(400));
             Assert.True(screen.WaitForLog("Replay left.", TimeSpan.FromSeconds(30)), screen.Describe());
             Thread.Sleep(500);
             // The Escape that left the replay is not also the screen's Back.

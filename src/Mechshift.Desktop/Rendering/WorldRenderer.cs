@@ -190,7 +190,7 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
-            var world = renderer.Transform.LocalToWorld;
+            var world = renderer.MeshToWorld;
             var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
             var radius = mesh.BoundsRadius * scale;

@@ -29,15 +29,26 @@ namespace Mechshift.Engine.Core;
 /// </summary>
 public abstract class Component
 {
-    internal const int HookListCount = 5;
-
-    // Inline, so a component copied for every shot costs no array of its own.
-    internal HookSlotArray HookSlots = HookSlotArray.Empty;
+    // Places in the first two per-frame hook lists the type walks in (see HookSlots), inline: a component copied
+    // for every shot costs no array of its own; the rarely needed rest is in Extras.
+    internal int HookSlot0 = -1;
+    internal int HookSlot1 = -1;
+    internal ComponentExtras? Extras;
     private bool _enabled = true;
     internal ComponentState LifeState;
     internal HookKind Hooks;
-    internal List<DelayedCall>? PendingCalls;
-    internal List<Routine>? Routines;
+
+    internal List<DelayedCall>? PendingCalls
+    {
+        get => Extras?.Calls;
+        set => (Extras ??= new ComponentExtras()).Calls = value;
+    }
+
+    internal List<Routine>? Routines
+    {
+        get => Extras?.Routines;
+        set => (Extras ??= new ComponentExtras()).Routines = value;
+    }
 
     internal bool IsCreated
     {

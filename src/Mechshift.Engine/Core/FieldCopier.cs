@@ -54,6 +54,12 @@ internal static class FieldCopier
             return null;
         }
 
+        if (from.Length == 0)
+        {
+            // Nothing can be written into an empty array: the copy shares it.
+            return from;
+        }
+
         var copy = fresh is not null && !ReferenceEquals(fresh, from) && fresh.Length == from.Length
             ? fresh
             : new T[from.Length];

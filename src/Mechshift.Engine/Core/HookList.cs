@@ -26,7 +26,7 @@ internal sealed class HookList
         if (_walkDepth > 0)
         {
             _pendingAdds.Add(component);
-            component.HookSlots[_slotIndex] = -2;
+            HookSlots.Set(component, _slotIndex, -2);
             return;
         }
 
@@ -35,7 +35,7 @@ internal sealed class HookList
 
     public void Remove(Component component)
     {
-        var slot = component.HookSlots[_slotIndex];
+        var slot = HookSlots.Get(component, _slotIndex);
         if (slot >= 0)
         {
             _items[slot] = null;
@@ -46,7 +46,7 @@ internal sealed class HookList
             _pendingAdds.Remove(component);
         }
 
-        component.HookSlots[_slotIndex] = -1;
+        HookSlots.Set(component, _slotIndex, -1);
     }
 
     /// <summary>Starts a walk; returns the number of slots to visit with <see cref="At"/>.</summary>
@@ -100,7 +100,7 @@ internal sealed class HookList
             }
         }
 
-        component.HookSlots[_slotIndex] = _count;
+        HookSlots.Set(component, _slotIndex, _count);
         _items[_count++] = component;
     }
 
@@ -115,7 +115,7 @@ internal sealed class HookList
                 continue;
             }
 
-            item.HookSlots[_slotIndex] = write;
+            HookSlots.Set(item, _slotIndex, write);
             _items[write++] = item;
         }
 

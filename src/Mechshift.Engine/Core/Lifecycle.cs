@@ -229,7 +229,7 @@ internal sealed class Lifecycle
 
     public void WakeForFrames(Component component)
     {
-        if (component.IsHooked && (component.Hooks & HookKind.Frame) != 0 && component.HookSlots[FrameSlot] == -1)
+        if (component.IsHooked && (component.Hooks & HookKind.Frame) != 0 && HookSlots.Get(component, FrameSlot) == -1)
         {
             Frame.Add(component);
         }

@@ -9,31 +9,58 @@ namespace Mechshift.Engine.Core;
 public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
-    private readonly List<Component> _components = new();
+    // The components in order, in an array sized for them (a copy reserves its template's count): no list object.
+    private Component[] _components = Array.Empty<Component>();
+    // Small counts keep the object at 64 bytes: no object has tens of thousands of components, and layers are 0-31.
+    private ushort _componentCount;
+    private byte _layer;
     private string _tag = Untagged;
     private bool _activeSelf = true;
 
     internal SceneObject(Scene scene, string name)
     {
         Scene = scene;
-        Game = scene.Game;
         Name = name;
         Transform = new Transform(this);
     }
 
     public string Name { get; set; }
-    public GameRuntime Game { get; }
+    // From the scene rather than a field of its own: one reference less in every object copied.
+    public GameRuntime Game => Scene.Game;
     public Scene Scene { get; internal set; }
     public Transform Transform { get; }
-    public int Layer { get; set; }
-    public IReadOnlyList<Component> Components => _components;
+    /// <summary>The object's layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
+            _layer = (byte)value;
+        }
+    }
+    /// <summary>The components in the order they were added; a live view.</summary>
+    public ComponentList Components => new(this);
+
+    internal int ComponentCount => _componentCount;
+
+    internal Component ComponentAt(int index)
+    {
+        if ((uint)index >= (uint)_componentCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"'{Name}' has {_componentCount} components.");
+        }
+
+        return _components[index];
+    }
 
     /// <summary>Room for a copy's components up front, so attaching them grows no list.</summary>
     internal void ReserveComponents(int count)
     {
-        if (_components.Capacity < count)
+        if (_components.Length < count)
         {
-            _components.Capacity = count;
+            Array.Resize(ref _components, count);
         }
     }
 
@@ -138,17 +165,38 @@ public sealed class SceneObject
 
         component.Object = this;
         component.Hooks = HookTable.For(component.GetType());
-        _components.Add(component);
+        if (_componentCount == ushort.MaxValue)
+        {
+            throw new InvalidOperationException($"'{Name}' cannot hold more than {ushort.MaxValue} components.");
+        }
+
+        if (_componentCount == _components.Length)
+        {
+            Array.Resize(ref _components, Math.Max(4, _componentCount * 2));
+        }
+
+        _components[_componentCount++] = component;
         Game.Lifecycle.ComponentAdded(component);
         return component;
     }
 
-    internal void DetachComponent(Component component) => _components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        var index = Array.IndexOf(_components, component, 0, _componentCount);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _componentCount--;
+        Array.Copy(_components, index + 1, _components, index, _componentCount - index);
+        _components[_componentCount] = null!;
+    }
 
     /// <summary>First component of type <typeparamref name="T"/> (a class or an interface) on this object.</summary>
     public T? Get<T>() where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is T match && !_components[i].IsDestroyed)
             {
@@ -167,7 +215,7 @@ public sealed class SceneObject
 
     public Component? Get(Type type)
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (type.IsInstanceOfType(_components[i]) && !_components[i].IsDestroyed)
             {
@@ -180,7 +228,7 @@ public sealed class SceneObject
 
     public void GetAll<T>(List<T> results) where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is T match && !_components[i].IsDestroyed)
             {
@@ -287,4 +335,46 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
+}
+
+/// <summary>An object's components as a live list that costs nothing to take.</summary>
+public readonly struct ComponentList : IReadOnlyList<Component>
+{
+    private readonly SceneObject _owner;
+
+    internal ComponentList(SceneObject owner) => _owner = owner;
+
+    public int Count => _owner.ComponentCount;
+
+    public Component this[int index] => _owner.ComponentAt(index);
+
+    public Enumerator GetEnumerator() => new(_owner);
+
+    IEnumerator<Component> IEnumerable<Component>.GetEnumerator() => GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerator : IEnumerator<Component>
+    {
+        private readonly SceneObject _owner;
+        private int _index;
+
+        internal Enumerator(SceneObject owner)
+        {
+            _owner = owner;
+            _index = -1;
+        }
+
+        public readonly Component Current => _owner.ComponentAt(_index);
+
+        readonly object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext() => ++_index < _owner.ComponentCount;
+
+        public void Reset() => _index = -1;
+
+        public readonly void Dispose()
+        {
+        }
+    }
 }

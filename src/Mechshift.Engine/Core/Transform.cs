@@ -9,12 +9,18 @@ namespace Mechshift.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Children in order, the array made at the first one: a leaf (most parts of a model, a shot's trail) holds none.
+    private Transform[]? _children;
+    private int _childCount;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private Quaternion _worldRotation = Quaternion.Identity;
+    // The world matrix's three rows that carry anything (an affine matrix ends in 0, 0, 0, 1): a shot and its parts
+    // are copied by the hundred, and the row always known costs each of them 16 bytes.
+    private Vector3 _worldX = Vector3.UnitX;
+    private Vector3 _worldY = Vector3.UnitY;
+    private Vector3 _worldZ = Vector3.UnitZ;
+    private Vector3 _worldTranslation;
     private bool _worldDirty = true;
 
     internal Transform(SceneObject owner)
@@ -31,19 +37,29 @@ public sealed class Transform
 
     public SceneObject Object { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children in order; a live view (it sees children added and removed later).</summary>
+    public ChildList Children => new(this);
 
     internal void ReserveChildren(int count)
     {
-        if (_children.Capacity < count)
+        if (count > 0 && (_children?.Length ?? 0) < count)
         {
-            _children.Capacity = count;
+            Array.Resize(ref _children, count);
         }
     }
-    public int ChildCount => _children.Count;
+
+    public int ChildCount => _childCount;
     public Transform Root => Parent is null ? this : Parent.Root;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)_childCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"'{Object.Name}' has {_childCount} children.");
+        }
+
+        return _children![index];
+    }
 
     public Vector3 LocalPosition
     {
@@ -86,18 +102,16 @@ public sealed class Transform
         get
         {
             Refresh();
-            return _localToWorld.Translation;
+            return _worldTranslation;
         }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get
-        {
-            Refresh();
-            return _worldRotation;
-        }
+        // Worked out up the chain rather than cached: most transforms that are read are roots (bodies, cameras on
+        // their own), and the cache cost every transform copied 16 bytes.
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -115,7 +129,11 @@ public sealed class Transform
         get
         {
             Refresh();
-            return _localToWorld;
+            return new Matrix4x4(
+                _worldX.X, _worldX.Y, _worldX.Z, 0f,
+                _worldY.X, _worldY.Y, _worldY.Z, 0f,
+                _worldZ.X, _worldZ.Y, _worldZ.Z, 0f,
+                _worldTranslation.X, _worldTranslation.Y, _worldTranslation.Z, 1f);
         }
     }
 
@@ -164,9 +182,9 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         var wasActive = Object.ActiveInHierarchy;
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         if (parent is not null && parent.Object.Scene != Object.Scene)
         {
             // A child lives and dies with its parent's scene, kept across switches or not.
@@ -258,9 +276,9 @@ public sealed class Transform
     /// <summary>First child with the given name, searching direct children only.</summary>
     public Transform? Find(string name)
     {
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _childCount; i++)
         {
-            if (_children[i].Object.Name == name)
+            if (_children![i].Object.Name == name)
             {
                 return _children[i];
             }
@@ -282,7 +300,30 @@ public sealed class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => RemoveChild(child);
+
+    private void AddChild(Transform child)
+    {
+        if (_children is null || _childCount == _children.Length)
+        {
+            Array.Resize(ref _children, Math.Max(4, _childCount * 2));
+        }
+
+        _children[_childCount++] = child;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var index = _children is null ? -1 : Array.IndexOf(_children, child, 0, _childCount);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _childCount--;
+        Array.Copy(_children!, index + 1, _children!, index, _childCount - index);
+        _children![_childCount] = null!;
+    }
 
     /// <summary>Writes a world pose without raising <see cref="Moved"/>; used by the physics write-back.</summary>
     internal void SetWorldPoseSilently(Vector3 position, Quaternion rotation)
@@ -303,9 +344,9 @@ public sealed class Transform
     {
         _worldDirty = true;
         Version++;
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _childCount; i++)
         {
-            var child = _children[i];
+            var child = _children![i];
             child.MarkDirtyRecursive();
             child.Moved?.Invoke(child);
         }
@@ -320,17 +361,54 @@ public sealed class Transform
 
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
+        var world = Parent is null ? local : local * Parent.LocalToWorld;
+
+        _worldX = new Vector3(world.M11, world.M12, world.M13);
+        _worldY = new Vector3(world.M21, world.M22, world.M23);
+        _worldZ = new Vector3(world.M31, world.M32, world.M33);
+        _worldTranslation = world.Translation;
+        _worldDirty = false;
+    }
+}
+
+/// <summary>A transform's children as a live list that costs nothing to take (no list object per transform).</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    private readonly Transform _owner;
+
+    internal ChildList(Transform owner) => _owner = owner;
+
+    public int Count => _owner.ChildCount;
+
+    public Transform this[int index] => _owner.GetChild(index);
+
+    public Enumerator GetEnumerator() => new(_owner);
+
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerator : IEnumerator<Transform>
+    {
+        private readonly Transform _owner;
+        private int _index;
+
+        internal Enumerator(Transform owner)
         {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _owner = owner;
+            _index = -1;
         }
 
-        _worldDirty = false;
+        public readonly Transform Current => _owner.GetChild(_index);
+
+        readonly object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext() => ++_index < _owner.ChildCount;
+
+        public void Reset() => _index = -1;
+
+        public readonly void Dispose()
+        {
+        }
     }
 }

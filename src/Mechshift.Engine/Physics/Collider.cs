@@ -16,19 +16,36 @@ public abstract class Collider : Component
     private float _friction = 0.5f;
     private float _bounciness;
 
-    internal readonly List<RigidBodyShape> NativeShapes = new();
+    private InBody? _inBody;
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
     internal SweptBody? Swept;
 
-    // A trigger's last look: in which world, over which box, and the pairs it found, in the order it found them.
-    internal PhysicsWorld? TriggerQueried;
-    internal Jitter2.LinearMath.JBoundingBox TriggerBox;
-    internal List<ulong>? TriggerKeys;
-    internal ShapePlacement Placement;
+    // A trigger's last look (made at its first): most colliders are never triggers, and a shot's sphere is copied by
+    // the hundred.
+    internal TriggerLook? Look;
     internal int Id;
     internal PhysicsWorld? IdWorld;
     internal List<Collider>? IgnoredWith;
+
+    /// <summary>The native shapes made for this collider in its body; made with the first (a swept shot's sphere
+    /// has none, nor the place below).</summary>
+    internal List<RigidBodyShape> NativeShapes => (_inBody ??= new InBody()).Shapes;
+
+    /// <summary>Where the shapes sit in the body they were made for.</summary>
+    internal ShapePlacement Placement
+    {
+        get => _inBody?.Placement ?? default;
+        set => (_inBody ??= new InBody()).Placement = value;
+    }
+
+    internal void ForgetNativeShapes() => _inBody?.Shapes.Clear();
+
+    private sealed class InBody
+    {
+        public readonly List<RigidBodyShape> Shapes = new();
+        public ShapePlacement Placement;
+    }
 
     /// <summary>A trigger lets everything pass and reports enter, stay and exit instead of collisions.</summary>
     public bool IsTrigger
@@ -122,4 +139,13 @@ public abstract class Collider : Component
         _friction = other._friction;
         _bounciness = other._bounciness;
     }
+}
+
+/// <summary>A trigger's last look for what it overlaps: in which world, over which box, and the pairs it found, in
+/// the order it found them.</summary>
+internal sealed class TriggerLook
+{
+    public PhysicsWorld? World;
+    public Jitter2.LinearMath.JBoundingBox Box;
+    public readonly List<ulong> Keys = new();
 }

@@ -145,6 +145,11 @@ public sealed partial class PhysicsWorld
     // Touches of a body (or of one of its colliders) that end while it leaves: Ended is raised at the next step.
     private void EndAllTouches(SweptBody body, Collider? only)
     {
+        if (!body.HasTouches)
+        {
+            return;
+        }
+
         var touches = body.Touches;
         for (var i = touches.Count - 1; i >= 0; i--)
         {
@@ -280,6 +285,11 @@ public sealed partial class PhysicsWorld
         }
 
         // Touches the sphere has left end; the lasting ones go on.
+        if (!body.HasTouches)
+        {
+            return;
+        }
+
         var touches = body.Touches;
         _newTouches.Clear();
         for (var i = touches.Count - 1; i >= 0; i--)
@@ -443,6 +453,11 @@ public sealed partial class PhysicsWorld
 
     private static bool Touching(SweptBody body, Collider other, int stamp)
     {
+        if (!body.HasTouches)
+        {
+            return false;
+        }
+
         var touches = CollectionsMarshal.AsSpan(body.Touches);
         for (var i = 0; i < touches.Length; i++)
         {

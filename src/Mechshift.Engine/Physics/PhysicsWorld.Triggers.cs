@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -95,8 +96,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool NeedsQuery(Collider trigger, PhysicsBody triggerBody, in JBoundingBox box)
     {
-        if (_triggersDirty || trigger.TriggerQueried != this || trigger.TriggerKeys is null || triggerBody.MovedStamp == StepCount ||
-            !SameBox(box, trigger.TriggerBox))
+        if (_triggersDirty || trigger.Look is not { } look || look.World != this || triggerBody.MovedStamp == StepCount ||
+            !SameBox(box, look.Box))
         {
             return true;
         }
@@ -109,8 +110,8 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        var keys = trigger.TriggerKeys;
-        for (var i = 0; keys is not null && i < keys.Count; i++)
+        var keys = look.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
             if (!_triggerPairs.TryGetValue(keys[i], out var pair))
             {
@@ -152,7 +153,7 @@ public sealed partial class PhysicsWorld
             if (!NeedsQuery(trigger, triggerBody, triggerBox))
             {
                 // Nothing changed around it: the same overlaps stay, in the order the last look found them.
-                var keys = trigger.TriggerKeys!;
+                var keys = trigger.Look!.Keys;
                 for (var i = 0; i < keys.Count; i++)
                 {
                     ref var kept = ref CollectionsMarshal.GetValueRefOrNullRef(_triggerPairs, keys[i]);
@@ -166,14 +167,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            trigger.TriggerQueried = this;
-            trigger.TriggerBox = triggerBox;
+            var look = trigger.Look ??= new TriggerLook();
+            look.World = this;
+            look.Box = triggerBox;
             TriggerQueries++;
-            (trigger.TriggerKeys ??= new List<ulong>()).Clear();
+            look.Keys.Clear();
             for (var s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];
                 var box = shape.WorldBoundingBox;
+                var round = SphereOf(shape, out var centre, out var reach);
                 _candidates.Clear();
                 _native.DynamicTree.Query(_candidates, in box);
                 for (var c = 0; c < _candidates.Count; c++)
@@ -199,6 +202,14 @@ public sealed partial class PhysicsWorld
                         continue;
                     }
 
+                    // A sphere (an enemy's activation zone, a lookout's eyes: most moving triggers) that does not
+                    // reach the other shape's box cannot touch the shape inside it (its own box finds candidates in
+                    // its corners too); and against a box, a sphere or a capsule it is answered directly below.
+                    if (round && DistanceSquaredToBox(centre, otherBox) > reach * reach)
+                    {
+                        continue;
+                    }
+
                     var key = PairKey(trigger.Id, other.Id);
                     if (_ignoredPairs.Count > 0 && _ignoredPairs.Contains(key))
                     {
@@ -211,7 +222,9 @@ public sealed partial class PhysicsWorld
                         continue;
                     }
 
-                    if (!Overlaps(shape, otherShape))
+                    if (!(round && SphereTouches(centre, reach - SphereReachSlack, otherShape, out var touches)
+                            ? touches
+                            : Overlaps(shape, otherShape)))
                     {
                         if (!exists)
                         {
@@ -235,7 +248,7 @@ public sealed partial class PhysicsWorld
                     }
 
                     pair.Stamp = stamp;
-                    trigger.TriggerKeys!.Add(key);
+                    trigger.Look!.Keys.Add(key);
                 }
             }
         }
@@ -259,7 +272,96 @@ public sealed partial class PhysicsWorld
         _triggersDirty = false;
     }
 
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    /// <summary>The world centre and radius (with a hair to spare) of a sphere shape, placed in its body or not.</summary>
+    private static bool SphereOf(RigidBodyShape shape, out Vector3 centre, out float reach)
+    {
+        var body = shape.RigidBody;
+        centre = default;
+        reach = 0f;
+        if (body is null)
+        {
+            return false;
+        }
+
+        switch (shape)
+        {
+            case SphereShape sphere:
+                centre = body.Position;
+                reach = sphere.Radius + SphereReachSlack;
+                return true;
+            case TransformedShape { OriginalShape: SphereShape sphere } placed:
+                centre = (Vector3)body.Position + Vector3.Transform(placed.Translation, (Quaternion)body.Orientation);
+                reach = sphere.Radius + SphereReachSlack;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private const float SphereReachSlack = 1e-3f;
+
+    /// <summary>
+    /// Whether a sphere touches a box, sphere or capsule, worked out exactly in the other shape's own frame (the
+    /// pairs moving triggers meet nearly always): a few multiplications where the general test iterates. False in
+    /// <paramref name="known"/> for any other shape, which the general test answers.
+    /// </summary>
+    internal static bool SphereTouches(Vector3 centre, float radius, RigidBodyShape other, out bool known)
+    {
+        known = false;
+        var body = other.RigidBody;
+        if (body is null)
+        {
+            return false;
+        }
+
+        // Into the body's frame, then into the placed primitive's (its placement is a turn and an offset).
+        var local = Vector3.Transform(centre - (Vector3)body.Position, Quaternion.Conjugate((Quaternion)body.Orientation));
+        var primitive = other;
+        if (other is TransformedShape placed)
+        {
+            var m = placed.Transformation;
+            var d = local - (Vector3)placed.Translation;
+            // The transpose of the placement's turn takes a point back into the primitive's frame (placements are
+            // made by ShapePlacement from a turn alone).
+            local = new Vector3(
+                m.M11 * d.X + m.M21 * d.Y + m.M31 * d.Z,
+                m.M12 * d.X + m.M22 * d.Y + m.M32 * d.Z,
+                m.M13 * d.X + m.M23 * d.Y + m.M33 * d.Z);
+            primitive = placed.OriginalShape;
+        }
+
+        Vector3 nearest;
+        var reach = radius;
+        switch (primitive)
+        {
+            case BoxShape box:
+                var half = (Vector3)box.Size * 0.5f;
+                nearest = Vector3.Clamp(local, -half, half);
+                break;
+            case SphereShape sphere:
+                nearest = Vector3.Zero;
+                reach += sphere.Radius;
+                break;
+            case CapsuleShape capsule:
+                var end = capsule.Length * 0.5f;
+                nearest = new Vector3(0f, Math.Clamp(local.Y, -end, end), 0f);
+                reach += capsule.Radius;
+                break;
+            default:
+                return false;
+        }
+
+        known = true;
+        return Vector3.DistanceSquared(local, nearest) <= reach * reach;
+    }
+
+    private static float DistanceSquaredToBox(Vector3 point, in JBoundingBox box)
+    {
+        var nearest = Vector3.Clamp(point, box.Min, box.Max);
+        return Vector3.DistanceSquared(point, nearest);
+    }
+
+    internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;

@@ -298,7 +298,7 @@ public sealed partial class PhysicsWorld : IDisposable
         collider.World = null;
         collider.Body = null;
         collider.Swept = null;
-        collider.NativeShapes.Clear();
+        collider.ForgetNativeShapes();
         collider.IdWorld = null;
         collider.IgnoredWith = null;
     }

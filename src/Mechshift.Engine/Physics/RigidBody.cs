@@ -26,15 +26,12 @@ public sealed class RigidBody : Component
     private bool _freezeRotation;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
-    private Vector3 _force;
-    private Vector3 _torque;
-    private Vector3 _acceleration;
-    private Vector3 _angularAcceleration;
+    // Forces and moves waiting for the next step, made at the first: a shot never pushes itself and is copied by the
+    // hundred.
+    private PendingMotion? _pendingMotion;
     private bool _hasPending;
     private bool _hasMovePosition;
     private bool _hasMoveRotation;
-    private Vector3 _movePosition;
-    private Quaternion _moveRotation = Quaternion.Identity;
     private float _dampingStep = -1f;
     private bool _movesBySweep;
 
@@ -223,12 +220,12 @@ public sealed class RigidBody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                _force += force;
+                Pending.Force += force;
                 _hasPending = true;
                 QueueWork();
                 break;
             case ForceMode.Acceleration:
-                _acceleration += force;
+                Pending.Acceleration += force;
                 _hasPending = true;
                 QueueWork();
                 break;
@@ -283,12 +280,12 @@ public sealed class RigidBody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                _torque += torque;
+                Pending.Torque += torque;
                 _hasPending = true;
                 QueueWork();
                 break;
             case ForceMode.Acceleration:
-                _angularAcceleration += torque;
+                Pending.AngularAcceleration += torque;
                 _hasPending = true;
                 QueueWork();
                 break;
@@ -309,7 +306,7 @@ public sealed class RigidBody : Component
     /// in the way), a dynamic one is placed there.</summary>
     public void MovePosition(Vector3 position)
     {
-        _movePosition = position;
+        Pending.MovePosition = position;
         _hasMovePosition = true;
         QueueWork();
         if (Body is null)
@@ -321,7 +318,7 @@ public sealed class RigidBody : Component
     /// <summary>Turns the body to a world rotation in the next step (see <see cref="MovePosition"/>).</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        _moveRotation = Quaternion.Normalize(rotation);
+        Pending.MoveRotation = Quaternion.Normalize(rotation);
         _hasMoveRotation = true;
         QueueWork();
         if (Body is null)
@@ -384,8 +381,8 @@ public sealed class RigidBody : Component
 
         if (_hasPending)
         {
-            _velocity += (_force / _mass + _acceleration) * dt;
-            _angularVelocity += (_torque / _mass + _angularAcceleration) * dt;
+            _velocity += (_pendingMotion!.Force / _mass + _pendingMotion.Acceleration) * dt;
+            _angularVelocity += (_pendingMotion!.Torque / _mass + _pendingMotion.AngularAcceleration) * dt;
             ClearPending();
         }
 
@@ -482,8 +479,8 @@ public sealed class RigidBody : Component
         {
             if (_hasMovePosition || _hasMoveRotation || transformMoved)
             {
-                var position = _hasMovePosition ? _movePosition : transformMoved ? body.Transform.Position : (Vector3)native.Position;
-                var rotation = _hasMoveRotation ? _moveRotation : transformMoved ? body.Transform.Rotation : (Quaternion)native.Orientation;
+                var position = _hasMovePosition ? _pendingMotion!.MovePosition : transformMoved ? body.Transform.Position : (Vector3)native.Position;
+                var rotation = _hasMoveRotation ? _pendingMotion!.MoveRotation : transformMoved ? body.Transform.Rotation : (Quaternion)native.Orientation;
                 Vector3 from = native.Position;
                 if (Vector3.Distance(from, position) > KinematicTeleportDistance)
                 {
@@ -510,13 +507,13 @@ public sealed class RigidBody : Component
 
         if (_hasMovePosition)
         {
-            native.Position = _movePosition;
+            native.Position = _pendingMotion!.MovePosition;
             _hasMovePosition = false;
         }
 
         if (_hasMoveRotation)
         {
-            native.Orientation = _moveRotation;
+            native.Orientation = _pendingMotion!.MoveRotation;
             _hasMoveRotation = false;
         }
 
@@ -524,8 +521,8 @@ public sealed class RigidBody : Component
         {
             Vector3 v = native.Velocity;
             Vector3 w = native.AngularVelocity;
-            native.Velocity = v + (_force / _mass + _acceleration) * dt;
-            native.AngularVelocity = w + (InverseInertiaTimes(_torque) + _angularAcceleration) * dt;
+            native.Velocity = v + (_pendingMotion!.Force / _mass + _pendingMotion.Acceleration) * dt;
+            native.AngularVelocity = w + (InverseInertiaTimes(_pendingMotion!.Torque) + _pendingMotion.AngularAcceleration) * dt;
             ClearPending();
         }
     }
@@ -556,11 +553,27 @@ public sealed class RigidBody : Component
 
     private void ClearPending()
     {
-        _force = Vector3.Zero;
-        _torque = Vector3.Zero;
-        _acceleration = Vector3.Zero;
-        _angularAcceleration = Vector3.Zero;
+        if (_pendingMotion is { } pending)
+        {
+            pending.Force = Vector3.Zero;
+            pending.Torque = Vector3.Zero;
+            pending.Acceleration = Vector3.Zero;
+            pending.AngularAcceleration = Vector3.Zero;
+        }
+
         _hasPending = false;
+    }
+
+    private PendingMotion Pending => _pendingMotion ??= new PendingMotion();
+
+    private sealed class PendingMotion
+    {
+        public Vector3 Force;
+        public Vector3 Torque;
+        public Vector3 Acceleration;
+        public Vector3 AngularAcceleration;
+        public Vector3 MovePosition;
+        public Quaternion MoveRotation = Quaternion.Identity;
     }
 
     /// <summary>World inverse inertia applied to a world vector.</summary>

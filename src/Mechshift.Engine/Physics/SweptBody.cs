@@ -9,9 +9,17 @@ internal sealed class SweptBody
     public SweptBody(RigidBody rigid) => Rigid = rigid;
 
     public RigidBody Rigid { get; }
-    public readonly List<Collider> Colliders = new();
-    // Empty until the first touch: a shot that never hits costs no array for it.
-    public readonly List<SweptTouch> Touches = new();
+
+    // Room for one: a shot carries a single sphere.
+    public readonly List<Collider> Colliders = new(1);
+
+    private List<SweptTouch>? _touches;
+
+    /// <summary>What the body touches now; made at the first touch (a shot that never hits costs no list for it), so
+    /// look at <see cref="HasTouches"/> before reading.</summary>
+    public List<SweptTouch> Touches => _touches ??= new();
+
+    public bool HasTouches => _touches is { Count: > 0 };
     public int Index = -1;
     public bool Removed;
 
@@ -40,6 +48,11 @@ internal sealed class SweptBody
 
     public bool IsTouching(Collider collider)
     {
+        if (!HasTouches)
+        {
+            return false;
+        }
+
         for (var i = 0; i < Touches.Count; i++)
         {
             if (Touches[i].Other == collider)

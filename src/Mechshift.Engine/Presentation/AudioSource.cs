@@ -69,6 +69,7 @@ public sealed class AudioSource : PresentationComponent
         _playing = true;
         _time = 0f;
         PlaySerial++;
+        Game.Lifecycle.WakeForFrames(this);
         Game.Audio.Report(new SoundCue(Clip, this, Transform.Position));
     }
 
@@ -90,6 +91,8 @@ public sealed class AudioSource : PresentationComponent
         {
             _activeOneShots[_activeCount++] = duration;
         }
+
+        Game.Lifecycle.WakeForFrames(this);
     }
 
     /// <summary>The one-shot request number <paramref name="serial"/> (0-based); only the last
@@ -167,7 +170,15 @@ public sealed class AudioSource : PresentationComponent
         }
     }
 
-    protected override void OnFrame() => Advance(Game.Time.UnscaledDeltaTime);
+    protected override void OnFrame()
+    {
+        Advance(Game.Time.UnscaledDeltaTime);
+        // Nothing left to count down: out of the frame walk until the next sound (every shot carries a source).
+        if (!_playing && _activeCount == 0)
+        {
+            Game.Lifecycle.RestFromFrames(this);
+        }
+    }
 
     private protected override void Register(PresentationState state) => state.AudioSources.Add(this);
 

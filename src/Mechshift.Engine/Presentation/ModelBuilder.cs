@@ -36,4 +36,12 @@ public static class ModelBuilder
         obj.Add<MeshRenderer>().Set(mesh, material);
         return obj;
     }
+
+    /// <summary>A mesh drawn on <paramref name="obj"/> itself, sized, turned and moved inside it as
+    /// <see cref="Part"/> would hold it in a child: for a model of one part copied often (a shot), where the child
+    /// object would only cost more.</summary>
+    public static MeshRenderer Look(SceneObject obj, Mesh mesh, Material material, Vector3 localPosition, Vector3 size,
+        Vector3? localEuler = null) =>
+        obj.Add<MeshRenderer>().Set(mesh, material)
+            .PlaceMesh(localPosition, localEuler is { } euler ? MathX.Euler(euler) : Quaternion.Identity, size);
 }

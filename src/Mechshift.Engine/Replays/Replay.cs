@@ -27,6 +27,10 @@ public sealed class Replay
     /// <summary>The game's shared values between scenes, by name (the game says which).</summary>
     public List<ProgressRow> SharedValues { get; set; } = new();
 
+    /// <summary>The state of the services outside the game that it listens to (the ad network), by name (the game
+    /// says which): an ad that covered the recorded run covers its playback at the same frames.</summary>
+    public List<ProgressRow> ServiceValues { get; set; } = new();
+
     public List<string> InputNames { get; set; } = new();
     public byte[] Frames { get; set; } = Array.Empty<byte>();
     public int FrameCount { get; set; }

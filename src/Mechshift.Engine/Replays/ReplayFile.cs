@@ -14,8 +14,9 @@ namespace Mechshift.Engine.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    /// <summary>The version this game writes and the newest it reads.</summary>
-    public const int FormatVersion = 1;
+    /// <summary>The version this game writes and the newest it reads. 2 added the services' values (a version 1
+    /// recording plays with none).</summary>
+    public const int FormatVersion = 2;
 
     public const string Extension = ".msreplay";
 
@@ -43,7 +44,10 @@ public static class ReplayFile
         File.Move(temporary, path, overwrite: true);
     }
 
-    public static void Write(Stream stream, Replay replay)
+    public static void Write(Stream stream, Replay replay) => Write(stream, replay, FormatVersion);
+
+    /// <summary>Writes an older format version (what an earlier game wrote), for the reader's tests.</summary>
+    internal static void Write(Stream stream, Replay replay, int formatVersion)
     {
         var listing = new MemoryStream();
         using (var writer = new BinaryWriter(listing, Encoding.UTF8, leaveOpen: true))
@@ -55,12 +59,12 @@ public static class ReplayFile
         using (var deflate = new DeflateStream(body, CompressionLevel.Fastest, leaveOpen: true))
         using (var writer = new BinaryWriter(deflate, Encoding.UTF8, leaveOpen: true))
         {
-            WriteBody(writer, replay);
+            WriteBody(writer, replay, formatVersion);
         }
 
         using var output = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
         output.Write(s_magic);
-        output.Write((ushort)FormatVersion);
+        output.Write((ushort)formatVersion);
         output.Write((int)listing.Length);
         output.Write(listing.GetBuffer(), 0, (int)listing.Length);
         output.Write((int)body.Length);
@@ -78,7 +82,7 @@ public static class ReplayFile
 
     public static Replay Read(Stream stream) => Guard(() =>
     {
-        var (listingBytes, bodyBytes) = ReadParts(stream);
+        var (version, listingBytes, bodyBytes) = ReadParts(stream);
         var listing = ParseListing(listingBytes);
         using var unpacked = new MemoryStream();
         using (var deflate = new DeflateStream(new MemoryStream(bodyBytes), CompressionMode.Decompress))
@@ -98,7 +102,7 @@ public static class ReplayFile
 
         unpacked.Position = 0;
         using var reader = new BinaryReader(unpacked, Encoding.UTF8);
-        var replay = ReadBody(reader, listing);
+        var replay = ReadBody(reader, listing, version);
         if (unpacked.Position != unpacked.Length)
         {
             throw new ReplayFormatException("the recording has bytes past its end");
@@ -140,7 +144,7 @@ public static class ReplayFile
         }
     }
 
-    private static (byte[] Listing, byte[] Body) ReadParts(Stream stream)
+    private static (int Version, byte[] Listing, byte[] Body) ReadParts(Stream stream)
     {
         using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
         var magic = reader.ReadBytes(4);
@@ -170,7 +174,7 @@ public static class ReplayFile
             throw new ReplayFormatException("the recording is damaged (its checksum does not match)");
         }
 
-        return (listing, body);
+        return (version, listing, body);
     }
 
     private static byte[] ReadBlock(BinaryReader reader)
@@ -211,7 +215,7 @@ public static class ReplayFile
             reader.ReadInt32(), reader.ReadSingle());
     }
 
-    private static void WriteBody(BinaryWriter writer, Replay replay)
+    private static void WriteBody(BinaryWriter writer, Replay replay, int formatVersion)
     {
         writer.Write(replay.Seed);
         writer.Write(replay.RandomState);
@@ -226,6 +230,11 @@ public static class ReplayFile
         writer.Write(replay.StartsBetweenFrames);
         WriteRows(writer, replay.StoreRows);
         WriteRows(writer, replay.SharedValues);
+        if (formatVersion >= 2)
+        {
+            WriteRows(writer, replay.ServiceValues);
+        }
+
         writer.Write(replay.InputNames.Count);
         foreach (var name in replay.InputNames)
         {
@@ -250,7 +259,7 @@ public static class ReplayFile
         writer.Write(ending.Position.Z);
     }
 
-    private static Replay ReadBody(BinaryReader reader, ReplayListing listing)
+    private static Replay ReadBody(BinaryReader reader, ReplayListing listing, int version)
     {
         var replay = new Replay
         {
@@ -268,6 +277,11 @@ public static class ReplayFile
             StoreRows = ReadRows(reader),
             SharedValues = ReadRows(reader),
         };
+        if (version >= 2)
+        {
+            replay.ServiceValues = ReadRows(reader);
+        }
+
         var names = Count(reader, 1 << 16);
         for (var i = 0; i < names; i++)
         {

@@ -25,7 +25,7 @@ public class ProjectileMoveScript1 : Component
     public SceneObject? hitPrefab;
     public AudioClip? shotSFX;
     public AudioClip? hitSFX;
-    public List<SceneObject> trails = new();
+    public SceneObject[] trails = Array.Empty<SceneObject>();
 
 #pragma warning disable CS0169 // held with the shot's tuning, read by nothing
     private float speedRandomness;
@@ -114,7 +114,7 @@ public class ProjectileMoveScript1 : Component
             Get<AudioSource>()?.PlayOneShot(hitSFX);
         }
 
-        for (var i = 0; i < trails.Count; i++)
+        for (var i = 0; i < trails.Length; i++)
         {
             var trail = trails[i];
             if (trail is null || !trail.IsAlive)

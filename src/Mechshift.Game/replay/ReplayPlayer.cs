@@ -9,7 +9,8 @@ namespace Mechshift.Game.Replays;
 
 /// <summary>
 /// Plays a recorded run again on a game of its own: a throw-away in-memory copy of the recorded store, the
-/// recorded seed, clocks, random sequence and shared values, then every recorded frame's input and time step.
+/// recorded seed, clocks, random sequence, shared values and ad SDK state, then every recorded frame's input and
+/// time step.
 /// The player's real progress is never touched. The shared values are process-wide: whoever plays a run inside a
 /// running game puts its own back afterwards (<see cref="RunSharedValues"/>).
 /// </summary>
@@ -104,6 +105,7 @@ public sealed class ReplayPlayer : IDisposable
         _started = true;
         RunSharedValues.Restore(_replay.SharedValues);
         Game.RestoreClock(_replay.Clock);
+        RunAdState.Restore(Game, _replay.ServiceValues);
         Game.Random.State = _replay.RandomState;
         Game.Scenes.Loaded += OnLoaded;
         if (_replay.StartsBetweenFrames)

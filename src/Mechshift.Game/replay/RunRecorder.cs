@@ -158,6 +158,7 @@ public sealed class RunRecorder : IFrameTap, IDisposable
             Clock = _frameClock,
             StoreRows = ProgressRows.Read(_game.Store),
             SharedValues = RunSharedValues.Capture(),
+            ServiceValues = RunAdState.Capture(_game),
             StartsBetweenFrames = !_inFrame,
         };
         _frames.Clear();

@@ -6,7 +6,7 @@ namespace Mechshift.Kits.Ads;
 /// <see cref="Pump"/> once per frame (the engine's <c>AdSdkHost</c> does) and draw <see cref="CurrentAd"/>,
 /// <see cref="PrivacyDialog"/> and the visible <see cref="Views"/>.
 /// </summary>
-public sealed class AdSdk
+public sealed partial class AdSdk
 {
     /// <summary>Every line the SDK logs starts with this tag in square brackets.</summary>
     public const string LogTag = "AdSim";
@@ -26,7 +26,8 @@ public sealed class AdSdk
     private long _lastPumpFrame = long.MinValue;
     private bool _lastInitializationSucceeded;
     private long _keysFrame = long.MinValue;
-    private readonly double _sessionStart;
+    private double _sessionStart;
+    private int _failureDraws;
     private double _lastInterstitialAt = double.NegativeInfinity;
 
     public AdSdk(IAdSdkPlatform platform, AdSdkSettings? settings = null)
@@ -62,6 +63,7 @@ public sealed class AdSdk
             if (value.Seed != _settings.Seed)
             {
                 _random = new Random(value.Seed);
+                _failureDraws = 0;
             }
 
             _settings = value;
@@ -189,7 +191,13 @@ public sealed class AdSdk
             return false;
         }
 
-        return rate >= 1f || _random.NextDouble() < rate;
+        if (rate >= 1f)
+        {
+            return true;
+        }
+
+        _failureDraws++;
+        return _random.NextDouble() < rate;
     }
 
     internal void AnswerPrivacy(PrivacyDialog dialog, bool consent)

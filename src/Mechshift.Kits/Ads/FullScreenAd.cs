@@ -39,6 +39,16 @@ public abstract class FullScreenAd
 
     private protected AdSdk Sdk => _sdk;
 
+    internal int Fills => _fills;
+
+    /// <summary>Puts the fill count, the loaded ad and a load under way back as a recorded run had them.</summary>
+    internal void Restore(int fills, bool filled, bool loading)
+    {
+        _fills = fills;
+        _filled = filled ? new AdInfo(Format, fills) : null;
+        IsLoading = loading;
+    }
+
     /// <summary>Asks for one ad. Does nothing while one is loaded or a load is under way.</summary>
     public void Load()
     {

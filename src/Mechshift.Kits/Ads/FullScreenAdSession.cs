@@ -23,6 +23,11 @@ public sealed class FullScreenAdSession
 
     public AdInfo Ad { get; }
 
+    internal FullScreenAd Source => _source;
+
+    /// <summary>A recorded run's ad had already paid its reward.</summary>
+    internal void MarkEarned() => RewardEarned = true;
+
     public AdFormat Format => Ad.Format;
 
     public bool IsRewarded => Format == AdFormat.Rewarded;

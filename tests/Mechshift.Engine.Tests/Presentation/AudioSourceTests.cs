@@ -22,6 +22,29 @@ public class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_silent_source_leaves_the_frame_walk_and_any_sound_brings_it_back_to_count_down()
+    {
+        var source = Build();
+        _host.Step(2);
+        var walked = _host.Game.Lifecycle.Frame.Count;
+        Assert.Equal(-1, Mechshift.Engine.Core.HookSlots.Get(source, Mechshift.Engine.Core.Lifecycle.FrameSlot));
+
+        source.PlayOneShot(_shot);
+        Assert.Equal(walked + 1, _host.Game.Lifecycle.Frame.Count);
+        _host.Advance(0.6f);
+        Assert.Equal(0, source.ActiveOneShotCount);
+        _host.Step();
+        Assert.Equal(walked, _host.Game.Lifecycle.Frame.Count);
+
+        source.Clip = _shot;
+        source.Play();
+        _host.Advance(0.3f);
+        Assert.True(source.IsPlaying);
+        _host.Advance(0.3f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void One_shots_overlap_and_each_ends_after_its_own_length()
     {
         var source = Build();

@@ -11,6 +11,49 @@ public class MaterialAndRendererTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
+    public void A_mesh_placed_in_its_object_is_drawn_where_a_child_part_would_hold_it_and_copies_keep_the_place()
+    {
+        var look = new Material(Color.White);
+        MeshRenderer child = null!, own = null!;
+        Mechshift.Engine.Core.SceneObject ownObject = null!;
+        _host.BuildScene(s =>
+        {
+            var a = s.CreateObject("A");
+            child = ModelBuilder.Part(s, a, "Glow", Mesh.Capsule, look, new Vector3(0.2f, 0f, 0.5f),
+                new Vector3(0.45f, 1.1f, 0.45f), new Vector3(90f, 0f, 0f)).Get<MeshRenderer>()!;
+            ownObject = s.CreateObject("B");
+            own = ModelBuilder.Look(ownObject, Mesh.Capsule, look, new Vector3(0.2f, 0f, 0.5f),
+                new Vector3(0.45f, 1.1f, 0.45f), new Vector3(90f, 0f, 0f));
+            foreach (var root in new[] { a, ownObject })
+            {
+                root.Transform.SetPositionAndRotation(new Vector3(3f, 4f, 5f),
+                    Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, -0.4f));
+                root.Transform.LocalScale = new Vector3(2f, 1f, 1.5f);
+            }
+        });
+
+        AssertNear(child.MeshToWorld, own.MeshToWorld);
+        var copy = _host.Game.Copy(ownObject, ownObject.Transform.Position, ownObject.Transform.Rotation);
+        AssertNear(own.MeshToWorld, copy.Get<MeshRenderer>()!.MeshToWorld);
+        // Placed nowhere in particular: drawn at the object's own transform.
+        var plain = _host.Game.CreateObject("Plain");
+        plain.Transform.Position = new Vector3(1f, 2f, 3f);
+        var renderer = plain.Add<MeshRenderer>().PlaceMesh(Vector3.Zero, Quaternion.Identity, Vector3.One);
+        Assert.Equal(plain.Transform.LocalToWorld, renderer.MeshToWorld);
+    }
+
+    private static void AssertNear(Matrix4x4 expected, Matrix4x4 actual)
+    {
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                Assert.Equal(expected[row, column], actual[row, column], 4);
+            }
+        }
+    }
+
+    [Fact]
     public void Own_material_is_made_from_the_shared_one_and_recolouring_it_leaves_others_alone()
     {
         var shared = new Material(Color.White) { Name = "Enemy" };

@@ -35,6 +35,7 @@ public sealed class ReplayFileTests
             Clock = new RunClock(12, 3.5, 4.25, 1f, 0.02f, 1f / 3f, 0.005f),
             StoreRows = { ProgressRow.OfInt("PlayerCash", 900), ProgressRow.OfFloat("volume", 0.5f), ProgressRow.OfString("name", "ü") },
             SharedValues = { ProgressRow.OfInt("Changescene.levelnum", 4) },
+            ServiceValues = { ProgressRow.OfString("ads.sessionStart", "12.345678901234567") },
             InputNames = new List<string>(writer.Names),
             Frames = writer.Written.ToArray(),
             FrameCount = writer.FrameCount,
@@ -66,6 +67,8 @@ public sealed class ReplayFileTests
         Assert.Equal(("1.2.3", "Combat", 4, 1, -7, 0xDEADBEEFCAFEUL), (read.GameVersion, read.Scene, read.Level, read.Mode, read.Seed, read.RandomState));
         Assert.Equal(new RunClock(12, 3.5, 4.25, 1f, 0.02f, 1f / 3f, 0.005f), read.Clock);
         Assert.Equal(Sample().StoreRows, read.StoreRows);
+        Assert.Equal(Sample().SharedValues, read.SharedValues);
+        Assert.Equal(Sample().ServiceValues, read.ServiceValues);
         Assert.Equal(new ReplayEnding("won", 3, 1100, new Vector3(1, 2, 3), 0.05f), read.Ending);
         Assert.Equal(new PoseCheck(1, 42u), Assert.Single(read.Checks));
         Assert.Equal(0.04f, read.WonAtSeconds);
@@ -88,6 +91,20 @@ public sealed class ReplayFileTests
         Assert.Equal("go", input.TypedText);
         Assert.Equal(new Vector2(640, 360), input.MousePosition);
         Assert.True(frames.AtEnd);
+    }
+
+    [Fact]
+    public void A_version_1_recording_from_before_the_services_values_still_reads_whole()
+    {
+        using var stream = new MemoryStream();
+        ReplayFile.Write(stream, Sample(), formatVersion: 1);
+
+        var read = ReplayFile.Read(new MemoryStream(stream.ToArray()));
+
+        Assert.Empty(read.ServiceValues);
+        Assert.Equal(Sample().SharedValues, read.SharedValues);
+        Assert.Equal(Sample().FrameCount, read.FrameCount);
+        Assert.Equal(Sample().Ending, read.Ending);
     }
 
     [Fact]

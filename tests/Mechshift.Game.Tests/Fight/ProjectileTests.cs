@@ -40,7 +40,7 @@ public sealed class ProjectileTests
         {
             var trail = rig.Scene.CreateObject("Trail", shot);
             trail.Add<ParticleEmitter>().Duration = 0.5f;
-            script.trails.Add(trail);
+            script.trails = new[] { trail };
         }
 
         return shot;

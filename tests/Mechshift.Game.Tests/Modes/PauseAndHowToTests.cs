@@ -227,7 +227,8 @@ public class PauseAndHowToTests
         Action<Engine.Core.GameRuntime> act = scene switch
         {
             "Combat" when mode == 0 => new CombatAutopilot().Act,
-            "Combat" => new ModeAutopilot().Act,
+            // The window runs the city's pilot and the mode's one together in every combat mode: both read the card.
+            "Combat" => BothCombatPilots(),
             "Submarine" => new SubmarineAutopilot().Act,
             "FlightCombat" => ActFlight(rig),
             "Parking" => ParkingPilot(rig),
@@ -245,6 +246,17 @@ public class PauseAndHowToTests
         Assert.False(card.IsOpen);
         Assert.Equal(1, rig.Game.Store.GetInt(card.Table.SeenKey));
         Assert.False(rig.Game.Input.GetKey(Key.Enter), "the pilot left Enter held");
+    }
+
+    private static Action<Engine.Core.GameRuntime> BothCombatPilots()
+    {
+        var city = new CombatAutopilot();
+        var mode = new ModeAutopilot();
+        return game =>
+        {
+            city.Act(game);
+            mode.Act(game);
+        };
     }
 
     private static Action<Engine.Core.GameRuntime> ActFlight(GameRig rig)

@@ -73,6 +73,7 @@ public sealed class GhostLapTests : IDisposable
     [InlineData(1.34f, "+1.3 s")]
     [InlineData(-0.4f, "\u22120.4 s")]
     [InlineData(0f, "+0.0 s")]
+    [InlineData(-0.03f, "+0.0 s")]
     public void A_gap_reads_with_its_sign_and_one_decimal(float seconds, string text) =>
         Assert.Equal(text, RingGhostLap.Gap(seconds));
 

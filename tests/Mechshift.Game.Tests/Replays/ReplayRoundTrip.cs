@@ -18,10 +18,11 @@ public static class ReplayRoundTrip
 
     /// <summary>Plays every frame (with the blackboard back at its start values first, as in a fresh process) and
     /// returns the verdict.</summary>
-    public static ReplayVerdict Play(Replay replay)
+    public static ReplayVerdict Play(Replay replay, Action<ReplayPlayer>? prepare = null)
     {
         Blackboard.Reset();
         using var player = new ReplayPlayer(ThroughFile(replay), tolerant: false);
+        prepare?.Invoke(player);
         player.PlayToEnd(new ImmediateGui());
         Assert.Equal(replay.FrameCount, player.Frame);
         return player.Judge();

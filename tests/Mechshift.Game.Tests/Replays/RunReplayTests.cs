@@ -1,3 +1,5 @@
+using Mechshift.Engine.Input;
+using Mechshift.Engine.Physics;
 using Mechshift.Engine.Replays;
 using Mechshift.Game.Autopilot;
 using Mechshift.Game.Replays;
@@ -5,6 +7,7 @@ using Mechshift.Game.Scenes.Brawler;
 using Mechshift.Game.Scenes.Combat;
 using Mechshift.Game.Scenes.Submarine;
 using Mechshift.Game.Tests.Levels;
+using Mechshift.Kits.Ads;
 
 namespace Mechshift.Game.Tests.Replays;
 
@@ -109,6 +112,90 @@ public sealed class RunReplayTests
         Assert.Equal(BrawlerScene.SceneName, replay.Scene);
         Assert.Equal(RunEndings.Won, replay.Ending.Outcome);
         Assert.Equal(BrawlerScene.DefaultEnemyCount, replay.Ending.Kills);
+        var verdict = ReplayRoundTrip.Play(replay);
+
+        Assert.True(verdict.Same, verdict.Text);
+        Assert.Null(verdict.DivergedAtFrame);
+    }
+
+    [Fact]
+    public void A_run_whose_world_stepped_on_worker_threads_plays_back_the_same_stepped_on_one()
+    {
+        Replay replay;
+        var multithreaded = 0;
+        using (var rig = new GameRig(CombatScene.SceneName))
+        using (var recorder = new RunRecorder(rig.Game, null, "test"))
+        {
+            rig.Game.Scenes.Loaded += scene => scene.Physics.Threading = PhysicsThreading.Multi;
+            Changescene.levelnum = 9;
+            rig.Open(CombatScene.SceneName);
+            var pilot = new CombatAutopilot();
+            for (var frame = 0; frame < 30 * 25 && !GameControllerMain.IsGameOver; frame++)
+            {
+                pilot.Act(rig.Game);
+                rig.Host.Step(1, AutopilotLevelTests.FrameTime);
+                multithreaded += rig.Game.ActiveScene.Physics.LastStepMultithreaded ? 1 : 0;
+            }
+
+            recorder.Finish();
+            replay = recorder.Finished!;
+        }
+
+        Assert.True(multithreaded > 100, $"{multithreaded} frames stepped on worker threads");
+        Assert.True(replay.Ending.Kills > 0, "the run fought");
+        var verdict = ReplayRoundTrip.Play(replay,
+            player => player.Game.Scenes.Loaded += scene => scene.Physics.Threading = PhysicsThreading.Single);
+
+        Assert.True(verdict.Same, verdict.Text);
+        Assert.Null(verdict.DivergedAtFrame);
+    }
+
+    [Fact]
+    public void A_run_whose_resume_brought_an_interstitial_plays_back_behind_the_same_ad()
+    {
+        const float frame = 1f / 60f;
+        Replay replay;
+        var adShown = false;
+        using (var rig = new GameRig(CombatScene.SceneName))
+        {
+            // A session past its grace with an interstitial loaded: RESUME shows it, and it takes the keys.
+            AdSdkHost.SdkOf(rig.Game).Settings = new AdSdkSettings { InterstitialCapSeconds = 6f };
+            rig.Open(CombatScene.SceneName);
+            rig.Host.Step(300, frame);
+            var sdk = AdSdkHost.SdkOf(rig.Game);
+            Assert.True(sdk.Interstitial.IsLoaded);
+            using var recorder = new RunRecorder(rig.Game, null, "test");
+            rig.Game.Scenes.Reload();
+            var input = rig.Game.Input;
+
+            void Press(Key key)
+            {
+                input.SetKey(key, true);
+                rig.Host.Step(1, frame);
+                input.SetKey(key, false);
+                rig.Host.Step(1, frame);
+            }
+
+            input.SetAxis("Vertical", 0.6f);
+            rig.Host.Step(60, frame);
+            Press(Key.P);
+            Press(Key.P);
+            for (var i = 0; i < 240; i++)
+            {
+                adShown |= sdk.CurrentAd is not null;
+                rig.Host.Step(1, frame);
+            }
+
+            // Escape closes the ad here; with no ad it would pause the level instead.
+            Assert.NotNull(sdk.CurrentAd);
+            Press(Key.Escape);
+            Assert.Null(sdk.CurrentAd);
+            rig.Host.Step(90, frame);
+            recorder.Finish();
+            replay = recorder.Finished!;
+        }
+
+        Assert.True(adShown);
         var verdict = ReplayRoundTrip.Play(replay);
 
         Assert.True(verdict.Same, verdict.Text);

@@ -1,4 +1,5 @@
 using Mechshift.Engine.Physics;
+using Mechshift.Game.Replays;
 using Mechshift.Game.Scenes.Combat;
 
 namespace Mechshift.Game.Tests.Scenes;
@@ -7,13 +8,16 @@ namespace Mechshift.Game.Tests.Scenes;
 /// enemies fire all the while, and a frame that makes an object (a shot, a flash, an impact) may allocate for it;
 /// every other frame may not, but for the solver's own pools, which grow once when bodies first meet or settle in a
 /// way they have not before (a few hundred bytes, in one or two frames of the 25 seconds measured here, all of it
-/// inside the library's step).</summary>
+/// inside the library's step). The run's recording, which every run in the window has, adds nothing to that.</summary>
 public class SteadyFrameAllocationTests
 {
-    [Fact]
-    public void A_steady_combat_frame_with_the_robot_walking_allocates_no_bytes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steady_combat_frame_with_the_robot_walking_allocates_no_bytes(bool recorded)
     {
         using var rig = new GameRig(CombatScene.SceneName);
+        using var recorder = recorded ? new RunRecorder(rig.Game, null, "test") : null;
         GameControllerMain.TotalEnemies = 5;
         rig.Open(CombatScene.SceneName);
         var input = rig.Game.Input;
@@ -46,6 +50,7 @@ public class SteadyFrameAllocationTests
             }
         }
 
+        Assert.Equal(recorded, recorder?.Recording ?? false);
         Assert.True(quiet > 750, $"only {quiet} of 1500 frames made nothing");
         Assert.True(allocating <= 2 && allocated <= 2048,
             $"{allocating} of {quiet} steady frames allocated, {allocated} bytes in all ({allocated / (double)quiet:0.#} per frame).");

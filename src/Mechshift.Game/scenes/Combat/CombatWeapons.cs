@@ -35,8 +35,9 @@ public static class CombatWeapons
         var impact = Burst(scene, holder, "Impact", new Color(1f, 0.7f, 0.3f), 0.35f, 30, 7f, 0.25f, 0.3f);
         var explosion = Explosion(scene, holder);
         var rocketBlast = Explosion(scene, holder, "RocketBlast", 0.45f);
-        // Copies timed by their particles are removed by whoever spawned them; the rest by their own clock.
-        flash.Add<DeadTime1>().LifeTime = 0.5f;
+        // Copies timed by their particles are removed by whoever spawned them; the rest by their own clock. The muzzle
+        // flash is only ever made by a shot, which removes it when its burst ends: a clock of its own would be one
+        // more component for every shot fired.
         impact.Add<DeadTime1>().LifeTime = 1f;
         return new WeaponTemplates
         {
@@ -66,7 +67,8 @@ public static class CombatWeapons
         body.MovesBySweep = true;
         shot.Add<SphereCollider>().Radius = ShotRadius;
         shot.Add<AudioSource>().Volume = 0.6f;
-        ModelBuilder.Part(scene, shot, "Glow", Mesh.Capsule, new Material(glow, glow) { Name = name, Unlit = true },
+        // The glow is drawn on the shot itself: a child to hold its size and turn would be one more object per shot.
+        ModelBuilder.Look(shot, Mesh.Capsule, new Material(glow, glow) { Name = name, Unlit = true },
             Vector3.Zero, new Vector3(0.45f, 1.1f, 0.45f), new Vector3(90f, 0f, 0f));
         var trail = scene.CreateObject("Trail", shot);
         var emitter = trail.Add<ParticleEmitter>();
@@ -85,7 +87,7 @@ public static class CombatWeapons
         script.muzzlePrefab = flash;
         script.hitPrefab = impact;
         script.hitSFX = SoundBank.Explosion;
-        script.trails.Add(trail);
+        script.trails = new[] { trail };
         shot.Add<DeadTime1>().LifeTime = ShotLife;
         return shot;
     }

@@ -139,8 +139,12 @@ public class RingGhostLap : Component
     }
 
     /// <summary>"+1.3 s" behind the ghost, "−0.4 s" ahead of it.</summary>
-    public static string Gap(float seconds) =>
-        (seconds >= 0f ? "+" : "\u2212") + MathF.Abs(seconds).ToString("0.0", CultureInfo.InvariantCulture) + " s";
+    public static string Gap(float seconds)
+    {
+        var size = MathF.Abs(seconds).ToString("0.0", CultureInfo.InvariantCulture);
+        // A hair ahead still reads as level with it: "+0.0 s", never "−0.0 s".
+        return (seconds >= 0f || size == "0.0" ? "+" : "\u2212") + size + " s";
+    }
 
     private void ShowGap(float seconds)
     {

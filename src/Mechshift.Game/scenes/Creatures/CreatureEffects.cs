@@ -85,7 +85,7 @@ public sealed class CreatureEffects
         script.hitPrefab = impact;
         script.muzzlePrefab = flash;
         script.hitSFX = SoundBank.Explosion;
-        script.trails.Add(trail);
+        script.trails = new[] { trail };
         shot.Add<DeadTime1>().LifeTime = 2.5f;
         return shot;
     }
