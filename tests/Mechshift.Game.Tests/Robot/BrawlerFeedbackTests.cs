@@ -103,7 +103,12 @@ public class BrawlerFeedbackTests
         health.TakePunch(100f);
         rig.Host.Step(2, 0.05f);
         var panel = rig.Game.FindByName("AllDown")!;
-        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.ActiveInHierarchy);
+        // Regression: the HUD and its pause button stayed bright and pressable around the round's result.
+        var shade = panel.Parent!;
+        Assert.Equal(Vector2.Zero, shade.Get<UiRect>()!.AnchorMin);
+        Assert.Equal(Vector2.One, shade.Get<UiRect>()!.AnchorMax);
+        Assert.True(shade.Get<Image>()!.Color.A >= 0.5f && shade.Get<Image>()!.RaycastTarget);
         Assert.Equal(BrawlerRound.LossTitle, panel.Transform.Find("Title")!.Object.Get<TextLabel>()!.Text);
         Assert.Equal("ROBOTS LEFT " + BrawlerScene.DefaultEnemyCount, panel.Transform.Find("Time")!.Object.Get<TextLabel>()!.Text);
         rig.Game.Input.SetKey(Key.R, true);

@@ -62,7 +62,14 @@ public static class BrawlerUi
 
         var panels = SideModeUi.Canvas(scene, "Panels", 20);
         var keys = panels.Add<KeyShortcuts>();
-        var panel = SideModeUi.Panel(scene, panels, "AllDown", new Vector2(520f, 420f));
+        // The round's end dims the arena and the HUD behind it, and its backdrop takes the pointer, as every result
+        // panel of the game does.
+        var shade = scene.CreateObject("AllDownShade", panels);
+        shade.Add<UiRect>().Stretch();
+        var dim = shade.Add<Image>();
+        dim.Sprite = new Sprite(Sprite.White);
+        dim.Color = PausePanel.Dim;
+        var panel = SideModeUi.Panel(scene, shade, "AllDown", new Vector2(520f, 420f));
         var title = SideModeUi.Text(scene, panel, "Title", BrawlerRound.WinTitle, UiParts.Centre, new Vector2(0f, 140f),
             new Vector2(480f, 70f), 54f, bold: true);
         var time = SideModeUi.Text(scene, panel, "Time", "", UiParts.Centre, new Vector2(0f, 65f), new Vector2(480f, 44f), 32f);
@@ -70,7 +77,7 @@ public static class BrawlerUi
 
         var round = panels.Add<BrawlerRound>();
         round.Enemies = enemies;
-        round.Panel = panel;
+        round.Panel = shade;
         round.Controls = controls;
         round.LeftLabel = left;
         round.ClockLabel = clock;
@@ -78,8 +85,8 @@ public static class BrawlerUi
         round.BestLabel = best;
         round.TitleLabel = title;
         round.Health = health;
-        keys.Modals = new[] { panel };
-        panel.SetActive(false);
+        keys.Modals = new[] { shade };
+        shade.SetActive(false);
 
         SideModeUi.Button(scene, panel, keys, "Restart", "RESTART", UiParts.Centre, new Vector2(0f, -65f),
             new Vector2(300f, 66f), SideModeUi.ButtonGreen, Key.R).OnClick.Add(round.Restart);
