@@ -15,7 +15,7 @@ namespace Mechshift.Bench;
 /// the autopilot wins or loses before the five minutes are up starts again, as a player's restart does.
 /// And the new-player bot (the screen only, a quarter second late, six presses a second at most) on the same level
 /// over ten seeds: the median game seconds its win took (newplayer_level0_s; a run not won in three minutes counts as
-/// 180). Game time is the same for a seed on every repetition, so the ten runs are played once per suite.
+/// 180), and the same for level 1, fought from the jet (newplayer_level1_s; five minutes, 300). Game time is the same for a seed on every repetition, so the ten runs are played once per suite.
 /// </summary>
 public sealed class LevelsBench : IBenchSuite
 {
@@ -32,32 +32,36 @@ public sealed class LevelsBench : IBenchSuite
         report("autopilot_level_s", wall);
         report("autopilot_level_game_s", game);
         report("gc_gen2_per_level", Gen2Collections());
-        _newPlayer ??= NewPlayerMedian();
+        _newPlayer ??= NewPlayerMedian(0, NewPlayerBound);
         report("newplayer_level0_s", _newPlayer.Value);
+        _newPlayerJet ??= NewPlayerMedian(1, NewPlayerJetBound);
+        report("newplayer_level1_s", _newPlayerJet.Value);
     }
 
     private const int NewPlayerSeeds = 10;
     private const float NewPlayerBound = 180f;
+    private const float NewPlayerJetBound = 300f;
     private double? _newPlayer;
+    private double? _newPlayerJet;
 
-    private static double NewPlayerMedian()
+    private static double NewPlayerMedian(int level, float bound)
     {
         var times = new double[NewPlayerSeeds];
         for (var seed = 0; seed < NewPlayerSeeds; seed++)
         {
-            times[seed] = NewPlayerWin(seed);
+            times[seed] = NewPlayerWin(level, seed, bound);
         }
 
         Array.Sort(times);
         return (times[NewPlayerSeeds / 2 - 1] + times[NewPlayerSeeds / 2]) / 2;
     }
 
-    private static double NewPlayerWin(int seed)
+    private static double NewPlayerWin(int level, int seed, float bound)
     {
-        using var host = OpenLevel(0, seed);
-        var bot = new NewPlayerBot(0);
+        using var host = OpenLevel(level, seed);
+        var bot = new NewPlayerBot(level);
         var t = 0f;
-        while (t < NewPlayerBound && host.Game.Store.GetInt(ProgressKeys.locks) == 0)
+        while (t < bound && host.Game.Store.GetInt(ProgressKeys.locks) == 0)
         {
             bot.Act(host.Game);
             host.Step(1, 1f / 60f);

@@ -13,7 +13,12 @@ public static class AimIcons
     private static readonly Lazy<Sprite> CrosshairSprite = new(() => Draw("icons/crosshair", Crosshair));
     private static readonly Lazy<Sprite> HitMarkerSprite = new(() => Draw("icons/hit-marker", HitMarker));
 
+    private static readonly Lazy<Sprite> TargetSprite = new(() => Draw("icons/target", Target));
+
     public static Sprite CrosshairIcon => CrosshairSprite.Value;
+
+    /// <summary>The objective's marker: a triangle pointing down at what it marks.</summary>
+    public static Sprite TargetIcon => TargetSprite.Value;
     public static Sprite HitMarkerIcon => HitMarkerSprite.Value;
 
     // 2 is the white stroke, 1 its dark edge, 0 clear.
@@ -40,6 +45,19 @@ public static class AimIcons
         }
 
         return along > 7.5f && along < 25.5f && across < 3.2f ? 1 : 0;
+    }
+
+    private static int Target(float x, float y)
+    {
+        // Its top edge at y 14, its point at y 50: inside by more than 3 is white, the rest of it the dark edge.
+        var half = (50f - y) * 0.6f;
+        var inside = MathF.Min(MathF.Min(y - 14f, half - MathF.Abs(x - Middle)), 50f - y);
+        if (y < 12f || y > 52f || half + 2.5f < MathF.Abs(x - Middle))
+        {
+            return 0;
+        }
+
+        return inside > 3f ? 2 : 1;
     }
 
     private static int HitMarker(float x, float y)

@@ -340,16 +340,18 @@ public sealed class CombatAutopilot
         var lined = ahead > 0f && MathF.Abs(turn) < 0.06f;
         if (!_pullingUp && !_extending && enemy is not null && lined && distance < 220f)
         {
-            // The beam leaves 8 degrees below the nose: pitch so it lies on the target.
+            // The beam leaves below the nose by the muzzle's tilt: pitch so it lies on the target.
             var elevation = MathF.Atan2(to.Y, distance) * (180f / MathF.PI);
-            pitch = elevation + 8f;
+            var beamDown = mover.ClimbAngle - MathF.Asin(Math.Clamp(muzzle.Forward.Y, -1f, 1f)) * (180f / MathF.PI);
+            pitch = elevation + beamDown;
         }
         else
         {
             pitch = Math.Clamp((CruiseHeight - height) * 1.5f, -15f, 30f);
         }
 
-        input.SetAxis("Vertical", Math.Clamp((pitch - mover.ClimbAngle) / 10f + pitch / mover.MaxPitch, -1f, 1f));
+        // The pitch axis moves the nose the jet holds: steer that toward the pitch wanted.
+        input.SetAxis("Vertical", Math.Clamp((pitch + (pitch - mover.ClimbAngle) - mover.AskedPitch) / 4f, -1f, 1f));
 
         var aim = Vector3.Dot(muzzle.Forward, Vector3.Normalize(to));
         var now = game.Time.Time;

@@ -141,7 +141,8 @@ public sealed class JetBattleAutopilot
         var beamDown = mover.ClimbAngle - MathF.Asin(Math.Clamp(muzzle.Forward.Y, -1f, 1f)) * MathX.Rad2Deg;
         var wantClimb = MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * MathX.Rad2Deg + beamDown;
         input.SetAxis("Horizontal", Math.Clamp(headingError / 18f, -1f, 1f));
-        input.SetAxis("Vertical", Math.Clamp((wantClimb + (wantClimb - mover.ClimbAngle)) / mover.MaxPitch, -1f, 1f));
+        // The pitch axis moves the nose the jet holds: steer that toward the climb wanted.
+        input.SetAxis("Vertical", Math.Clamp((wantClimb - mover.AskedPitch) / 6f, -1f, 1f));
     }
 
     // The nearest aircraft still flying, counting one behind as farther than one ahead.

@@ -11,12 +11,16 @@ namespace Mechshift.Game.Autopilot;
 /// quarter of a second late, presses keys at most six times a second and moves the mouse at a hand's speed. It walks
 /// onto the gun it sees ahead, looks round with the mouse until an enemy of the objective shows, turns the robot
 /// onto it, walks up to a fighting distance, holds F while the crosshair lies on it and steps from side to side
-/// under fire. It plays the levels fought on foot; it does not fly the jet. Call <see cref="Act"/> before every frame.
+/// under fire. Where the objective line says the enemies are fought from the jet, it turns into the jet once armed
+/// and flies it as <see cref="NewPlayerFlying"/> tells. Call <see cref="Act"/> before every frame.
 /// </summary>
 public sealed class NewPlayerBot
 {
     /// <summary>Seconds between seeing something and acting on it.</summary>
     public const double ReactionSeconds = 0.25;
+
+    /// <summary>Seconds spent reading a how-to card before putting it away.</summary>
+    public const double ReadingSeconds = 1.5;
 
     // The mouse's turn per pixel as this player's hand has learned it (the game's sensitivity).
     private const float DegreesPerPixel = 0.12f;
@@ -32,6 +36,10 @@ public sealed class NewPlayerBot
     private readonly List<SceneObject> _scratch = new();
     private readonly List<GunCollector> _guns = new();
     private readonly NewPlayerSight _now = new();
+    private readonly NewPlayerFlying _flying = new();
+    private double _unarmedSince = double.PositiveInfinity;
+    private double _cardSince = double.PositiveInfinity;
+    private bool _flew;
     private float _searched;
     private double _exploreUntil;
     private double _strafeSwitch;
@@ -57,6 +65,21 @@ public sealed class NewPlayerBot
         Look(game, now);
         var sight = Recalled(now);
         Recalling = sight;
+        if (game.FindObject<HowToCard>() is { IsOpen: true })
+        {
+            // The mode's how-to card at the first start: read for a moment, then put away with a key, as it says.
+            _cardSince = Math.Min(_cardSince, now);
+            _hands.LetAll();
+            if (now - _cardSince >= ReadingSeconds)
+            {
+                _hands.Hold(Key.Enter);
+            }
+
+            _hands.Apply(game);
+            return;
+        }
+
+        _cardSince = double.PositiveInfinity;
         if (sight is null || GameControllerMain.IsGameOver || game.Time.TimeScale == 0f)
         {
             _hands.LetAll();
@@ -64,8 +87,33 @@ public sealed class NewPlayerBot
             return;
         }
 
-        if (sight.RobotOut)
+        if (sight.JetOut)
         {
+            _unarmedSince = sight.JetArmed ? double.PositiveInfinity : Math.Min(_unarmedSince, sight.Time);
+            _flew = true;
+            if (sight.Time - _unarmedSince < 1.0)
+            {
+                _flying.Fly(sight, _hands, now, _dt);
+            }
+            else
+            {
+                // The jet has had no FIRE button for a second (the gun's time ran out): back into the robot for
+                // the pickup (R, the ROBOT button).
+                _hands.LetAll();
+                _hands.Hold(Key.R);
+            }
+        }
+        else if (sight.RobotOut)
+        {
+            if (_flew)
+            {
+                // Out of the jet: the keys it was flown with come up first (a turn key held on would strafe).
+                _hands.LetAll();
+                _flying.Reset();
+                _flew = false;
+            }
+
+            _unarmedSince = double.PositiveInfinity;
             Walk(sight, now);
         }
         else
@@ -92,6 +140,14 @@ public sealed class NewPlayerBot
                 Go(Key.W, now, sight);
                 return;
             }
+        }
+
+        if (sight.Armed && sight.Objective.Contains("from the jet", StringComparison.OrdinalIgnoreCase))
+        {
+            // The objective says how: into the jet (3, the JET button), now that it has its guns.
+            _hands.LetAll();
+            _hands.Hold(Key.Digit3);
+            return;
         }
 
         if (target is { } enemy && sight.Armed)
@@ -159,7 +215,10 @@ public sealed class NewPlayerBot
             return;
         }
 
+        // The step aside is over: its keys come up (a strafe key left down would walk it in circles).
         _hands.Let(Key.S);
+        _hands.Let(Key.A);
+        _hands.Let(Key.D);
         _hands.Hold(key);
         if (Vector3.Distance(sight.Self, _progressFrom) > 1f)
         {
@@ -246,6 +305,7 @@ public sealed class NewPlayerBot
         sight.Time = now;
         sight.Enemies.Clear();
         sight.Guns.Clear();
+        sight.Marks.Clear();
         sight.Width = game.Screen.Width;
         sight.Height = game.Screen.Height;
         var shoot = game.FindObject<ShootScript>();
@@ -257,9 +317,22 @@ public sealed class NewPlayerBot
 
         sight.FieldOfView = camera.FieldOfView;
         sight.RobotOut = shoot.Transformer.ActiveInHierarchy;
-        var self = shoot.Transformer;
+        sight.JetOut = shoot.Airjet.ActiveInHierarchy && shoot.JetCamera.ActiveInHierarchy;
+        var self = sight.JetOut ? shoot.Airjet : shoot.Transformer;
         sight.Self = self.Transform.Position;
         sight.Armed = shoot.ShootButton.ActiveInHierarchy;
+        sight.JetArmed = shoot.ShootButton2.ActiveInHierarchy;
+        var nose = self.Transform.Forward;
+        sight.NosePitch = MathF.Asin(Math.Clamp(nose.Y, -1f, 1f)) * 180f / MathF.PI;
+        sight.Objective = game.FindObject<Scenes.Combat.Levels.LevelObjective>()?.Objective ?? "";
+        sight.Marks.Clear();
+        if (game.FindObject<ObjectiveMarkers>() is { } marks)
+        {
+            for (var i = 0; i < marks.Shown; i++)
+            {
+                sight.Marks.Add((marks.Points[i], marks.AtEdge[i]));
+            }
+        }
         var crosshair = game.FindObject<AimCrosshair>();
         sight.CrosshairShown = crosshair is { Showing: true };
         sight.Crosshair = crosshair?.WindowPoint ?? Vector2.Zero;

@@ -8,7 +8,8 @@ namespace Mechshift.Game.Autopilot;
 /// A person's hands on the keyboard and the mouse: keys are held and let go, but a key goes down at most
 /// <see cref="TapsPerSecond"/> times a second, all keys together (letting go is free); the mouse moves at most
 /// <see cref="MousePixelsPerSecond"/>. Call <see cref="Apply"/> once before each frame with the keys wanted held. The
-/// movement keys are also turned into the stick axes, as the desktop's input mapper does with a real keyboard.
+/// movement keys (and E/Q, the throttle) are also turned into their axes, as the desktop's input mapper does with a
+/// real keyboard.
 /// </summary>
 public sealed class NewPlayerHands
 {
@@ -74,6 +75,7 @@ public sealed class NewPlayerHands
         // What the desktop makes of the movement keys (its input mapper): the stick axes.
         input.SetAxis("Horizontal", (_held.Contains(Key.D) ? 1f : 0f) - (_held.Contains(Key.A) ? 1f : 0f));
         input.SetAxis("Vertical", (_held.Contains(Key.W) ? 1f : 0f) - (_held.Contains(Key.S) ? 1f : 0f));
+        input.SetAxis("Throttle", (_held.Contains(Key.E) ? 1f : 0f) - (_held.Contains(Key.Q) ? 1f : 0f));
 
         var dt = MathF.Max(game.Time.UnscaledDeltaTime, 1e-3f);
         var cap = MousePixelsPerSecond * dt;

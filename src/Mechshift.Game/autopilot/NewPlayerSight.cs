@@ -20,6 +20,14 @@ public sealed class NewPlayerSight
     public Vector2 Crosshair;
     public bool CrosshairRed;
     public bool RobotOut;
+    public bool JetOut;
+    public bool JetArmed;
+
+    /// <summary>How far the jet's nose is above the horizon, in degrees, as its view shows it.</summary>
+    public float NosePitch;
+
+    /// <summary>The objective line the HUD shows.</summary>
+    public string Objective = "";
     public Vector3 Self;
     public int Width;
     public int Height;
@@ -29,6 +37,10 @@ public sealed class NewPlayerSight
     // Shots in flight hide nothing.
     private static readonly Predicate<Engine.Physics.Collider> NotAShot = collider => !collider.Object.CompareTag("Bullet");
     public readonly List<Seen> Guns = new();
+
+    /// <summary>The objective's marks the HUD shows (window pixels), and for each whether it is held at the edge of
+    /// the screen (what it marks is off screen that way).</summary>
+    public readonly List<(Vector2 Point, bool AtEdge)> Marks = new();
 
     /// <summary>The nearest enemy seen, or null.</summary>
     public Seen? Nearest
@@ -56,6 +68,10 @@ public sealed class NewPlayerSight
         Crosshair = other.Crosshair;
         CrosshairRed = other.CrosshairRed;
         RobotOut = other.RobotOut;
+        JetOut = other.JetOut;
+        JetArmed = other.JetArmed;
+        NosePitch = other.NosePitch;
+        Objective = other.Objective;
         Self = other.Self;
         Width = other.Width;
         Height = other.Height;
@@ -64,6 +80,8 @@ public sealed class NewPlayerSight
         Enemies.AddRange(other.Enemies);
         Guns.Clear();
         Guns.AddRange(other.Guns);
+        Marks.Clear();
+        Marks.AddRange(other.Marks);
     }
 
     /// <summary>Adds <paramref name="thing"/> to <paramref name="into"/> when the camera shows it.</summary>

@@ -19,6 +19,11 @@ public class AimCrosshair : Component
     public Camera[] Views = Array.Empty<Camera>();
     public SceneObject[] FireButtons = Array.Empty<SceneObject>();
 
+    /// <summary>Per form, how near its landing point the weapon still hurts (0: only what it hits), and the tags of
+    /// what it hurts so.</summary>
+    public float[] Splashes = Array.Empty<float>();
+    public string[] SplashTags = Array.Empty<string>();
+
     public UiRect Mark = null!;
     public Image MarkImage = null!;
 
@@ -80,6 +85,11 @@ public class AimCrosshair : Component
             if (EnemyHealth.Owning(hit.Object) is { } enemy && !EnemyHealth.IsDown(enemy))
             {
                 OverTarget = enemy;
+            }
+            else if (form < Splashes.Length && Splashes[form] > 0f)
+            {
+                // The jet's beam hurts what stands beside where it lands: red there too.
+                OverTarget = RayShoot.SplashTarget(Game, end, Splashes[form], SplashTags);
             }
         }
 

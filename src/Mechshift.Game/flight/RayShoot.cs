@@ -20,6 +20,13 @@ public class RayShoot : DamageBase
     private Vector3 startPosition;
 
     private static readonly List<Collider> OwnerColliders = new();
+    private static readonly List<SceneObject> InReach = new();
+
+    /// <summary>How near its landing point the beam still hurts a target (0: only what it hits).</summary>
+    public float SplashRadius;
+
+    // A target's middle above the point it stands on.
+    private static readonly Vector3 SplashCentre = new(0f, 0.9f, 0f);
 
     protected override void OnFirstRun()
     {
@@ -57,6 +64,8 @@ public class RayShoot : DamageBase
             {
                 Object.Send(ShotReport.Landed, hit.Object);
             }
+
+            Splash(package, hit.Object);
         }
         else
         {
@@ -80,6 +89,68 @@ public class RayShoot : DamageBase
         }
 
         Game.Destroy(Object, LifeTime);
+    }
+
+    /// <summary>Where the ray ends on something, every target (an object with one of the target tags) whose middle
+    /// is within <see cref="SplashRadius"/> of that point, but for the one it hit, takes the same package: a beam
+    /// that lands just beside a vehicle still hurts it.</summary>
+    private void Splash(DamagePackage package, SceneObject struck)
+    {
+        if (SplashRadius <= 0f)
+        {
+            return;
+        }
+
+        for (var t = 0; t < TargetTag.Length; t++)
+        {
+            InReach.Clear();
+            Game.FindAllWithTag(TargetTag[t], InReach);
+            for (var i = 0; i < InReach.Count; i++)
+            {
+                var target = InReach[i];
+                if (target == struck || struck.Transform.IsChildOf(target.Transform) || !target.ActiveInHierarchy ||
+                    Vector3.Distance(target.Transform.Position + SplashCentre, AimPoint) > SplashRadius ||
+                    target.Get<DamageManager>() is not { IsDying: false } || DeathLatch.IsClaimed(target))
+                {
+                    continue;
+                }
+
+                target.Send("ApplyDamage", package);
+                Object.Send(ShotReport.Landed, target);
+            }
+        }
+
+        InReach.Clear();
+    }
+
+    /// <summary>True when <paramref name="point"/> lies within the splash of a beam landing there of a target with
+    /// one of <paramref name="tags"/> that can still be hurt; that target, or null.</summary>
+    public static SceneObject? SplashTarget(GameRuntime game, Vector3 point, float radius, string[] tags)
+    {
+        if (radius <= 0f)
+        {
+            return null;
+        }
+
+        SceneObject? found = null;
+        for (var t = 0; t < tags.Length && found is null; t++)
+        {
+            InReach.Clear();
+            game.FindAllWithTag(tags[t], InReach);
+            for (var i = 0; i < InReach.Count; i++)
+            {
+                var target = InReach[i];
+                if (target.ActiveInHierarchy && Vector3.Distance(target.Transform.Position + SplashCentre, point) <= radius &&
+                    target.Get<DamageManager>() is { IsDying: false } && !DeathLatch.IsClaimed(target))
+                {
+                    found = target;
+                    break;
+                }
+            }
+        }
+
+        InReach.Clear();
+        return found;
     }
 
     protected override void OnFrame()

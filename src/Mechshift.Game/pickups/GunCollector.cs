@@ -59,8 +59,30 @@ public class GunCollector : Component
     public void Delay()
     {
         PickupParts.Show(this, true);
-        PickupParts.SetAll(false, Robotshoot, Robotshoot1, Carshoot, Carshoot1, CarGuns, BusGuns, robotGuns);
         away = false;
+        if (AnotherAway())
+        {
+            // A level with more than one gun pickup: one taken later still arms the forms until its own time ends.
+            return;
+        }
+
+        PickupParts.SetAll(false, Robotshoot, Robotshoot1, Carshoot, Carshoot1, CarGuns, BusGuns, robotGuns);
         Toast?.SayGunGone();
+    }
+
+    private static readonly List<GunCollector> Others = new();
+
+    private bool AnotherAway()
+    {
+        Others.Clear();
+        Game.FindObjects(Others);
+        var any = false;
+        foreach (var other in Others)
+        {
+            any |= other != this && other.away;
+        }
+
+        Others.Clear();
+        return any;
     }
 }

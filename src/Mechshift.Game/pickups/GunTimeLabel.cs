@@ -6,7 +6,7 @@ namespace Mechshift.Game;
 
 /// <summary>
 /// The gun's time left beside a FIRE button ("1:45"): white, amber from <see cref="AmberAt"/> seconds and red from
-/// <see cref="RedAt"/>, so its end never comes as a surprise. The text is rebuilt only when the second changes.
+/// <see cref="RedAt"/>, so its end never comes as a surprise. One label a button, whatever the number of gun pickups.
 /// </summary>
 public class GunTimeLabel : Component
 {
@@ -17,14 +17,20 @@ public class GunTimeLabel : Component
     public static readonly Color Amber = new(1f, 0.72f, 0.1f);
     public static readonly Color Red = new(1f, 0.2f, 0.15f);
 
-    public GunCollector Gun = null!;
+    /// <summary>The level's gun pickups: the time shown is the longest any of them still gives.</summary>
+    public List<GunCollector> Guns = new();
     public TextLabel Label = null!;
 
     private static readonly string[] Texts = BuildTexts();
 
     protected override void OnAfterFrame()
     {
-        var left = Gun.TimeLeft;
+        var left = 0f;
+        for (var i = 0; i < Guns.Count; i++)
+        {
+            left = MathF.Max(left, Guns[i].TimeLeft);
+        }
+
         var seconds = (int)MathF.Ceiling(left);
         Label.Text = seconds >= 0 && seconds < Texts.Length ? Texts[seconds] : "";
         Label.Color = left <= RedAt ? Red : left <= AmberAt ? Amber : Plain;

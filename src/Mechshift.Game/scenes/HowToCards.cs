@@ -26,6 +26,8 @@ public static class HowToCards
         new ControlLine("Back to the robot", "{ToRobot}", "{ToRobot:pad}", "ROBOT"),
         new ControlLine("Drive", "{MoveForward} / {MoveBack} and {MoveLeft} / {MoveRight}, {Handbrake} brakes", "{Move:pad}",
             "GAS, BRAKE and the stick"),
+        new ControlLine("Fly the jet: nose up / down (it stays), turn", "{MoveForward} / {MoveBack}, {MoveLeft} / {MoveRight}",
+            "left stick", "UP, DOWN and the stick"),
         new ControlLine(Pause, PauseKeys, PauseButton, PauseMouse));
 
     public static readonly HowToTable JetBattle = new("JET BATTLE",

@@ -9,9 +9,12 @@ namespace Mechshift.Kits.Flight;
 /// <summary>
 /// Arcade flight for the jet: it always flies forward between <see cref="MinSpeed"/> and <see cref="MaxSpeed"/>,
 /// turns with "Horizontal" (banking into the turn), pitches with "Vertical" and the climb and dive controls (up
-/// climbs), and changes speed with the throttle ("Throttle" axis, the throttle keys or buttons). Below
-/// <see cref="MinAltitude"/> it pulls itself up, so a jet made on the ground takes off on its own and never flies
-/// into the ground; above <see cref="MaxAltitude"/> it levels off. It moves its object in the frame hook, so it
+/// climbs), and changes speed with the throttle ("Throttle" axis, the throttle keys or buttons). The pitch controls
+/// move the nose, and the nose stays where they leave it: a player who lets go of the key in a shallow dive keeps
+/// that dive and the aim it gave, instead of swinging back to level a reaction time before they can fire. Below
+/// <see cref="MinAltitude"/> it pulls itself up and comes out level (a dive the player holds may go down to
+/// <see cref="DiveFloor"/> first), so a jet made on the ground takes off on its own and never flies into the ground;
+/// above <see cref="MaxAltitude"/> it levels off. It moves its object in the frame hook, so it
 /// stops the moment the object is deactivated, and it starts afresh (level, at cruise speed) when activated again.
 ///
 /// Outside its play area (<see cref="AreaCentre"/>, <see cref="AreaHalfSize"/>) the jet takes the turn away from the
@@ -33,18 +36,30 @@ public sealed class JetMover : Component
     /// <summary>Degrees of heading per second at full turn (at cruise speed).</summary>
     public float TurnRate = 65f;
 
-    /// <summary>Degrees of pitch per second at full pitch input.</summary>
-    public float PitchRate = 55f;
+    /// <summary>Degrees per second the nose moves at full pitch input.</summary>
+    public float PitchRate = 40f;
     public float MaxPitch = 40f;
 
     /// <summary>Bank at full turn, degrees.</summary>
     public float MaxBank = 50f;
 
-    /// <summary>How quickly bank and pitch settle toward what the input asks (per second).</summary>
+    /// <summary>How quickly the bank settles toward what the turn asks (per second).</summary>
     public float Responsiveness = 3.5f;
+
+    /// <summary>How quickly the nose settles on the pitch the controls hold (per second).</summary>
+    public float PitchFollow = 15f;
 
     public float MinAltitude = 7f;
     public float MaxAltitude = 140f;
+
+    /// <summary>How low a dive the player holds may go before the jet pulls out of it (no lower than
+    /// <see cref="MinAltitude"/> unless set): a dive at a ground target may go below the height the jet otherwise
+    /// keeps, and once it ends the jet climbs back to that height by itself. Negative: the same as
+    /// <see cref="MinAltitude"/>.</summary>
+    public float DiveFloor = -1f;
+
+    /// <summary>How far the nose must point down for a dive to begin (a nose left a little low is no dive).</summary>
+    public float DiveStart = 5f;
 
     /// <summary>Height of the ground below the jet when nothing better is known (the arena floor).</summary>
     public float GroundHeight;
@@ -87,6 +102,8 @@ public sealed class JetMover : Component
     private float _speed;
     private float _heading;
     private float _pitch;
+    private float _askedPitch;
+    private bool _diving;
     private float _bank;
     private bool _turningBack;
     private int _bumps;
@@ -105,6 +122,9 @@ public sealed class JetMover : Component
     /// <summary>Nose-up angle in degrees (positive climbs).</summary>
     public float ClimbAngle => _pitch;
 
+    /// <summary>The nose-up angle the pitch controls have set and the jet holds (it eases toward it).</summary>
+    public float AskedPitch => _askedPitch;
+
     /// <summary>Bank in degrees, positive with the right wing down.</summary>
     public float Bank => _bank;
 
@@ -116,6 +136,8 @@ public sealed class JetMover : Component
         var forward = Transform.Forward;
         _heading = forward.X * forward.X + forward.Z * forward.Z > 1e-6f ? MathF.Atan2(forward.X, forward.Z) * MathX.Rad2Deg : 0f;
         _pitch = 0f;
+        _askedPitch = 0f;
+        _diving = false;
         _bank = 0f;
         _speed = CruiseSpeed;
         _turningBack = false;
@@ -151,21 +173,44 @@ public sealed class JetMover : Component
         var rate = throttle != 0f ? ThrottleResponse * MathF.Abs(throttle) : ThrottleResponse * 0.35f;
         _speed = MathX.MoveTowards(_speed, speedTarget, rate * dt);
 
-        // Altitude guard: pull up near the ground, level off at the ceiling.
+        // The controls move the nose the jet holds; the altitude guard pulls up near the ground (and leaves the nose
+        // level once clear, not still diving) and levels off at the ceiling.
+        _askedPitch = Math.Clamp(_askedPitch + pitchInput * PitchRate * dt, -MaxPitch, MaxPitch);
+        var pitchTarget = _askedPitch;
+        // A dive goes below the height the jet keeps only when it was begun at about that height or above:
+        // pushing the nose down while the jet climbs back does not start one.
         var altitude = position.Y - GroundHeight;
-        var pitchTarget = pitchInput * MaxPitch;
-        if (altitude < MinAltitude)
+        _diving = _diving ? _askedPitch < -DiveStart * 0.4f : _askedPitch < -DiveStart && altitude >= MinAltitude - 3f;
+        var floor = _diving && DiveFloor >= 0f ? MathF.Min(DiveFloor, MinAltitude) : MinAltitude;
+        var guarded = altitude < floor;
+        if (guarded)
         {
-            var urgency = MathX.Clamp01((MinAltitude - altitude) / MathF.Max(MinAltitude, 0.01f) + 0.35f);
+            // Out of a dive the pull-up is firm at once; under the height it keeps, it grows with the depth, so a
+            // jet a metre low is eased back up rather than tossed nose-high.
+            var urgency = _diving
+                ? MathX.Clamp01((floor - altitude) / MathF.Max(floor, 0.01f) + 0.35f)
+                : MathX.Clamp01((floor - altitude) / MathF.Max(floor * 0.3f, 2f) + 0.05f);
             pitchTarget = MathF.Max(pitchTarget, MaxPitch * urgency);
+            if (_diving || altitude < MinAltitude - 3f)
+            {
+                // Out of the dive (or well under the height kept): the nose comes out level, not diving again. Just
+                // under the height kept, the nose is left as it is, so a dive can still be begun from there.
+                _askedPitch = MathF.Max(_askedPitch, 0f);
+            }
+
+            _diving = false;
         }
         else if (altitude > MaxAltitude)
         {
             pitchTarget = MathF.Min(pitchTarget, 0f);
+            _askedPitch = MathF.Min(_askedPitch, 0f);
         }
 
+        // The nose follows what the controls hold closely (the controls already move it at a steady rate); the
+        // guard's pull-up comes in at the old pace.
         var settle = 1f - MathF.Exp(-Responsiveness * dt);
-        _pitch = MathX.MoveTowards(_pitch, _pitch + (pitchTarget - _pitch) * settle, PitchRate * dt);
+        var follow = guarded ? settle : 1f - MathF.Exp(-PitchFollow * dt);
+        _pitch = MathX.MoveTowards(_pitch, _pitch + (pitchTarget - _pitch) * follow, MathF.Max(PitchRate, MaxPitch) * 1.5f * dt);
         _bank += (turn * MaxBank - _bank) * settle;
 
         // Banked turns: the heading follows the bank, so the jet leans first and then swings round.
@@ -200,6 +245,7 @@ public sealed class JetMover : Component
         if (normal.Y > 0.7f || flat.LengthSquared() < 1e-4f)
         {
             _pitch = MaxPitch;
+            _askedPitch = MathF.Max(_askedPitch, 0f);
         }
         else
         {

@@ -82,6 +82,41 @@ public sealed class FlightTests
         Assert.True(jet.ClimbAngle * direction > 15f);
     }
 
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void The_nose_stays_where_the_pitch_key_leaves_it(float value)
+    {
+        var (host, jet) = Jet(new Vector3(0f, 90f, 0f));
+        using var _ = host;
+        host.Step(1);
+        host.Game.Input.SetAxis("Vertical", value);
+        host.Advance(0.4f);
+        host.Game.Input.SetAxis("Vertical", 0f);
+        var asked = jet.AskedPitch;
+        host.Advance(2.5f);
+
+        Assert.True(asked * value > 10f, $"asked {asked}");
+        Assert.Equal(asked, jet.AskedPitch);
+        Assert.InRange(jet.ClimbAngle, asked - 0.5f, asked + 0.5f);
+    }
+
+    [Fact]
+    public void A_dive_held_into_the_floor_comes_out_level_not_diving_again()
+    {
+        var (host, jet) = Jet(new Vector3(0f, 30f, 0f));
+        using var _ = host;
+        host.Step(1);
+        host.Game.Input.SetAxis("Vertical", -1f);
+        host.Advance(1f);
+        host.Game.Input.SetAxis("Vertical", 0f);
+        host.Advance(8f);
+
+        Assert.True(jet.Transform.Position.Y > jet.MinAltitude - 1f, $"height {jet.Transform.Position.Y}");
+        Assert.InRange(jet.AskedPitch, 0f, 0.01f);
+        Assert.InRange(jet.ClimbAngle, -1f, 1f);
+    }
+
     [Fact]
     public void Climb_and_dive_buttons_pitch_the_jet()
     {

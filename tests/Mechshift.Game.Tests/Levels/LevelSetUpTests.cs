@@ -19,6 +19,27 @@ public sealed class LevelSetUpTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    // Regression: the robot's camera snapped to face north before it took the robot's heading, so on a level that
+    // starts the robot facing another way the player looked at its face and W walked it backwards.
+    public void The_robots_camera_starts_behind_the_robot_on_a_level_that_starts_it_facing_another_way(int level)
+    {
+        using var rig = new GameRig(CombatScene.SceneName);
+        Changescene.levelnum = level;
+        rig.Open(CombatScene.SceneName);
+        rig.Host.Step(2);
+        var shoot = rig.Game.FindObject<ShootScript>()!;
+        var facing = shoot.Transformer.Transform.Forward with { Y = 0f };
+        var looking = shoot.TransformerCamera.Transform.Forward with { Y = 0f };
+
+        Assert.NotEqual(0f, LevelTables.For(level).StartHeading);
+        Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(facing), System.Numerics.Vector3.Normalize(looking)) > 0.98f,
+            $"robot faces {facing}, camera looks {looking}");
+    }
+
+    [Theory]
     [InlineData(0, 2)]
     [InlineData(3, 4)]
     [InlineData(7, 6)]

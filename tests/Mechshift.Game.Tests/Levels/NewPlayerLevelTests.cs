@@ -21,6 +21,8 @@ public sealed class NewPlayerLevelTests
     public static float? Play(int level, int seed, float seconds, out NewPlayerBot bot, out string how)
     {
         using var rig = new GameRig(seed, consent: true, CombatScene.SceneName);
+        // A first start: the city's how-to card comes up, and the player reads it and puts it away.
+        rig.ForgetHowToCards();
         Changescene.levelnum = level;
         Modeselection.Mode = 0;
         rig.Open(CombatScene.SceneName);
@@ -60,5 +62,27 @@ public sealed class NewPlayerLevelTests
         }
 
         Assert.True(wins >= 9, $"{wins} of 10 won");
+    }
+
+    [Fact]
+    public void A_new_player_wins_level_1_from_the_jet_within_five_minutes()
+    {
+        // The carriers only the jet's beam hurts: the objective line says so, and the player turns into the jet and
+        // dives at them with the keys, reading the crosshair as it shows.
+        var wins = new List<float>();
+        for (var seed = 0; seed < 10; seed++)
+        {
+            var took = Play(1, seed, 300f, out var bot, out var how);
+            _output.WriteLine($"seed {seed}: {how} {took:0.0} s, {bot.Hands.Taps} presses, shortest gap {bot.Hands.ShortestGap:0.000} s");
+            Assert.True(bot.Hands.ShortestGap >= 1.0 / NewPlayerHands.TapsPerSecond - 1e-6);
+            if (took is { } t)
+            {
+                wins.Add(t);
+            }
+        }
+
+        wins.Sort();
+        _output.WriteLine($"{wins.Count} of 10 won, median {(wins.Count > 0 ? wins[wins.Count / 2] : float.NaN):0.0} s");
+        Assert.True(wins.Count >= 9, $"{wins.Count} of 10 won");
     }
 }

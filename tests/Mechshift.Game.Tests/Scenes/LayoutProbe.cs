@@ -8,8 +8,9 @@ namespace Mechshift.Game.Tests.Scenes;
 /// Reads a screen's layout as the player would see it at one window size: every drawn picture and text that stands
 /// on its own (not stretched over its parent, not drawn inside another picture), with its rectangle in pixels. Two such
 /// pictures may lie one fully inside the other (a bar on its frame, a way back under the button that covers it)
-/// but not overlap in part, and none may leave the window. Texts are read at the player's text size
-/// (<c>Display.TextScale</c>) as the drawer draws them: grown, but never past their own box.
+/// but not overlap in part (but for the combat HUD's marks over the world, which may cross one another), and none may
+/// leave the window. Texts are read at the player's text size (<c>Display.TextScale</c>) as the drawer draws them:
+/// grown, but never past their own box.
 /// </summary>
 public static class LayoutProbe
 {
@@ -79,7 +80,7 @@ public static class LayoutProbe
                 var a = boxes[i];
                 var b = boxes[j];
                 var overlap = Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min);
-                if (overlap.X > 0.5f && overlap.Y > 0.5f && !Inside(a, b) && !Inside(b, a))
+                if (overlap.X > 0.5f && overlap.Y > 0.5f && !Inside(a, b) && !Inside(b, a) && !BothFollowTheWorld(a.Name, b.Name))
                 {
                     problems.Add($"{width}x{height}: {a.Name} overlaps {b.Name}");
                 }
@@ -88,6 +89,14 @@ public static class LayoutProbe
 
         return problems;
     }
+
+    // The combat HUD's aim layer holds marks drawn over points of the world (the crosshair, the objective's marks, the
+    // hit marker, enemies' health bars): they move with what they mark and may lie over one another, as what they
+    // mark does. The objective's marks follow enemies anywhere in view (or wait at its edge toward them), so they
+    // pass over the rest of the HUD as those enemies move; only their staying in the window is a layout matter.
+    private static bool BothFollowTheWorld(string a, string b) =>
+        a.StartsWith("Aim/", StringComparison.Ordinal) && b.StartsWith("Aim/", StringComparison.Ordinal) ||
+        a.StartsWith("Aim/ObjectiveMark", StringComparison.Ordinal) || b.StartsWith("Aim/ObjectiveMark", StringComparison.Ordinal);
 
     public static bool Under(SceneObject obj, SceneObject root)
     {

@@ -18,6 +18,9 @@ namespace Mechshift.Game.Scenes.Combat;
 public static class CombatAim
 {
     public const int HealthBarCount = 6;
+    public const int ObjectiveMarkCount = 6;
+
+    private static readonly Color ObjectiveMark = new(1f, 0.55f, 0.1f, 0.95f);
 
     private static readonly Color BarBack = new(0f, 0f, 0f, 0.65f);
     private static readonly Color BarFill = new(0.95f, 0.25f, 0.2f);
@@ -50,6 +53,20 @@ public static class CombatAim
             bars.Bars[i] = frame.Get<UiRect>()!;
         }
 
+        // The objective's enemies, marked through the buildings (in the city levels).
+        var markers = layer.Add<ObjectiveMarkers>();
+        markers.Marks = new UiRect[ObjectiveMarkCount];
+        for (var i = 0; i < ObjectiveMarkCount; i++)
+        {
+            var mark = Icon(scene, layer, "ObjectiveMark" + i, AimIcons.TargetIcon, 30f);
+            mark.Get<Image>()!.Color = ObjectiveMark;
+            markers.Marks[i] = mark.Get<UiRect>()!;
+        }
+
+        markers.EnemyTag = Modeselection.Mode == 0
+            ? Levels.EnemyTags.Of(Levels.LevelTables.For(Changescene.levelnum).Counted)
+            : "";
+
         var cross = Icon(scene, layer, "Crosshair", AimIcons.CrosshairIcon, 44f);
         var crosshair = layer.Add<AimCrosshair>();
         crosshair.Forms = new[] { robot, shoot.Car, shoot.Airjet };
@@ -59,6 +76,9 @@ public static class CombatAim
             robotCamera.Object.Get<Camera>()!, shoot.CarCamera.Get<Camera>()!, shoot.JetCamera.Get<Camera>()!,
         };
         crosshair.FireButtons = new[] { shoot.ShootButton, shoot.ShootButton1, shoot.ShootButton2 };
+        var beam = templates.JetRay.Get<RayShoot>()!;
+        crosshair.Splashes = new[] { 0f, 0f, beam.SplashRadius };
+        crosshair.SplashTags = beam.TargetTag;
         crosshair.Mark = cross.Get<UiRect>()!;
         crosshair.MarkImage = cross.Get<Image>()!;
 

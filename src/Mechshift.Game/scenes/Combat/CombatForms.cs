@@ -117,6 +117,9 @@ public static class CombatForms
         var mover = jet.Add<JetMover>();
         // Above every roof of the arena, so a jet made in the street climbs out of it and never meets a wall.
         mover.MinAltitude = 38f;
+        // A dive the player holds at a vehicle may go down into the streets and the open plaza (down there only a
+        // steep look sees past the buildings); the jet then climbs back over the roofs by itself.
+        mover.DiveFloor = 16f;
         mover.CollisionRadius = 3f;
         mover.MaxAltitude = 150f;
         mover.AreaHalfSize = new Vector2(CombatArena.FlightHalfSize, CombatArena.FlightHalfSize);
@@ -170,6 +173,10 @@ public static class CombatForms
         orbit.Target = robot.Transform;
         orbit.Distance = 7f;
         orbit.PivotHeight = 2f;
+        // Behind the robot whichever way the level starts it: the snap places the camera by its own heading, and
+        // the heading it would take from its placing when it starts is only the one the snap gave it.
+        var facing = robot.Transform.Forward;
+        orbit.Yaw = MathF.Atan2(facing.X, facing.Z) * Engine.Mathematics.MathX.Rad2Deg;
         orbit.Snap();
         robot.Get<CharacterMotor>()!.View = obj.Transform;
         return orbit;

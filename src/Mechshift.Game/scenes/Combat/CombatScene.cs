@@ -121,11 +121,16 @@ public sealed class CombatScene : SceneBuilder
         var busCamera = CombatForms.ChaseCamera(scene, "BusCamera", bus, 13f, 4.5f, 2f);
         busCamera.SpeedFieldOfView = 8f;
         busCamera.FullSpeed = 19f;
-        var jetCamera = CombatForms.ChaseCamera(scene, "JetCamera", jet, 16f, 4.5f, 1.5f);
+        // High enough over the tail that the beam's crosshair (under the nose) shows clear above the jet
+        // instead of on its fin, and looking over it so the ground ahead fills the view.
+        var jetCamera = CombatForms.ChaseCamera(scene, "JetCamera", jet, 16f, 10f, 8f);
         jetCamera.FollowPitch = true;
         jetCamera.FollowRoll = 0.2f;
         jetCamera.FullSpeed = 55f;
-        jetCamera.PositionSharpness = 7f;
+        // Held close to the jet: the crosshair under its nose stays put on screen and the view answers the pitch
+        // keys at once, so a player lines the crosshair up on what they see rather than on where the view will be.
+        jetCamera.PositionSharpness = 16f;
+        jetCamera.RotationSharpness = 30f;
         var heliCamera = CombatForms.ChaseCamera(scene, "HeliCarCamera", heli, 9f, 3.2f, 1.2f);
         heliCamera.FullSpeed = 22f;
         yield return 0.4f;
@@ -213,7 +218,7 @@ public sealed class CombatScene : SceneBuilder
     }
 
     // The muzzles sit outside each form's collider at a height that meets a car as well as a robot; the jet's beam
-    // looks a little down so level flight aims at the streets ahead.
+    // looks down so level flight aims at the streets ahead.
     private static void WireWeapons(Scene scene, ShootScript shoot, WeaponTemplates templates, SceneObject robot,
         SceneObject[] cars, int selected, SceneObject jet, SceneObject heli)
     {
@@ -227,7 +232,7 @@ public sealed class CombatScene : SceneBuilder
         shoot.torpedoSpawns.Add(Muzzle(scene, robot, new Vector3(0.45f, 1.0f, 0.9f)));
         shoot.torpedoSpawns1.Add(Muzzle(scene, cars[selected], new Vector3(0f, 0.9f, 2.6f)));
         var jetMuzzle = Muzzle(scene, jet, new Vector3(0f, 1.4f, 5.4f));
-        jetMuzzle.LocalRotation = Engine.Mathematics.MathX.Euler(8f, 0f, 0f);
+        jetMuzzle.LocalRotation = Engine.Mathematics.MathX.Euler(JetBeamTilt(Modeselection.Mode), 0f, 0f);
         shoot.torpedoSpawns2.Add(jetMuzzle);
 
         // The water sprays: the robot's from its chest, the car's and the flying car's one jet riding on whichever is out.
@@ -240,6 +245,12 @@ public sealed class CombatScene : SceneBuilder
         ride.Offset = new Vector3(0f, 1.3f, 2f);
         shoot.waterparticle = spray;
     }
+
+    /// <summary>Degrees the jet's beam looks below its nose. Over the city's streets it looks down far enough that
+    /// the jet flying level over the roofs aims at the street a hundred metres or so ahead, so a player lines up on
+    /// a vehicle with the turn and small nudges of the nose and the crosshair lies on the ground they can see; in the
+    /// jet battle, whose targets fly, only a little.</summary>
+    public static float JetBeamTilt(int mode) => mode == 1 ? 8f : 20f;
 
     private static SceneObject WaterSpray(Scene scene, string name, SceneObject? parent)
     {

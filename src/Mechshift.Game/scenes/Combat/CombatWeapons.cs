@@ -23,6 +23,10 @@ public static class CombatWeapons
     public const float TorpedoSpeed = 38f;
     public const int JetDamage = 34;
 
+    /// <summary>How near its landing point the jet's beam still hurts a vehicle: a player diving at a vehicle the
+    /// width of a car, a reaction time behind the view, lands beside it as often as on it.</summary>
+    public const float JetSplash = 4f;
+
     private static readonly Color PlayerGlow = new(0.35f, 0.9f, 1f);
     private static readonly Color EnemyGlow = new(1f, 0.45f, 0.15f);
 
@@ -138,6 +142,7 @@ public static class CombatWeapons
         shot.Damage = JetDamage;
         shot.Range = 600;
         shot.LifeTime = 0.25f;
+        shot.SplashRadius = JetSplash;
         shot.Trail = line;
         shot.Explosion = blast;
         shot.TargetTag = new[] { "Enemy2", "Enemy1", "EnemyCars12", "Enemy", "Carr", "PoliceCar", "EnemyGun", "EnemyJet" };

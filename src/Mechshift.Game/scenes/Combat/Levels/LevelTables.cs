@@ -31,17 +31,20 @@ public static class LevelTables
         [V(0f, 20f), V(20f, 0f), V(-20f, 0f), V(0f, 35f), V(30f, 0f)],
         [P(Gun, 0f, -24f), P(Health, -4f, -12f), P(Cash, 4f, -18f), P(Star, -3f, 10f)]);
 
-    /// <summary>Armoured carriers on the north avenue: their plates turn the robot's shots, so it takes the jet. They
-    /// wait either side of the middle road, out of reach of a car driven straight up it, and the gangster watches the
-    /// west road rather than the start.</summary>
+    /// <summary>Armoured carriers on the open plaza: their plates turn the robot's shots, so it takes the jet. The
+    /// player starts at the north end of the middle road facing the plaza, so the jet climbs out toward it and sees
+    /// the carriers from above with no roofs in the way (down in the avenues they hide from a jet over the roofs);
+    /// they wait, dormant, so the first minute is the player's to learn the jet in, and their replacements come on the
+    /// plaza too. A second gun pickup at the plaza's corner saves a long walk back when the guns run out over it. The
+    /// gangster watches the west road.</summary>
     public static readonly LevelTable Level1 = new(
-        "The north avenue",
+        "The plaza",
         "Destroy 3 armoured carriers from the jet",
         3, Armoured,
-        V(0f, -20f), 0f,
-        [E(Armoured, 32f, 60f, 270f, true), E(Armoured, -32f, 60f, 90f, true), E(Gangster, -48f, 30f, 150f)],
-        [V(0f, 90f), V(40f, 60f), V(-45f, 60f), V(-30f, 75f), V(45f, 60f)],
-        [P(Gun, 0f, -14f), P(Health, 4f, -24f), P(Health, -4f, 30f), P(Diamond, 0f, 0f)]);
+        V(0f, 90f), 180f,
+        [E(Armoured, -20f, -40f, 90f, true), E(Armoured, -42f, -24f, 0f, true), E(Gangster, -48f, 30f, 150f)],
+        [V(-20f, -20f), V(-42f, -44f), V(-30f, -12f), V(-18f, -30f), V(-44f, -32f)],
+        [P(Gun, 0f, 84f), P(Health, 4f, 94f), P(Health, -4f, 40f), P(Diamond, 0f, 20f), P(Gun, 0f, -2f)]);
 
     /// <summary>Robots on foot come up the west road; a round car on the ring pays when shot.</summary>
     public static readonly LevelTable Level2 = new(

@@ -129,14 +129,21 @@ public static class Pickups
     }
 
     // The gun's time left, over the FIRE button it arms.
+    // One time label over each FIRE button, made with the level's first gun pickup; every further one joins it.
     private static void GunTime(Scene scene, GunCollector gun, SceneObject fire)
     {
+        if (fire.FindChild("GunTime")?.Get<GunTimeLabel>() is { } made)
+        {
+            made.Guns.Add(gun);
+            return;
+        }
+
         var label = UiParts.Label(scene, fire, "GunTime", "", new Vector2(0.5f, 1f), new Vector2(0f, 22f),
             new Vector2(120f, 34f), 26f, bold: true).Get<TextLabel>()!;
         label.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
         label.BackingColor = Art.ReadableColours.Backing;
         var time = label.Object.Add<GunTimeLabel>();
-        time.Gun = gun;
+        time.Guns.Add(gun);
         time.Label = label;
     }
 
