@@ -25,13 +25,14 @@ public class SteadyFrameAllocationTests
         // steady frame) and short of the wall.
         input.SetAxis("Vertical", -0.3f);
         input.SetAxis("Horizontal", 0.1f);
-        // Warm up past the first seconds, while bodies settle and fall asleep (the physics allocates a little then).
-        rig.Host.Step(1200);
-
         // Counted on this thread, so the runtime's own background work (tiered compilation, the test runner) stays
         // out of the figure; the world steps here too (its worker-thread step is the physics bench's to measure).
+        // Stepped on this thread from the start too, so the world reaches the counted frames in the same state
+        // whatever the machine's load (stepped on worker threads first, the test failed now and then under a loaded
+        // machine's full run).
         rig.Game.ActiveScene.Physics.Threading = PhysicsThreading.Single;
-        rig.Host.Step(60);
+        // Warm up past the first seconds, while bodies settle and fall asleep (the physics allocates a little then).
+        rig.Host.Step(1260);
         var scene = rig.Game.ActiveScene;
         long allocated = 0;
         var quiet = 0;
