@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Xml.Linq;
 
@@ -12,7 +11,6 @@ namespace Mechshift.Desktop.Tests;
 public sealed class PublishedBuild : IDisposable
 {
     public const string BuildVariable = "MECHSHIFT_PUBLISHED_BUILD";
-    private static readonly TimeSpan PublishTimeout = TimeSpan.FromMinutes(15);
 
     private readonly Lazy<string> _folder;
     private string? _temp;
@@ -64,49 +62,7 @@ public sealed class PublishedBuild : IDisposable
         }
 
         _temp = Path.Combine(Path.GetTempPath(), "mechshift-publish-" + Guid.NewGuid().ToString("N"));
-        var output = Path.Combine(_temp, "out");
-        Run("bash", new[] { Path.Combine(RepositoryRoot, "scripts", "publish.sh"), "--out", output, "linux-x64" },
-            PublishTimeout);
-        var name = $"Mechshift-{Version}-linux-x64";
-        var archive = Path.Combine(output, name + ".tar.gz");
-        Assert.True(File.Exists(archive), $"publish.sh made no {archive}");
-
-        var unpacked = Path.Combine(_temp, "unpacked");
-        Directory.CreateDirectory(unpacked);
-        Run("tar", new[] { "-xzf", archive, "-C", unpacked }, TimeSpan.FromMinutes(2));
-        // Only the archive is kept: the tests must not lean on anything publish.sh left beside it.
-        Directory.Delete(output, recursive: true);
-        return Path.Combine(unpacked, name);
-    }
-
-    private static void Run(string program, string[] args, TimeSpan timeout)
-    {
-        var start = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        // No build server or reused build nodes outliving the test run.
-        start.Environment["MSBUILDDISABLENODEREUSE"] = "1";
-        start.Environment["DOTNET_CLI_USE_MSBUILD_SERVER"] = "0";
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{program} {string.Join(' ', args)} did not finish within {timeout}.");
-        }
-
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0,
-            $"{program} {string.Join(' ', args)} failed ({process.ExitCode}):\n{stdout.Result}\n{stderr.Result}");
+        return PublishedArchive.Make(RepositoryRoot, "linux-x64", _temp);
     }
 
     internal static string FindRepositoryRoot()

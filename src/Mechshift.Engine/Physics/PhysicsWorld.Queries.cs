@@ -167,13 +167,11 @@ public sealed partial class PhysicsWorld
         _native.DynamicTree.Query(_candidates, in box);
         for (var i = 0; i < _candidates.Count; i++)
         {
-            if (_candidates[i] is not IOwnedShape owned || _candidates[i] is not RigidBodyShape shape ||
-                shape.RigidBody is null)
+            if (!IsBodyShape(_candidates[i], out var shape, out var collider))
             {
                 continue;
             }
 
-            var collider = owned.Owner;
             if ((collider.IsTrigger && !includeTriggers) || results.IndexOf(collider, start) >= 0 ||
                 (ignore is not null && collider.Transform.IsChildOf(ignore.Transform)))
             {
@@ -190,6 +188,21 @@ public sealed partial class PhysicsWorld
 
         _candidates.Clear();
         return results.Count - start;
+    }
+
+    // A broadphase candidate that is one of our colliders' shapes on a body, with that shape and its collider.
+    private static bool IsBodyShape(IDynamicTreeProxy candidate, out RigidBodyShape shape, out Collider owner)
+    {
+        if (candidate is IOwnedShape owned && candidate is RigidBodyShape { RigidBody: not null } bodyShape)
+        {
+            shape = bodyShape;
+            owner = owned.Owner;
+            return true;
+        }
+
+        shape = null!;
+        owner = null!;
+        return false;
     }
 
     /// <summary>A ray for engine parts (wheels) that must not see their own body.</summary>

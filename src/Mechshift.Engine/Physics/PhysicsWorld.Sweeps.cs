@@ -375,13 +375,11 @@ public sealed partial class PhysicsWorld
         _native.DynamicTree.Query(_candidates, in box);
         for (var i = 0; i < _candidates.Count; i++)
         {
-            if (_candidates[i] is not IOwnedShape owned || _candidates[i] is not RigidBodyShape shape ||
-                shape.RigidBody is null)
+            if (!IsBodyShape(_candidates[i], out var shape, out var other))
             {
                 continue;
             }
 
-            var other = owned.Owner;
             if (other.IsTrigger || other == hit || (_ignoredPairs.Count > 0 && IsIgnoringCollision(sphere, other)) ||
                 WalkedThisStep(other) || Touching(body, other, stamp) || Listed(other))
             {
